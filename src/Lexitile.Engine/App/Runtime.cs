@@ -1,0 +1,271 @@
+namespace Lexitile.Engine;
+
+/// <summary>Settings a backend or a test host starts the game with.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; set; } = Environment.TickCount;
+    public string ResourcesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public IAssetBackend Assets { get; set; }
+    public IAudioBackend Audio { get; set; }
+    public IPlatformServices Platform { get; set; }
+    public DebugLog Log { get; set; }
+    /// <summary>Rethrow exceptions from game code instead of logging them (tests want to see them).</summary>
+    public bool ThrowOnError { get; set; }
+}
+
+/// <summary>
+/// The running game: the one static root of the engine. It owns the objects, the clock, the
+/// random numbers, input, scenes, resources, timed work, tweens and the platform services, and
+/// advances them one frame at a time. The same loop runs with a window or headless.
+/// Frame order: clock → pending scene load → starts → pointer routing → per-frame steps →
+/// delayed calls and routines → tweens → contacts → end-of-frame destruction.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    public static Runtime Current { get; private set; }
+
+    readonly List<Component> components = new();
+    readonly List<Component> pendingAdd = new();
+    readonly List<Component> pendingAwake = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<SceneObject> pendingDestroy = new();
+    readonly List<Component> pendingDestroyComponents = new();
+    static readonly Comparison<Component> ByOrder = (a, b) =>
+        a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
+    long sequence;
+    int batchDepth;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Current = this;
+        Options = options;
+        Log = options.Log ?? new DebugLog(null);
+        Random = new GameRandom(options.Seed);
+        Scheduler = new Scheduler(Clock);
+        Resources = new ResourceCache(options.ResourcesPath, options.Assets ?? new HeaderOnlyAssets(), Log);
+        Audio = options.Audio ?? new SilentAudio();
+        Platform = options.Platform ?? new HeadlessPlatform(Path.GetTempPath());
+        Scenes = new SceneManager(this);
+        Router = new PointerRouter(this);
+    }
+
+    public RuntimeOptions Options { get; }
+    public GameClock Clock { get; } = new();
+    public WallClock WallClock { get; } = new();
+    public GameRandom Random { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; } = new();
+    public ObjectRegistry Objects { get; } = new();
+    public SceneManager Scenes { get; }
+    public InputState Input { get; } = new();
+    public PointerRouter Router { get; }
+    public ResourceCache Resources { get; }
+    public IAudioBackend Audio { get; }
+    public IPlatformServices Platform { get; }
+    public Viewport Viewport { get; } = new();
+    public DebugLog Log { get; }
+    public DrawList DrawList { get; } = new();
+    public ContactTracker Contacts { get; } = new();
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Called with every exception caught in game code (crash reporting hooks in here).</summary>
+    public event Action<Exception> UnhandledError;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Advances the game by one frame of <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt)
+    {
+        Current = this;
+        Clock.Advance(dt);
+        Input.BeginFrame();
+        Scenes.ApplyPendingLoad();
+        MergeNewComponents();
+        RunStarts();
+        Guard(Router.Process);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.started && c.IsActiveAndEnabled) Guard(c.Update);
+        }
+        Guard(Scheduler.RunDue);
+        Guard(() => Tweens.Update(Clock.DeltaTime));
+        Guard(() => Contacts.Update(components));
+        ProcessDestroys();
+    }
+
+    /// <summary>Rebuilds the ordered list of what the screen shows now.</summary>
+    public DrawList BuildDrawList()
+    {
+        DrawList.Build(Objects.Roots);
+        return DrawList;
+    }
+
+    internal void Guard(Action a)
+    {
+        if (Options.ThrowOnError) { a(); return; }
+        try { a(); }
+        catch (Exception e)
+        {
+            Log.Error("Unhandled error: " + e);
+            UnhandledError?.Invoke(e);
+        }
+    }
+
+    // ---- component lifecycle ----
+
+    internal IDisposable BeginBatch()
+    {
+        batchDepth++;
+        return new BatchEnd(this);
+    }
+
+    sealed class BatchEnd : IDisposable
+    {
+        readonly Runtime rt;
+        bool done;
+        public BatchEnd(Runtime rt) { this.rt = rt; }
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--rt.batchDepth == 0) rt.WakePending();
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        c.sequence = sequence++;
+        pendingAdd.Add(c);
+        if (batchDepth > 0) pendingAwake.Add(c);
+        else TryAwake(c);
+    }
+
+    void WakePending()
+    {
+        // Objects created while waking belong to a new batch of their own.
+        var list = pendingAwake.ToArray();
+        pendingAwake.Clear();
+        foreach (var c in list) TryAwake(c);
+    }
+
+    void TryAwake(Component c)
+    {
+        if (c.awoken || c.destroyed || !c.SceneObject.ActiveInHierarchy) return;
+        c.awoken = true;
+        Guard(c.Awake);
+        QueueStartIfNeeded(c);
+    }
+
+    internal void QueueStartIfNeeded(Component c)
+    {
+        if (c.awoken && !c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+    }
+
+    internal void WakeSubtree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.components.ToArray())
+        {
+            if (!c.awoken) TryAwake(c);
+            else QueueStartIfNeeded(c);
+        }
+        for (int i = 0; i < o.ChildCount; i++) WakeSubtree(o.GetChild(i));
+    }
+
+    void MergeNewComponents()
+    {
+        if (pendingAdd.Count == 0) return;
+        components.AddRange(pendingAdd);
+        pendingAdd.Clear();
+        components.Sort(ByOrder);
+    }
+
+    void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        pendingStart.Sort(ByOrder);
+        var list = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in list)
+        {
+            if (c.started || c.destroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // starts when it is next switched on
+            c.started = true;
+            Guard(c.Start);
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void DestroyObject(SceneObject o)
+    {
+        if (o.destroyed) return;
+        o.MarkDestroyed();
+        pendingDestroy.Add(o);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        c.destroyed = true;
+        pendingDestroyComponents.Add(c);
+    }
+
+    void ProcessDestroys()
+    {
+        if (pendingDestroy.Count == 0 && pendingDestroyComponents.Count == 0) return;
+        foreach (var c in pendingDestroyComponents)
+        {
+            if (c.awoken) Guard(c.OnDestroy);
+            c.SceneObject.components.Remove(c);
+        }
+        pendingDestroyComponents.Clear();
+        var objs = pendingDestroy.ToArray();
+        pendingDestroy.Clear();
+        foreach (var o in objs) DestroyNow(o);
+        components.RemoveAll(c => c.destroyed);
+        pendingAdd.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+        Scheduler.Prune();
+        Tweens.Prune();
+    }
+
+    /// <summary>Ends an object and its children at once (scene unloads and end of frame).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        o.MarkDestroyed();
+        DestroyTree(o);
+        o.DetachFromParent();
+    }
+
+    void DestroyTree(SceneObject o)
+    {
+        for (int i = 0; i < o.ChildCount; i++) DestroyTree(o.GetChild(i));
+        foreach (var c in o.components)
+        {
+            if (c.destroyed && !c.awoken) continue;
+            c.destroyed = true;
+            if (c.awoken) Guard(c.OnDestroy);
+        }
+    }
+
+    internal void AfterSceneUnload()
+    {
+        components.RemoveAll(c => c.destroyed);
+        pendingAdd.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+        pendingAwake.RemoveAll(c => c.destroyed);
+        Scheduler.Prune();
+        Tweens.Prune();
+    }
+
+    /// <summary>Every live component, in update order (for tools and tests).</summary>
+    public IEnumerable<Component> AllComponents => components.Concat(pendingAdd).Where(c => !c.destroyed);
+
+    public void Dispose()
+    {
+        foreach (var r in Objects.Roots.ToArray()) DestroyNow(r);
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Lexitile.Engine;
+
+/// <summary>A loaded sound; the handle belongs to the audio backend.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, object handle, float length)
+    {
+        Name = name;
+        Handle = handle;
+        Length = length;
+    }
+
+    public string Name { get; }
+    public object Handle { get; }
+    public float Length { get; }
+}
+
+/// <summary>Plays sounds. A machine without a sound device gets a backend that does nothing.</summary>
+public interface IAudioBackend
+{
+    void PlayOnce(AudioClip clip, float volume);
+    /// <summary>Starts a looping sound and returns its voice.</summary>
+    object StartLoop(AudioClip clip, float volume);
+    void SetVoiceMuted(object voice, bool muted);
+    void StopVoice(object voice);
+}
+
+/// <summary>The silent backend; it remembers what would have played (tests read it).</summary>
+public sealed class SilentAudio : IAudioBackend
+{
+    public List<string> Played { get; } = new();
+    public int LoopsStarted { get; private set; }
+
+    public void PlayOnce(AudioClip clip, float volume) { if (clip != null) Played.Add(clip.Name); }
+    public object StartLoop(AudioClip clip, float volume) { LoopsStarted++; return new object(); }
+    public void SetVoiceMuted(object voice, bool muted) { }
+    public void StopVoice(object voice) { }
+}
+
+/// <summary>A sound source on a scene object: one-shot effects and one looping clip that can be muted.</summary>
+public sealed class AudioSource : Component
+{
+    object voice;
+    bool mute;
+
+    public AudioClip Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public float Volume { get; set; } = 1f;
+    public bool IsPlaying => voice != null;
+
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            if (voice != null) SceneObject.runtime.Audio.SetVoiceMuted(voice, value);
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    /// <summary>Starts the source's own clip (looping when <see cref="Loop"/> is set).</summary>
+    public void Play()
+    {
+        if (Clip == null || voice != null) return;
+        var audio = SceneObject.runtime.Audio;
+        if (Loop)
+        {
+            voice = audio.StartLoop(Clip, Volume);
+            if (voice != null && mute) audio.SetVoiceMuted(voice, true);
+        }
+        else if (!mute) audio.PlayOnce(Clip, Volume);
+    }
+
+    /// <summary>Plays a clip once over whatever is playing.</summary>
+    public void PlayOneShot(AudioClip clip)
+    {
+        if (clip == null || mute) return;
+        SceneObject.runtime.Audio.PlayOnce(clip, Volume);
+    }
+
+    public void Stop()
+    {
+        if (voice == null) return;
+        SceneObject.runtime.Audio.StopVoice(voice);
+        voice = null;
+    }
+
+    protected internal override void OnDestroy() => Stop();
+}

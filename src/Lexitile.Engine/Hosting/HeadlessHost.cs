@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Lexitile.Engine;
+
+/// <summary>
+/// Runs the game without a window, one fixed step per frame, and plays it the way a player would:
+/// pointer presses, moves and releases at screen points, and the back key. The screen is the
+/// 1080 × 1920 reference screen, so window pixels and reference units coincide (y down).
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    Vector2 pointer;
+    bool held;
+
+    public HeadlessHost(RuntimeOptions options, float frameStep = 1f / 60f)
+    {
+        FrameStep = frameStep;
+        Runtime = new Runtime(options);
+        Runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameStep { get; }
+    public SilentAudio Audio => Runtime.Audio as SilentAudio;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Input.SetPointer(pointer, held);
+            Runtime.Tick(FrameStep);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameStep - 1e-4f)));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the time limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        int frames = (int)(maxSeconds / FrameStep);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- pointer ----
+
+    public Vector2 PointerPosition => pointer;
+
+    public void PointerDown(Vector2 screen)
+    {
+        pointer = screen;
+        held = true;
+        Step();
+    }
+
+    public void PointerMove(Vector2 screen)
+    {
+        pointer = screen;
+        Step();
+    }
+
+    public void PointerUp()
+    {
+        held = false;
+        Step();
+    }
+
+    /// <summary>A short press and release at a screen point.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, waits, moves in steps to <paramref name="to"/> and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8, float holdSeconds = 0.15f)
+    {
+        PointerDown(from);
+        if (holdSeconds > 0) Advance(holdSeconds);
+        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        PointerUp();
+    }
+
+    /// <summary>Presses and moves through several points, then releases.</summary>
+    public void Swipe(IReadOnlyList<Vector2> points, int stepsBetween = 4)
+    {
+        PointerDown(points[0]);
+        for (int p = 1; p < points.Count; p++)
+            for (int i = 1; i <= stepsBetween; i++)
+                PointerMove(Vector2.Lerp(points[p - 1], points[p], i / (float)stepsBetween));
+        PointerUp();
+    }
+
+    /// <summary>The screen point at the centre of an object (UI rectangle or world object).</summary>
+    public Vector2 ScreenPointOf(SceneObject o)
+    {
+        if (o.Transform is RectTransform rt)
+        {
+            var c = Vector2.Transform(rt.Rect.Center, rt.LocalToWorld);
+            if (IsOverlay(o)) return Runtime.Viewport.ReferenceToWindow(c);
+            return Camera.Main.WorldToScreenPoint(new Vector3(c, 0));
+        }
+        return Camera.Main.WorldToScreenPoint(o.Transform.Position);
+    }
+
+    static bool IsOverlay(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var canvas = p.GetComponent<Canvas>();
+            if (canvas != null) return !canvas.WorldSpace;
+        }
+        return true;
+    }
+
+    public void TapObject(SceneObject o) => Tap(ScreenPointOf(o));
+
+    // ---- keys ----
+
+    /// <summary>Presses the back key for one frame and lets it go.</summary>
+    public void PressBack()
+    {
+        Runtime.Input.SetBackKey(true);
+        Step();
+        Runtime.Input.SetBackKey(false);
+        Step();
+    }
+
+    public SceneObject Find(string name) => Runtime.Objects.FindActive(name);
+    public SceneObject FindAny(string name) => Runtime.Objects.FindAny(name);
+
+    public void Dispose() => Runtime.Dispose();
+}

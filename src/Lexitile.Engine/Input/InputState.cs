@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Lexitile.Engine;
+
+/// <summary>
+/// The raw pointer and keys as the backend reports them, with the edges of this frame.
+/// The pointer position is in window pixels (y down), as a touch screen reports it.
+/// </summary>
+public sealed class InputState
+{
+    bool down, wasDown, backDown, wasBackDown;
+    Vector2 position;
+    int touchCount;
+    readonly HashSet<string> keysDown = new();
+
+    /// <summary>Backend: the pointer as it stands now.</summary>
+    public void SetPointer(Vector2 windowPosition, bool pressed, int touches = -1)
+    {
+        position = windowPosition;
+        down = pressed;
+        touchCount = touches >= 0 ? touches : (pressed ? 1 : 0);
+    }
+
+    public void SetBackKey(bool held) => backDown = held;
+
+    /// <summary>Backend: wheel movement since the last frame, in reference units (positive scrolls down the page).</summary>
+    public void AddScroll(float amount) => pendingScroll += amount;
+    float pendingScroll;
+    public float ScrollDelta { get; private set; }
+
+    public void SetKey(string key, bool held)
+    {
+        if (held) keysDown.Add(key); else keysDown.Remove(key);
+    }
+
+    internal void BeginFrame()
+    {
+        PressedThisFrame = down && !wasDown;
+        ReleasedThisFrame = !down && wasDown;
+        BackPressedThisFrame = backDown && !wasBackDown;
+        wasDown = down;
+        wasBackDown = backDown;
+        ScrollDelta = pendingScroll;
+        pendingScroll = 0;
+    }
+
+    public Vector2 PointerPosition => position;
+    public bool PointerHeld => down;
+    public bool PressedThisFrame { get; private set; }
+    public bool ReleasedThisFrame { get; private set; }
+    public int TouchCount => touchCount;
+    public bool BackHeld => backDown;
+    public bool BackPressedThisFrame { get; private set; }
+    public bool IsKeyHeld(string key) => keysDown.Contains(key);
+}
+
+/// <summary>What a pointer event carries.</summary>
+public sealed class PointerEvent
+{
+    /// <summary>Window position of the pointer.</summary>
+    public Vector2 Position { get; internal set; }
+    /// <summary>World position under the main camera.</summary>
+    public Vector3 WorldPosition { get; internal set; }
+    /// <summary>The object that received the press.</summary>
+    public SceneObject PressTarget { get; internal set; }
+    public bool Dragging { get; internal set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEvent e); }
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }
+public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
+public interface IDragHandler { void OnDrag(PointerEvent e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Lexitile.Engine;
+
+/// <summary>
+/// Routes the pointer like a touch screen: the topmost UI graphic under it takes the event, else
+/// the topmost 2D touch area through the main camera. Events go to the first object, from the hit
+/// upwards, that handles them. The press target gets the release; the click goes to the pressed
+/// object when the pointer is released over it without a drag having been taken elsewhere; the
+/// drag goes to the first object that handles dragging, once the pointer has moved past a small
+/// threshold. Enter and exit follow the object under the pointer.
+/// </summary>
+public sealed class PointerRouter
+{
+    /// <summary>Distance in window pixels the pointer must move before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    readonly Runtime rt;
+    readonly List<SceneObject> hoverChain = new();
+    readonly List<SceneObject> newChain = new();
+    readonly PointerEvent evt = new();
+    SceneObject pressHit, pressHandler, clickHandler, dragHandler;
+    bool pressActive, dragging;
+    Vector2 pressPosition, lastPosition;
+
+    internal PointerRouter(Runtime rt) { this.rt = rt; }
+
+    /// <summary>The selectable element most recently pressed (a button), or null.</summary>
+    public SceneObject CurrentSelected { get; set; }
+
+    /// <summary>The object the last press landed on (for tests and tools).</summary>
+    public SceneObject LastPressHit => pressHit;
+
+    internal void Process()
+    {
+        var input = rt.Input;
+        var pos = input.PointerPosition;
+        bool moved = pos != lastPosition;
+        if (input.ScrollDelta != 0) ScrollAt(pos, input.ScrollDelta);
+        if (!moved && !input.PressedThisFrame && !input.ReleasedThisFrame && !input.PointerHeld) return;
+        lastPosition = pos;
+
+        var hit = HitTest(pos);
+        evt.Position = pos;
+        var cam = Camera.Main;
+        evt.WorldPosition = cam != null ? cam.ScreenToWorldPoint(pos) : Vector3.Zero;
+
+        UpdateHover(hit);
+
+        if (input.PressedThisFrame)
+        {
+            pressActive = true;
+            dragging = false;
+            pressHit = hit;
+            pressPosition = pos;
+            pressHandler = FindHandler<IPointerDownHandler>(hit);
+            clickHandler = FindHandler<IPointerClickHandler>(hit);
+            dragHandler = FindHandler<IDragHandler>(hit);
+            evt.PressTarget = pressHandler ?? clickHandler;
+            CurrentSelected = FindSelectable(hit);
+            evt.Dragging = false;
+            Send<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(evt));
+        }
+
+        if (pressActive && input.PointerHeld)
+        {
+            if (!dragging && dragHandler != null && Vector2.Distance(pos, pressPosition) > DragThreshold)
+            {
+                dragging = true;
+                evt.Dragging = true;
+                Send<IBeginDragHandler>(dragHandler, h => h.OnBeginDrag(evt));
+            }
+            if (dragging && moved) Send<IDragHandler>(dragHandler, h => h.OnDrag(evt));
+        }
+
+        if (input.ReleasedThisFrame && pressActive)
+        {
+            pressActive = false;
+            var upHandler = FindHandler<IPointerUpHandler>(pressHit);
+            Send<IPointerUpHandler>(upHandler, h => h.OnPointerUp(evt));
+            if (dragging) Send<IEndDragHandler>(dragHandler, h => h.OnEndDrag(evt));
+            bool dragTakenElsewhere = dragging && dragHandler != clickHandler;
+            if (clickHandler != null && !dragTakenElsewhere && IsInChain(hit, clickHandler))
+                Send<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(evt));
+            dragging = false;
+            evt.Dragging = false;
+        }
+    }
+
+    /// <summary>The object the pointer would hit at a window position: UI first, then touch areas.</summary>
+    public SceneObject HitTest(Vector2 windowPos)
+    {
+        var list = rt.BuildDrawList();
+        var reference = rt.Viewport.WindowToReference(windowPos);
+        var cam = Camera.Main;
+        var world = cam == null ? reference : ToVector2(cam.ScreenToWorldPoint(windowPos));
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Kind == DrawKind.Sprite) continue;
+            var g = (Graphic)cmd.Source;
+            if (!list.CanRaycast(g)) continue;
+            var point = cmd.Overlay ? reference : world;
+            if (!Matrix3x2.Invert(cmd.World, out var inv)) continue;
+            if (cmd.Local.Contains(Vector2.Transform(point, inv))) return g.SceneObject;
+        }
+        if (cam == null) return null;
+        return Physics2D.OverlapPoint(world)?.SceneObject;
+    }
+
+    static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    void ScrollAt(Vector2 pos, float amount)
+    {
+        for (var o = HitTest(pos); o != null; o = o.Parent)
+        {
+            var sv = o.GetComponent<ScrollView>();
+            if (sv != null && sv.IsActiveAndEnabled) { sv.Scroll(amount); return; }
+        }
+    }
+
+    void UpdateHover(SceneObject hit)
+    {
+        newChain.Clear();
+        for (var o = hit; o != null; o = o.Parent) newChain.Add(o);
+        foreach (var o in hoverChain)
+            if (!newChain.Contains(o) && !o.IsDestroyed)
+                SendAll<IPointerExitHandler>(o, h => h.OnPointerExit(evt));
+        foreach (var o in newChain)
+            if (!hoverChain.Contains(o))
+                SendAll<IPointerEnterHandler>(o, h => h.OnPointerEnter(evt));
+        hoverChain.Clear();
+        hoverChain.AddRange(newChain);
+    }
+
+    static SceneObject FindHandler<T>(SceneObject from) where T : class
+    {
+        for (var o = from; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is T && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+
+    static SceneObject FindSelectable(SceneObject from)
+    {
+        for (var o = from; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is Selectable && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+
+    static bool IsInChain(SceneObject hit, SceneObject target)
+    {
+        for (var o = hit; o != null; o = o.Parent) if (o == target) return true;
+        return false;
+    }
+
+    void Send<T>(SceneObject target, Action<T> call) where T : class
+    {
+        if (target != null) SendAll(target, call);
+    }
+
+    void SendAll<T>(SceneObject target, Action<T> call) where T : class
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T h && comps[i].IsActiveAndEnabled)
+                rt.Guard(() => call(h));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+
+namespace Lexitile.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle, in this order:
+/// created → <see cref="Awake"/> (when its scene has been built, or at once for an object created
+/// later; deferred while the object is switched off) → <see cref="Start"/> (before its first frame,
+/// in ascending <see cref="StartOrder"/>, then creation order) → <see cref="Update"/> once per frame
+/// while enabled and active → <see cref="OnDestroy"/> when the object or the component is destroyed
+/// (at the end of the frame). Delayed calls and routines started by a component end with its object.
+/// </summary>
+public abstract class Component
+{
+    internal long sequence;
+    internal bool awoken, started, destroyed;
+    bool enabled = true;
+
+    public SceneObject SceneObject { get; private set; }
+    public Transform Transform => SceneObject.Transform;
+    public RectTransform Rect => SceneObject.Transform as RectTransform;
+
+    /// <summary>Switched-off components run no per-frame step and receive no pointer events.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (value) SceneObject.runtime.QueueStartIfNeeded(this);
+        }
+    }
+
+    /// <summary>Enabled, not destroyed, and its object active through every parent.</summary>
+    public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Lower values start and update first; ties keep creation order.</summary>
+    public virtual int StartOrder => 0;
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDestroy() { }
+
+    // ---- timed work owned by this component ----
+
+    /// <summary>Calls <paramref name="action"/> once, <paramref name="delay"/> seconds from now.</summary>
+    public void Invoke(Action action, float delay) => SceneObject.runtime.Scheduler.Invoke(this, action, delay);
+
+    /// <summary>Starts a routine: it runs at once up to its first wait, then resumes between frames.</summary>
+    public Routine StartRoutine(IEnumerator routine) => SceneObject.runtime.Scheduler.Start(this, routine);
+
+    public void StopRoutine(Routine routine) => routine?.Stop();
+
+    /// <summary>Ends every delayed call and routine of this component.</summary>
+    public void StopAllTimedWork() => SceneObject.runtime.Scheduler.StopOwnedBy(this);
+
+    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Lexitile.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about z) and scale of a scene object relative to its parent.
+/// World values are computed through the parents on demand; the hierarchy is shallow.
+/// </summary>
+public class Transform
+{
+    internal Transform(SceneObject owner) { SceneObject = owner; }
+
+    public SceneObject SceneObject { get; }
+    public Transform Parent => SceneObject.Parent?.Transform;
+
+    public virtual Vector3 LocalPosition { get; set; }
+    public float LocalRotation { get; set; }
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Local-to-world matrix in the 2D plane (scale, then rotation, then translation).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var lp = LocalPosition;
+            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+                    * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            var p = Parent;
+            return p == null ? m : m * p.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Parent;
+            var lp = LocalPosition;
+            if (p == null) return lp;
+            var w = Vector2.Transform(new Vector2(lp.X, lp.Y), p.LocalToWorld);
+            return new Vector3(w.X, w.Y, p.Position.Z + lp.Z);
+        }
+        set
+        {
+            var p = Parent;
+            if (p == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(p.LocalToWorld, out var inv);
+            var l = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(l.X, l.Y, value.Z - p.Position.Z);
+        }
+    }
+
+    /// <summary>World scale (product of the local scales up the hierarchy).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var p = Parent;
+            return p == null ? LocalScale : LocalScale * p.LossyScale;
+        }
+    }
+
+    /// <summary>World rotation in degrees.</summary>
+    public float Rotation => LocalRotation + (Parent?.Rotation ?? 0f);
+
+    public int ChildCount => SceneObject.ChildCount;
+    public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;
+}
+
+/// <summary>
+/// A rectangle anchored inside its parent's rectangle, as UI layouts are. Its local position
+/// follows from the anchors, the pivot, the anchored position and the size delta. A rectangle
+/// whose parent is a plain object sits at its anchored position relative to that object; a root
+/// rectangle is anchored in the screen.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    internal RectTransform(SceneObject owner) : base(owner) { }
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public float Z { get; set; }
+
+    /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
+    public Vector2 OffsetMax => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+    /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
+    public Vector2 OffsetMin => AnchoredPosition - SizeDelta * Pivot;
+
+    Rect ParentRect(out bool anchored)
+    {
+        var parent = Parent;
+        if (parent is RectTransform pr) { anchored = true; return pr.Rect; }
+        anchored = parent == null;
+        return Viewport.ScreenRect;
+    }
+
+    /// <summary>The rectangle in this object's own space (pivot at the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The actual width and height.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var pr = ParentRect(out bool anchored);
+            if (!anchored) return SizeDelta;
+            return pr.Size * (AnchorMax - AnchorMin) + SizeDelta;
+        }
+        set
+        {
+            var pr = ParentRect(out bool anchored);
+            SizeDelta = anchored ? value - pr.Size * (AnchorMax - AnchorMin) : value;
+        }
+    }
+
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            var pr = ParentRect(out bool anchored);
+            if (!anchored) return new Vector3(AnchoredPosition, Z);
+            var anchorRef = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+            var p = pr.Min + pr.Size * anchorRef + AnchoredPosition;
+            return new Vector3(p, Z);
+        }
+        set
+        {
+            var pr = ParentRect(out bool anchored);
+            Z = value.Z;
+            if (!anchored) { AnchoredPosition = new Vector2(value.X, value.Y); return; }
+            var anchorRef = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+            AnchoredPosition = new Vector2(value.X, value.Y) - pr.Min - pr.Size * anchorRef;
+        }
+    }
+
+    /// <summary>Corners of the rectangle in world space: lower-left, upper-left, upper-right, lower-right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var r = Rect;
+        var m = LocalToWorld;
+        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+    }
+
+    /// <summary>True when a world point lies inside the rectangle (rotation and scale included).</summary>
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(LocalToWorld, out var inv)) return false;
+        return Rect.Contains(Vector2.Transform(world, inv));
+    }
+
+    /// <summary>Stretch to fill the parent completely.</summary>
+    public RectTransform Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+}

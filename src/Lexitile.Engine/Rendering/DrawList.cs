@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Lexitile.Engine;
+
+public enum DrawKind { Sprite, Image, Label }
+
+/// <summary>One thing to draw this frame, already placed and coloured.</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Component Source;
+    /// <summary>Local-to-world matrix of the drawn object.</summary>
+    public Matrix3x2 World;
+    /// <summary>The area to fill, in the object's local space.</summary>
+    public Rect Local;
+    public Color Color;
+    /// <summary>True for screen-overlay UI, which the camera does not move.</summary>
+    public bool Overlay;
+    internal int Layer, Order;
+    internal float Z;
+    internal long Seq;
+}
+
+/// <summary>
+/// Everything the screen shows, back to front: by sorting layer, then order, then farther z first,
+/// then hierarchy order. UI graphics of one canvas keep their hierarchy order. The same list
+/// serves the pointer routing (topmost first) and the drawing backend.
+/// </summary>
+public sealed class DrawList
+{
+    readonly List<DrawCommand> commands = new(512);
+    DrawCommand[] sorted = new DrawCommand[512];
+    int count;
+    long seq;
+
+    static readonly Comparison<DrawCommand> Compare = (a, b) =>
+    {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        return a.Seq.CompareTo(b.Seq);
+    };
+
+    static readonly IComparer<DrawCommand> SortComparer = Comparer<DrawCommand>.Create(Compare);
+
+    public int Count => count;
+    public ref DrawCommand this[int index] => ref sorted[index];
+
+    struct CanvasContext
+    {
+        public bool InCanvas;
+        public int Layer, Order;
+        public bool Overlay;
+        public float Alpha;
+        public bool Raycasts;
+    }
+
+    internal void Build(IReadOnlyList<SceneObject> roots)
+    {
+        commands.Clear();
+        blockedRaycast.Clear();
+        seq = 0;
+        var ctx = new CanvasContext { Alpha = 1f, Raycasts = true };
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
+        count = commands.Count;
+        if (sorted.Length < count) sorted = new DrawCommand[count * 2];
+        commands.CopyTo(sorted);
+        Array.Sort(sorted, 0, count, SortComparer);
+    }
+
+    void Visit(SceneObject o, CanvasContext ctx)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            switch (c)
+            {
+                case Canvas canvas when canvas.Enabled:
+                    ctx.InCanvas = true;
+                    ctx.Layer = SortingLayers.IndexOf(canvas.SortingLayer);
+                    ctx.Order = canvas.SortingOrder;
+                    ctx.Overlay = !canvas.WorldSpace;
+                    if (SortingLayers.IsHidden(canvas.SortingLayer)) return;
+                    break;
+                case CanvasGroup group when group.Enabled:
+                    ctx.Alpha *= group.Alpha;
+                    ctx.Raycasts &= group.BlocksRaycasts;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.Enabled) continue;
+            if (c is SpriteRenderer sr)
+            {
+                if (sr.Sprite == null || SortingLayers.IsHidden(sr.SortingLayer)) continue;
+                var size = sr.Size;
+                commands.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Sprite, Source = sr, World = o.Transform.LocalToWorld,
+                    Local = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y),
+                    Color = sr.Color, Overlay = false,
+                    Layer = SortingLayers.IndexOf(sr.SortingLayer), Order = sr.SortingOrder,
+                    Z = o.Transform.Position.Z, Seq = seq++,
+                });
+            }
+            else if (c is Graphic g && ctx.InCanvas && o.Transform is RectTransform rt)
+            {
+                commands.Add(new DrawCommand
+                {
+                    Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
+                    World = rt.LocalToWorld, Local = rt.Rect,
+                    Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
+                    Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++,
+                });
+                if (!ctx.Raycasts) blockedRaycast.Add(g);
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], ctx);
+    }
+
+    static Color Multiply(Color c, Color tint, float alpha) =>
+        new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
+
+    readonly HashSet<Graphic> blockedRaycast = new();
+
+    /// <summary>Whether a drawn graphic may catch touches (no group above it turned that off).</summary>
+    internal bool CanRaycast(Graphic g) => g.RaycastTarget && !blockedRaycast.Contains(g);
+}

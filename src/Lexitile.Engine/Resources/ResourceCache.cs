@@ -1,0 +1,81 @@
+namespace Lexitile.Engine;
+
+/// <summary>Loads pictures and sounds for a backend.</summary>
+public interface IAssetBackend
+{
+    /// <summary>Loads a PNG file; returns null when it cannot be read.</summary>
+    Sprite LoadSprite(string name, string filePath);
+    AudioClip LoadAudio(string name, string filePath);
+}
+
+/// <summary>
+/// Resources by path ("Emoji/ape", "Sounds/right sound") under the Resources folder, loaded on
+/// first use and cached. A missing resource gives null and one log line.
+/// </summary>
+public sealed class ResourceCache
+{
+    readonly string root;
+    readonly IAssetBackend backend;
+    readonly DebugLog log;
+    readonly Dictionary<string, Sprite> sprites = new();
+    readonly Dictionary<string, AudioClip> clips = new();
+
+    public ResourceCache(string root, IAssetBackend backend, DebugLog log)
+    {
+        this.root = root;
+        this.backend = backend;
+        this.log = log;
+    }
+
+    public string Root => root;
+
+    public Sprite Sprite(string path)
+    {
+        if (path == null) return null;
+        if (sprites.TryGetValue(path, out var s)) return s;
+        var file = Path.Combine(root, path + ".png");
+        s = File.Exists(file) ? backend.LoadSprite(Path.GetFileName(path), file) : null;
+        if (s == null) log.Warn("Missing picture " + path);
+        sprites[path] = s;
+        return s;
+    }
+
+    public AudioClip Audio(string path)
+    {
+        if (path == null) return null;
+        if (clips.TryGetValue(path, out var c)) return c;
+        foreach (var ext in new[] { ".wav", ".ogg" })
+        {
+            var file = Path.Combine(root, path + ext);
+            if (File.Exists(file)) { c = backend.LoadAudio(Path.GetFileName(path), file); break; }
+        }
+        if (c == null) log.Warn("Missing sound " + path);
+        clips[path] = c;
+        return c;
+    }
+
+    public bool Exists(string path, string extension) => File.Exists(Path.Combine(root, path + extension));
+}
+
+/// <summary>
+/// Asset loading without a graphics device: a picture is known by its PNG header (name and size),
+/// a sound by its file. Used by the headless host, where nothing is drawn or heard.
+/// </summary>
+public sealed class HeaderOnlyAssets : IAssetBackend
+{
+    public Sprite LoadSprite(string name, string filePath)
+    {
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(filePath);
+            if (f.Read(head) < 24) return null;
+            int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+            int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+            return new Sprite(name, w, h, null);
+        }
+        catch (IOException) { return null; }
+    }
+
+    public AudioClip LoadAudio(string name, string filePath) => new(name, null, 0f);
+}
