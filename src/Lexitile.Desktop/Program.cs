@@ -1,1 +1,33 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Lexitile.Desktop;
+
+var sinceStart = Stopwatch.StartNew();
+var options = CommandLine.Parse(args);
+if (options.Error != null)
+{
+    if (options.Error.Length > 0) Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return options.Error.Length > 0 ? 2 : 0;
+}
+
+if (options.Headless) return HeadlessRun.Run(options);
+
+// Without a sound device OpenAL fails on its first call; its silent output avoids a noisy failure.
+if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == null && !File.Exists("/dev/snd/controlC0"))
+    NativeEnv.SetEnv("ALSOFT_DRIVERS", "null");
+
+using var game = new LexitileWindow(options, sinceStart);
+game.Run();
+return 0;
+
+static partial class NativeEnv
+{
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    public static void SetEnv(string name, string value)
+    {
+        try { setenv(name, value, 1); } catch (DllNotFoundException) { } catch (EntryPointNotFoundException) { }
+    }
+}

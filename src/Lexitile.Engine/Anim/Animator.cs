@@ -88,6 +88,12 @@ public sealed class Animator : Component
         if (current?.Sample != null) current.Sample(SceneObject, 0f);
     }
 
+    /// <summary>Switching the object on plays the entry state from its start, as a fresh animation.</summary>
+    protected internal override void OnEnable()
+    {
+        if (controller != null) Enter(controller.Entry);
+    }
+
     protected internal override void Update()
     {
         if (controller == null) return;

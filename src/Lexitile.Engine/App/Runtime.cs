@@ -154,6 +154,7 @@ public sealed class Runtime : IDisposable
         if (c.awoken || c.destroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.awoken = true;
         Guard(c.Awake);
+        if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
         QueueStartIfNeeded(c);
     }
 
@@ -168,7 +169,11 @@ public sealed class Runtime : IDisposable
         foreach (var c in o.components.ToArray())
         {
             if (!c.awoken) TryAwake(c);
-            else QueueStartIfNeeded(c);
+            else
+            {
+                if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
+                QueueStartIfNeeded(c);
+            }
         }
         for (int i = 0; i < o.ChildCount; i++) WakeSubtree(o.GetChild(i));
     }

@@ -61,7 +61,8 @@ public sealed class AudioSource : Component
 
     protected internal override void Awake()
     {
-        if (PlayOnAwake) Play();
+        // A duplicate that destroyed its own object while waking must not start playing.
+        if (PlayOnAwake && !SceneObject.IsDestroyed) Play();
     }
 
     /// <summary>Starts the source's own clip (looping when <see cref="Loop"/> is set).</summary>

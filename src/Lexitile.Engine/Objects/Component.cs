@@ -8,7 +8,7 @@ namespace Lexitile.Engine;
 /// later; deferred while the object is switched off) → <see cref="Start"/> (before its first frame,
 /// in ascending <see cref="StartOrder"/>, then creation order) → <see cref="Update"/> once per frame
 /// while enabled and active → <see cref="OnDestroy"/> when the object or the component is destroyed
-/// (at the end of the frame). Delayed calls and routines started by a component end with its object.
+/// (at the end of the frame). <see cref="OnEnable"/> follows Awake and every later switch-on. Delayed calls and routines started by a component end with its object.
 /// </summary>
 public abstract class Component
 {
@@ -41,6 +41,8 @@ public abstract class Component
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
     protected internal virtual void Awake() { }
+    /// <summary>After waking, and each time the object is switched on again.</summary>
+    protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void OnDestroy() { }

@@ -91,6 +91,8 @@ public sealed class Label : Graphic
     /// <summary>Break long lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>Show the text in capitals (the text itself is kept as it is).</summary>
+    public bool UpperCase { get; set; }
     public Color? ShadowColor { get; set; }
     public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, -4);
 }

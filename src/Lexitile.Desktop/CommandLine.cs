@@ -1,0 +1,61 @@
+namespace Lexitile.Desktop;
+
+/// <summary>The program's flags.</summary>
+public sealed class CommandLine
+{
+    public string DataDir { get; private set; }
+    public int? Level { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string Screenshot { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Autoplay { get; private set; }
+    public string AutoplayMode { get; private set; } = "road";
+    public string Error { get; private set; }
+
+    public const string Usage =
+        "usage: Lexitile [--data-dir DIR] [--level N] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]]";
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : null;
+            int? NextInt()
+            {
+                var s = Next();
+                if (int.TryParse(s, out int v)) return v;
+                c.Error = $"{a} needs a whole number";
+                return null;
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDir = Next(); if (c.DataDir == null) c.Error = "--data-dir needs a folder"; break;
+                case "--level": c.Level = NextInt(); break;
+                case "--seed": c.Seed = NextInt(); break;
+                case "--frames": c.Frames = NextInt(); break;
+                case "--screenshot": c.Screenshot = Next(); if (c.Screenshot == null) c.Error = "--screenshot needs a file"; break;
+                case "--headless": c.Headless = true; break;
+                case "--autoplay":
+                    c.Autoplay = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) c.AutoplayMode = args[++i];
+                    break;
+                case "-h": case "--help": c.Error = ""; break;
+                default: c.Error = "unknown option " + a; break;
+            }
+        }
+        if (c.Level is < 1 or > 50) c.Error = "--level must be between 1 and 50";
+        return c;
+    }
+
+    /// <summary>The per-user data folder when none is given.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Lexitile");
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using FontStashSharp;
+using Lexitile.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using Viewport = Lexitile.Engine.Viewport;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRect = Microsoft.Xna.Framework.Rectangle;
+using XVec = Microsoft.Xna.Framework.Vector2;
+
+namespace Lexitile.Desktop;
+
+/// <summary>
+/// Draws the frame's draw list with one sprite batch. Reference space (centre origin, y up) is
+/// turned into the top-left, y-down space of the batch, and the batch's matrix applies the
+/// letterbox. Text is rasterised at its on-screen pixel size so it stays crisp at any window size.
+/// </summary>
+public sealed class DrawListRenderer
+{
+    readonly GraphicsDevice device;
+    readonly SpriteBatch batch;
+    readonly Texture2D white;
+    readonly Dictionary<FontWeight, FontSystem> fonts = new();
+    readonly Dictionary<Label, TextLayout> layouts = new();
+
+    public DrawListRenderer(GraphicsDevice device, string fontFolder)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData(new[] { XColor.White });
+        fonts[FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf"));
+        fonts[FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf"));
+        fonts[FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf"));
+    }
+
+    static FontSystem LoadFont(string path)
+    {
+        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        fs.AddFont(File.ReadAllBytes(path));
+        return fs;
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        var list = runtime.BuildDrawList();
+        var view = runtime.Viewport;
+        var cam = Camera.Main;
+        device.Clear(XColor.Black);
+        var letterbox = Microsoft.Xna.Framework.Matrix.CreateScale(view.Scale, view.Scale, 1) *
+                        Microsoft.Xna.Framework.Matrix.CreateTranslation(view.OffsetX, view.OffsetY, 0);
+        device.ScissorRectangle = new XRect((int)view.OffsetX, (int)view.OffsetY,
+            (int)MathF.Ceiling(Viewport.ReferenceWidth * view.Scale), (int)MathF.Ceiling(Viewport.ReferenceHeight * view.Scale));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
+            new RasterizerState { ScissorTestEnable = true }, null, letterbox);
+        var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Color.A <= 0.001f) continue;
+            var toReference = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
+            switch (cmd.Kind)
+            {
+                case DrawKind.Sprite:
+                    var sr = (SpriteRenderer)cmd.Source;
+                    DrawPicture(sr.Sprite, cmd.Local, toReference, cmd.Color, null);
+                    break;
+                case DrawKind.Image:
+                    DrawImage((Image)cmd.Source, cmd.Local, toReference, cmd.Color);
+                    break;
+                case DrawKind.Label:
+                    DrawLabel((Label)cmd.Source, cmd.Local, toReference, cmd.Color, view.Scale);
+                    break;
+            }
+        }
+        batch.End();
+    }
+
+    static XColor Premultiplied(Engine.Color c)
+    {
+        var k = c.Clamped();
+        return new XColor(k.R * k.A, k.G * k.A, k.B * k.A, k.A);
+    }
+
+    // Local point (y up) through the object's matrix into the batch's top-left space.
+    static XVec ToBatch(Vector2 local, Matrix3x2 m)
+    {
+        var r = Vector2.Transform(local, m);
+        return new XVec(r.X + Viewport.ReferenceWidth / 2f, Viewport.ReferenceHeight / 2f - r.Y);
+    }
+
+    void DrawPicture(Engine.Sprite sprite, Rect local, Matrix3x2 m, Engine.Color color, XRect? source)
+    {
+        var tex = sprite?.Texture as Texture2D ?? white;
+        var src = source ?? new XRect(0, 0, tex.Width, tex.Height);
+        if (src.Width <= 0 || src.Height <= 0 || local.Width <= 0 || local.Height <= 0) return;
+        var topLeft = ToBatch(new Vector2(local.X, local.YMax), m);
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        float rotation = -MathF.Atan2(m.M12, m.M11);
+        var scale = new XVec(local.Width * sx / src.Width, local.Height * sy / src.Height);
+        batch.Draw(tex, topLeft, src, Premultiplied(color), rotation, XVec.Zero, scale, SpriteEffects.None, 0);
+    }
+
+    void DrawImage(Image img, Rect r, Matrix3x2 m, Engine.Color color)
+    {
+        var sprite = img.Sprite;
+        if (img.PreserveAspect && sprite != null)
+        {
+            float aspect = sprite.Width / (float)sprite.Height;
+            float w = r.Width, h = r.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            r = new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        }
+        if (img.Type == ImageType.Filled)
+        {
+            float f = Math.Clamp(img.FillAmount, 0, 1);
+            if (f <= 0) return;
+            int texW = sprite?.Width ?? 1, texH = sprite?.Height ?? 1;
+            DrawPicture(sprite, new Rect(r.X, r.Y, r.Width * f, r.Height), m, color, new XRect(0, 0, Math.Max(1, (int)(texW * f)), texH));
+            return;
+        }
+        if (img.Type != ImageType.Sliced || sprite == null)
+        {
+            DrawPicture(sprite, r, m, color, null);
+            return;
+        }
+        // Nine slices: corners keep their size, edges stretch one way, the middle both ways.
+        var b = img.SliceBorder;
+        float k = img.SliceScale;
+        float l = MathF.Min(b.X * k, r.Width / 2), rr = MathF.Min(b.Z * k, r.Width / 2);
+        float bo = MathF.Min(b.Y * k, r.Height / 2), t = MathF.Min(b.W * k, r.Height / 2);
+        int tw = sprite.Width, th = sprite.Height;
+        int sl = (int)b.X, sr = (int)b.Z, sb = (int)b.Y, st = (int)b.W;
+        float[] xs = { r.X, r.X + l, r.XMax - rr, r.XMax };
+        float[] ys = { r.YMax, r.YMax - t, r.Y + bo, r.Y }; // top to bottom
+        int[] sxs = { 0, sl, tw - sr, tw };
+        int[] sys = { 0, st, th - sb, th };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var dest = new Rect(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]);
+                var src = new XRect(sxs[col], sys[row], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]);
+                if (dest.Width > 0.01f && dest.Height > 0.01f) DrawPicture(sprite, dest, m, color, src);
+            }
+    }
+
+    sealed class TextLayout
+    {
+        public string Text;
+        public float FontSize, Width, Height, PixelScale;
+        public bool Wrap, Shrink, Upper;
+        public FontWeight Weight;
+        public float Size;          // final font size in reference units
+        public List<string> Lines = new();
+        public List<float> Widths = new();
+        public float LineHeight;
+    }
+
+    void DrawLabel(Label label, Rect r, Matrix3x2 m, Engine.Color color, float viewScale)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float pixelScale = MathF.Max(0.05f, viewScale * sx);
+        var lay = Layout(label, r, pixelScale);
+        var font = fonts[label.Weight].GetFont(MathF.Max(4, lay.Size * pixelScale));
+        float lineH = lay.LineHeight;
+        float blockH = lineH * lay.Lines.Count;
+        int a = (int)label.Alignment;
+        float top = (a / 3) switch { 0 => r.YMax, 1 => r.Y + r.Height / 2 + blockH / 2, _ => r.Y + blockH };
+        float rotation = -MathF.Atan2(m.M12, m.M11);
+        var inv = new XVec(1f / pixelScale * sx, 1f / pixelScale * sx);
+        for (int i = 0; i < lay.Lines.Count; i++)
+        {
+            float w = lay.Widths[i];
+            float x = (a % 3) switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
+            float y = top - i * lineH;
+            var pos = ToBatch(new Vector2(x, y), m);
+            if (label.ShadowColor is Engine.Color shadow)
+            {
+                var sp = ToBatch(new Vector2(x + label.ShadowOffset.X, y + label.ShadowOffset.Y), m);
+                font.DrawText(batch, lay.Lines[i], sp, Premultiplied(shadow with { A = shadow.A * color.A }), rotation, XVec.Zero, inv);
+            }
+            font.DrawText(batch, lay.Lines[i], pos, Premultiplied(color), rotation, XVec.Zero, inv);
+        }
+    }
+
+    // Lines, their widths and the fitted size, recomputed only when the text or its box changes.
+    TextLayout Layout(Label label, Rect r, float pixelScale)
+    {
+        if (layouts.TryGetValue(label, out var lay) && lay.Text == label.Text && lay.FontSize == label.FontSize &&
+            lay.Width == r.Width && lay.Height == r.Height && lay.Weight == label.Weight && lay.Wrap == label.Wrap &&
+            lay.Shrink == label.AutoShrink && lay.Upper == label.UpperCase && MathF.Abs(lay.PixelScale - pixelScale) < 0.01f)
+            return lay;
+        lay ??= new TextLayout();
+        lay.Text = label.Text;
+        lay.FontSize = label.FontSize;
+        lay.Width = r.Width;
+        lay.Height = r.Height;
+        lay.Weight = label.Weight;
+        lay.Wrap = label.Wrap;
+        lay.Shrink = label.AutoShrink;
+        lay.Upper = label.UpperCase;
+        lay.PixelScale = pixelScale;
+        // Leading line breaks carry no words; the block is laid out from the first real line.
+        var text = label.UpperCase ? label.Text.ToUpperInvariant() : label.Text;
+        var source = text.TrimStart('\n').Split('\n');
+        float size = label.FontSize;
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            var font = fonts[label.Weight].GetFont(MathF.Max(4, size * pixelScale));
+            float k = 1f / pixelScale;
+            lay.Lines.Clear();
+            lay.Widths.Clear();
+            foreach (var line in source)
+            {
+                if (label.Wrap) WrapLine(font, line, r.Width, k, lay.Lines);
+                else lay.Lines.Add(line);
+            }
+            float maxW = 0;
+            foreach (var line in lay.Lines)
+            {
+                float w = font.MeasureString(line).X * k;
+                lay.Widths.Add(w);
+                maxW = MathF.Max(maxW, w);
+            }
+            lay.LineHeight = font.LineHeight * k * label.LineSpacing;
+            lay.Size = size;
+            bool fits = maxW <= r.Width + 0.5f && lay.LineHeight * lay.Lines.Count <= r.Height * 1.08f;
+            if (fits || !label.AutoShrink) break;
+            size *= 0.9f;
+        }
+        layouts[label] = lay;
+        return lay;
+    }
+
+    static void WrapLine(SpriteFontBase font, string line, float width, float k, List<string> into)
+    {
+        var words = line.Split(' ');
+        var current = "";
+        foreach (var word in words)
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && font.MeasureString(candidate).X * k > width)
+            {
+                into.Add(current);
+                current = word;
+            }
+            else current = candidate;
+        }
+        into.Add(current);
+    }
+
+    /// <summary>Forgets layouts of labels that are gone (called now and then).</summary>
+    public void Trim()
+    {
+        foreach (var l in layouts.Keys.Where(l => l.SceneObject.IsDestroyed).ToList()) layouts.Remove(l);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using Lexitile.Engine;
+using Lexitile.Hosting;
+using Lexitile.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XGame = Microsoft.Xna.Framework.Game;
+
+namespace Lexitile.Desktop;
+
+/// <summary>
+/// The game in a native window: a 540 × 960 resizable portrait window letterboxed onto the
+/// 1080 × 1920 reference screen. The mouse (or a touch) is the pointer, Escape is the back key,
+/// F11 toggles full screen.
+/// </summary>
+public sealed class LexitileWindow : XGame
+{
+    readonly CommandLine options;
+    readonly GraphicsDeviceManager graphics;
+    readonly Stopwatch sinceProcessStart;
+    Runtime runtime;
+    IKeyValueStore store;
+    DrawListRenderer renderer;
+    DebugLog log;
+    long frames;
+    bool f11Down, quitting;
+    int lastScroll;
+
+    public LexitileWindow(CommandLine options, Stopwatch sinceProcessStart)
+    {
+        this.options = options;
+        this.sinceProcessStart = sinceProcessStart;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = "Lexitile";
+    }
+
+    /// <summary>Milliseconds from process start to the first presented frame (for the start-up benchmark).</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+    /// <summary>Engine and game work of each frame (update and draw submission), in milliseconds.</summary>
+    public List<double> FrameWorkMs { get; } = new();
+
+    protected override void Initialize()
+    {
+        var dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        log = new DebugLog(Path.Combine(dataDir, "log.txt"));
+        var audio = new GlAudio(log);
+        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), log);
+        runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Assets = new GlAssets(GraphicsDevice, audio, log),
+            Audio = audio,
+            Platform = new DesktopPlatform(dataDir, settings.PackageIdentifier, log, () => quitting = true),
+            Log = log,
+        });
+        runtime.Viewport.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            var b = Window.ClientBounds;
+            if (b.Width <= 0 || b.Height <= 0) return;
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+        };
+        renderer = new DrawListRenderer(GraphicsDevice, Path.Combine(runtime.Resources.Root, "Fonts"));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
+        };
+        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level });
+        base.Initialize();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var work = Stopwatch.StartNew();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != runtime.Viewport.WindowWidth || pp.BackBufferHeight != runtime.Viewport.WindowHeight)
+            runtime.Viewport.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        ReadInput();
+        runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        frames++;
+        if (runtime.QuitRequested || quitting || (options.Frames is int n && frames >= n)) quitting = true;
+        lastUpdateMs = work.Elapsed.TotalMilliseconds;
+        base.Update(gameTime);
+    }
+
+    double lastUpdateMs;
+
+    void ReadInput()
+    {
+        var mouse = Mouse.GetState(Window);
+        var touches = Microsoft.Xna.Framework.Input.Touch.TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var t = touches[0];
+            bool down = t.State is Microsoft.Xna.Framework.Input.Touch.TouchLocationState.Pressed or Microsoft.Xna.Framework.Input.Touch.TouchLocationState.Moved;
+            runtime.Input.SetPointer(new System.Numerics.Vector2(t.Position.X, t.Position.Y), down, touches.Count);
+        }
+        else
+        {
+            runtime.Input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed && IsActive);
+        }
+        int wheel = mouse.ScrollWheelValue;
+        if (wheel != lastScroll) runtime.Input.AddScroll(-(wheel - lastScroll) / 120f * 160f);
+        lastScroll = wheel;
+        var keys = Keyboard.GetState();
+        runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
+        bool f11 = keys.IsKeyDown(Keys.F11);
+        if (f11 && !f11Down) graphics.ToggleFullScreen();
+        f11Down = f11;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var work = Stopwatch.StartNew();
+        renderer.Draw(runtime);
+        FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
+        if (frames % 600 == 0) renderer.Trim();
+        base.Draw(gameTime);
+        if (FirstFrameMs < 0)
+        {
+            FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
+            log.Info($"first frame presented after {FirstFrameMs:F0} ms");
+        }
+        if (quitting)
+        {
+            if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+            Exit();
+        }
+    }
+
+    void SaveScreenshot(string path)
+    {
+        try
+        {
+            int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            var data = new Microsoft.Xna.Framework.Color[w * h];
+            GraphicsDevice.GetBackBufferData(data);
+            using var tex = new Texture2D(GraphicsDevice, w, h);
+            tex.SetData(data);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var f = File.Create(full);
+            tex.SaveAsPng(f, w, h);
+            log.Info("screenshot saved to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log.Error("screenshot failed: " + e.Message);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        store?.Dispose();
+        base.OnExiting(sender, args);
+    }
+}

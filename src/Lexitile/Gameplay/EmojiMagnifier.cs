@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>
+/// On every emoji cell of the level: a tap grows the picture to 1.5 times above the grid so the
+/// player can see it; a tap on another emoji swaps the enlargement, a tap on the grid shrinks it.
+/// </summary>
+public sealed class EmojiMagnifier : Component, IPointerClickHandler
+{
+    public static EmojiMagnifier Instance;
+    public static SceneObject magnifiedObject;
+    public static bool onEmojiClick;
+
+    public Vector3 initScale;
+    public Vector2 initColliderSize;
+    public bool isAnyMagnified;
+
+    protected override void Start()
+    {
+        Instance = this;
+        var first = GameVariables.Instance.GridBlocks[0, 0].GameObj;
+        initScale = first.Transform.LocalScale;
+        initColliderSize = first.GetComponent<BoxCollider2D>().Size;
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        isAnyMagnified = ReplacewithEmoji.Emojis.Any(o => !o.GetComponent<BoxCollider2D>().Enabled);
+        if (isAnyMagnified) InitialEmojiScale();
+        else MagnifyEmoji();
+    }
+
+    public void MagnifyEmoji()
+    {
+        SFXsound.PlaySound("object zoom in");
+        magnifiedObject = SceneObject;
+        onEmojiClick = true;
+        GetComponent<BoxCollider2D>().Enabled = false;
+        GetComponent<SpriteRenderer>().SortingLayer = "MagnifiedEmoji";
+        Transform.ScaleTo(initScale * 1.5f, 0.5f);
+        SetGridCatchesTaps(true);
+    }
+
+    public void InitialEmojiScale()
+    {
+        SFXsound.PlaySound("object zoom out");
+        var mag = magnifiedObject;
+        if (mag != null && !mag.IsDestroyed)
+        {
+            mag.GetComponent<BoxCollider2D>().Size = initColliderSize;
+            mag.Transform.ScaleTo(initScale, 0.5f).OnComplete(() => tweenComplete(mag));
+        }
+        SetGridCatchesTaps(false);
+        if (onEmojiClick && SceneObject != magnifiedObject) MagnifyEmoji();
+    }
+
+    public void tweenComplete(SceneObject magEmoji)
+    {
+        magEmoji.GetComponent<SpriteRenderer>().SortingLayer = "Foreground";
+        magEmoji.GetComponent<BoxCollider2D>().Enabled = true;
+    }
+
+    static void SetGridCatchesTaps(bool on)
+    {
+        var blocks = SceneObject.Find("Blocks");
+        var area = blocks?.GetComponent<BoxCollider2D>();
+        if (area != null) area.Enabled = on;
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        magnifiedObject = null;
+        onEmojiClick = false;
+    }
+}
+
+/// <summary>On the grid object "Blocks": while an emoji is enlarged, a tap on the grid shrinks it back.</summary>
+public sealed class EmojiMagnifierSqeeze : Component, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (EmojiMagnifier.magnifiedObject == null || EmojiMagnifier.Instance == null) return;
+        EmojiMagnifier.onEmojiClick = false;
+        EmojiMagnifier.Instance.InitialEmojiScale();
+    }
+}

@@ -1,0 +1,170 @@
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Gameplay;
+
+// The player's commands on the puzzle screen: undo, drag-off, reset, the level steps and home.
+public sealed partial class GameHandler
+{
+    /// <summary>Takes back the newest placed letter of an unsolved word.</summary>
+    public void Undo()
+    {
+        for (int k = blockStack.Count - 1; k >= 0; k--)
+        {
+            var entry = blockStack[k];
+            if (entry.Status != Block.TEMPSHOWN) continue;
+            UndoBlock(entry);
+            blockStack.Remove(entry);
+            SFXsound.PlaySound("reset undo button");
+            return;
+        }
+    }
+
+    /// <summary>Takes back the letter on a cell the player drags on.</summary>
+    public void Undo(Block block)
+    {
+        if (block == null || block.Status != Block.TEMPSHOWN) return;
+        UndoBlock(block);
+        blockStack.Remove(block);
+    }
+
+    /// <summary>Empties one cell and returns its letter to the tiles.</summary>
+    public void UndoBlock(Block block)
+    {
+        InitFlurry.LogFlurryWithoutParam("Undo Button Pressed");
+        LevelHandler.Instance.ReGenerateOption(block.TempLetter);
+        block.Txt.Text = block.Letter;
+        block.Txt.Enabled = false;
+        block.Status = Block.HIDDEN;
+        block.Collider.Enabled = true;
+        block.Picture = GameVariables.Empty;
+        block.blockSprite = GameVariables.Empty;
+    }
+
+    /// <summary>Takes back every placed letter; all words are unsolved again and the caption is cleared.</summary>
+    public void ResetLevel()
+    {
+        InitFlurry.LogFlurryWithoutParam("Reset Button Pressed");
+        SFXsound.PlaySound("reset undo button");
+        if (blockStack.Count == 0) return;
+        // Newest first; each step removes the entry's oldest occurrence, so a cell that stands
+        // twice (filled, returned by a wrong word, filled again) is walked twice.
+        for (int k = blockStack.Count - 1; k >= 0; k--)
+        {
+            var entry = blockStack[k];
+            UndoBlock(entry);
+            blockStack.Remove(entry);
+        }
+        RemainingWordBlocks = WordBlocks.Select(w => new List<Block>(w)).ToList();
+        LevelTitle.Text = "";
+        blockStack = new List<Block>();
+        BlocksToRemove = new List<List<Block>>();
+    }
+
+    /// <summary>Goes on from a finished level: a category end returns to the path, else the next level is built here.</summary>
+    public void NextLevel()
+    {
+        int completed = GameVariables.completedLevel;
+        int v = completed - 1;
+        InitFlurry.LogFlurry("Level Completed", v == 0 ? GameDataBase.CategoryNames[0] : GameDataBase.CategoryName(v), v.ToString());
+        if ((completed - 1) % 10 == 0 && (completed - 1) / 10 == Prefs.GetInt("CategoryCompleteBadge") + 1)
+        {
+            CategoryQuestCompleted();
+            GamePathHandler.oneCategoryComplete = true;
+            Invoke(WaitForQuest, 1.5f);
+            return;
+        }
+        if (GameVariables.currentLevel >= completed)
+        {
+            LevelNotComplete?.SetActive(true);
+            Invoke(NotCompleteDisable, 0.5f);
+            return;
+        }
+        if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS)
+        {
+            StartNewBoard(LevelHandler.Instance.NextLevel);
+        }
+    }
+
+    /// <summary>Steps back one level within the scene.</summary>
+    public void PrevLevel()
+    {
+        if (GameVariables.currentLevel == 1) return;
+        StartNewBoard(LevelHandler.Instance.PrevLevel);
+    }
+
+    /// <summary>The screen's previous-level arrow.</summary>
+    public void PrevLevelArrow()
+    {
+        if (GameVariables.currentLevel == 1) return;
+        SFXsound.PlaySound("home back setting");
+        PrevLevel();
+    }
+
+    /// <summary>
+    /// The screen's next-level arrow: steps to the next unlocked level without the bookkeeping of
+    /// going on from a finished level (no analytics event, no category end, no spin countdown).
+    /// </summary>
+    public void NextLevelArrow()
+    {
+        int lastOpen = Math.Min(GameVariables.completedLevel, GameVariables.TOTAL_LEVELS);
+        if (GameVariables.currentLevel >= lastOpen)
+        {
+            SFXsound.PlaySound("locked level sound");
+            LevelNotComplete?.SetActive(true);
+            Invoke(NotCompleteDisable, 1.2f);
+            return;
+        }
+        SFXsound.PlaySound("home back setting");
+        StartNewBoard(LevelHandler.Instance.NextLevel);
+    }
+
+    void StartNewBoard(Action build)
+    {
+        WordBlocks = new List<List<Block>>();
+        RemainingWordBlocks = new List<List<Block>>();
+        BlocksToRemove = new List<List<Block>>();
+        blockStack = new List<Block>();
+        GameVariables.Instance.ResetOptions();
+        build();
+        GestureHandler.Instance.Reset();
+    }
+
+    public void NotCompleteDisable() => LevelNotComplete?.SetActive(false);
+
+    public void WaitForQuest() => Scenes.Load("Scene_LevelScreen");
+
+    public void ChngeScene() => Scenes.Load("Scene_LevelScreen");
+
+    /// <summary>Achieves the quest of the next category completed (quest 10 for the first, up to 14).</summary>
+    public void CategoryQuestCompleted()
+    {
+        int a = Prefs.GetInt("QuestCategoryCompleteCounter");
+        QuestCompleteGoto(a + 10);
+        Prefs.SetInt("QuestCategoryCompleteCounter", a + 1);
+    }
+
+    /// <summary>Leaves for the level path; after the last level this also celebrates the fifth category.</summary>
+    public void GoHome()
+    {
+
+        var banner = SceneObject.Find("QuestCompletePopUp");
+        if (banner != null) banner.SetActive(false);
+        if (GameVariables.completedLevel == 51)
+        {
+            InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
+            if (Prefs.GetInt("CategoryCompleteBadge") + 1 == 5)
+            {
+                CategoryQuestCompleted();
+                GamePathHandler.oneCategoryComplete = true;
+            }
+        }
+        InitFlurry.LogFlurryWithoutParam("Home Button Pressed from Gameplay Screen");
+        SFXsound.PlaySound("home back setting");
+        Invoke(ChngeScene, 0.6f);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Home;
+
+namespace Lexitile.Gameplay;
+
+// The quest-complete banner of the puzzle screen.
+public sealed partial class GameHandler
+{
+    /// <summary>The quest-complete banner: first child its text, second child the tick mark.</summary>
+    public SceneObject QuestCompletePopUp;
+
+    /// <summary>Marks a quest achieved and pops the banner with the quest's text.</summary>
+    public void QuestCompleteGoto(int quest)
+    {
+        QuestCompletionHandler.UpdateQuest(quest);
+        if (QuestCompletePopUp == null) return;
+        var texts = QuestCompletionHandler.allQuestsText;
+        if (quest >= 1 && quest <= texts.Count)
+            QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = texts[quest - 1];
+        QuestCompletePopUp.Transform.LocalScale = Vector3.Zero;
+        QuestCompletePopUp.SetActive(true);
+        QuestCompletePopUp.Transform.ScaleTo(1f, 0.25f);
+        StartRoutine(WaitThenTick());
+        QuestCompletionHandler.QuestStatusDisable(this, QuestCompletePopUp);
+    }
+
+    IEnumerator WaitThenTick()
+    {
+        yield return Wait.ForSeconds(0.5f);
+        SFXsound.PlaySound("feedback sound");
+        if (QuestCompletePopUp.ChildCount > 1)
+            QuestCompletePopUp.GetChild(1).Transform.PunchScale(new Vector3(1.5f), 0.3f, 2, 1f);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Numerics;
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>
+/// The puzzle screen's controller: starts the level, puts option letters on cells, judges every
+/// word that has just become full, shows right and wrong words, and ends the level. The player's
+/// commands (undo, reset, level steps, home) are in GameHandler.Commands.cs.
+/// </summary>
+public sealed partial class GameHandler : Component
+{
+    public static GameHandler Instance;
+
+    public List<List<Block>> WordBlocks;
+    public List<List<Block>> RemainingWordBlocks;
+    public List<List<Block>> BlocksToRemove;
+    public List<Block> blockStack;
+
+    /// <summary>The solved-word caption: one line per solved word; its first child sparkles for 1 s.</summary>
+    public Label LevelTitle;
+    /// <summary>Notice that the next level is not unlocked yet.</summary>
+    public SceneObject LevelNotComplete;
+
+    /// <summary>True while a tile reveal waits for the player to tap a cell.</summary>
+    public bool isTileRevealClicked;
+
+    public override int StartOrder => -20;
+
+    protected override void Start()
+    {
+        Instance = this;
+        WordBlocks = new List<List<Block>>();
+        RemainingWordBlocks = new List<List<Block>>();
+        BlocksToRemove = new List<List<Block>>();
+        blockStack = new List<Block>();
+    }
+
+    public void StartGame()
+    {
+        LevelHandler.Instance.FetchLevelData();
+        DisplayFreeHint();
+        DisplayTileRevealHint();
+        var coins = SceneObject.Find("Coins");
+        if (coins != null) coins.GetChild(0).GetComponent<Label>().Text = Prefs.GetInt("Coins").ToString();
+    }
+
+    /// <summary>Puts the letter of option tile <paramref name="Self"/> on the cell <paramref name="Target"/>.</summary>
+    public bool OnPlacing(SceneObject Self, Block Target)
+    {
+        if (Target.Status != Block.HINT && Target.Status != Block.HIDDEN) return false;
+        Target.Status = Block.TEMPSHOWN;
+        var picture = Self.GetComponent<SpriteRenderer>().Sprite;
+        Target.Picture = picture;
+        Target.blockSprite = picture;
+        Target.TempLetter = LevelHandler.TileLabel(Self).Text;
+        Target.Txt.Text = Target.TempLetter;
+        Target.Txt.Alpha = 1f;
+        Target.Txt.Enabled = true;
+        blockStack.Add(Target);
+        GestureHandler.Instance.RemoveFromSelectedBlock(Target);
+        return true;
+    }
+
+    public void OnLetterFound() => CheckForWordComplete();
+
+    /// <summary>The judging pass: every unsolved word without an empty cell is judged, in list order.</summary>
+    public void CheckForWordComplete()
+    {
+        BlocksToRemove = new List<List<Block>>();
+        foreach (var w in RemainingWordBlocks.ToArray())
+        {
+            if (w.Any(b => b.Status == Block.HIDDEN || b.Status == Block.HINT || b.Status == Block.UNUSED)) continue;
+            bool right = w.All(b => b.Status != Block.TEMPSHOWN || b.TempLetter == b.Letter);
+            if (right)
+            {
+                DisplayAns(w);
+                RightAnswer(w);
+                CheckForLevelComplete();
+            }
+            else WrongAns(w);
+        }
+        RemainingWordBlocks.RemoveAll(w => BlocksToRemove.Contains(w));
+        BlocksToRemove = new List<List<Block>>();
+    }
+
+    /// <summary>Adds the solved word, with the emoji's name in place of its picture, to the caption.</summary>
+    public void DisplayAns(List<Block> blocks)
+    {
+        SFXsound.PlaySound("right sound");
+        LevelTitle.Text += "\n";
+        var fields = GameDataBase.GetInstance().GetCurrentLevelData().Split('$');
+        var names = fields[3].Split('_');
+        var words = fields[1].Split('_');
+        var s = string.Concat(blocks.Select(b => b.Txt.Text)).ToUpperInvariant();
+        int i = Array.IndexOf(words, s);
+        if (i < 0) return;
+        foreach (var b in blocks) LevelTitle.Text += b.Txt.Text == "?" ? names[i] : b.Txt.Text;
+        LevelTitle.Text = LevelTitle.Text.ToUpperInvariant();
+        if (LevelTitle.SceneObject.ChildCount > 0)
+        {
+            LevelTitle.SceneObject.GetChild(0).SetActive(true);
+            StartRoutine(DisplayDelay());
+        }
+    }
+
+    IEnumerator DisplayDelay()
+    {
+        yield return Wait.ForSeconds(1f);
+        LevelTitle.SceneObject.GetChild(0).SetActive(false);
+    }
+
+    /// <summary>A solved word takes the grid colour of the tile or block each letter cell held.</summary>
+    public void RightAnswer(List<Block> blocks)
+    {
+        foreach (var b in blocks)
+        {
+            if (!b.Txt.Enabled) continue;
+            if (b.blockSprite != null && int.TryParse(b.blockSprite.Name, out int n))
+            {
+                GameVariables.Complete = Assets.Sprite("ColourBlocks/" + n);
+                b.Picture = GameVariables.Complete;
+            }
+        }
+        foreach (var b in blocks) b.Status = Block.SHOWN;
+        BlocksToRemove.Add(blocks);
+    }
+
+    public void WrongAns(List<Block> blocks)
+    {
+        SFXsound.PlaySound("wrong sound");
+        foreach (var b in blocks)
+            if (b.Txt.Enabled) b.Picture = GameVariables.Wrong;
+        BlockTouch();
+        StartRoutine(AddDelay(blocks));
+    }
+
+    IEnumerator AddDelay(List<Block> blocks)
+    {
+        yield return Wait.ForSeconds(0.5f);
+        RestoreWrongBlocks(blocks);
+    }
+
+    /// <summary>Every letter placed in the wrong word goes back to the tiles; given and solved cells keep theirs.</summary>
+    public void RestoreWrongBlocks(List<Block> blocks)
+    {
+        foreach (var b in blocks)
+        {
+            if (b.Status == Block.TEMPSHOWN)
+            {
+                LevelHandler.Instance.ReGenerateOption(b.TempLetter);
+                b.Txt.Text = b.Letter;
+                b.Txt.Enabled = false;
+                b.Status = Block.HIDDEN;
+                b.Collider.Enabled = true;
+                GameVariables.Empty = Assets.Sprite("OtherBlocks/empty");
+                b.Picture = GameVariables.Empty;
+                b.blockSprite = GameVariables.Empty;
+            }
+            if (b.Status == Block.SHOWN) b.Picture = b.blockSprite;
+            else if (b.Status == Block.HIDDEN)
+            {
+                b.Picture = GameVariables.Empty;
+                b.blockSprite = GameVariables.Empty;
+            }
+        }
+        GestureHandler.Instance.OnRestoreResetSelectedBlock();
+        UnblockTouch();
+    }
+
+    /// <summary>Ends the level when every word still unsolved at the start of this pass was found right in it.</summary>
+    public void CheckForLevelComplete()
+    {
+        if (RemainingWordBlocks.Count != BlocksToRemove.Count) return;
+        BlockTouch();
+        DisplayAppreciationWordAtEnd();
+        StartRoutine(CompleteScreenDelay());
+    }
+
+    public void DisplayAppreciationWordAtEnd()
+    {
+        var rewards = SceneObject.Find("Rewards");
+        if (rewards == null || rewards.ChildCount < 4) return;
+        var pick = rewards.GetChild(Rng.Range(0, 4));
+        pick.Transform.Position = Vector3.Zero;
+        pick.SetActive(true);
+    }
+
+    IEnumerator CompleteScreenDelay()
+    {
+        yield return Wait.ForSeconds(2f);
+        UnblockTouch();
+        ShowLevelComplete();
+    }
+
+    public void ShowLevelComplete() { }
+
+    public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
+    public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();
+
+    /// <summary>Writes the free hint stock on the hint button.</summary>
+    public void DisplayFreeHint() => WriteCount("HintBtn", Prefs.GetInt("FreeHints"));
+
+    /// <summary>Writes the free clue stock on the clue button.</summary>
+    public void DisplayTileRevealHint() => WriteCount("TileReveal", Prefs.GetInt("FreeTileRevealHints"));
+
+    static void WriteCount(string button, int value)
+    {
+        var b = SceneObject.Find(button);
+        var label = b?.GetChild(0).GetChild(0).GetComponent<Label>();
+        if (label != null) label.Text = value.ToString();
+    }
+
+    internal static void ResetClassWide() => Instance = null;
+}

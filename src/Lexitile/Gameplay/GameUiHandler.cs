@@ -1,0 +1,19 @@
+using Lexitile.Engine;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>The puzzle screen's touch blocker: a full-screen canvas that swallows every touch while on "Overlay".</summary>
+public sealed class GameUiHandler : Component
+{
+    public static GameUiHandler Instance;
+
+    public Canvas touchBlocker;
+
+    protected override void Awake() => Instance = this;
+
+    public void BlockTouch() => touchBlocker.SortingLayer = "Overlay";
+
+    public void UnBlockTouch() => touchBlocker.SortingLayer = SortingLayers.Hidden;
+
+    internal static void ResetClassWide() => Instance = null;
+}

@@ -1,0 +1,65 @@
+using Lexitile.Engine;
+using Lexitile.Platform;
+
+namespace Lexitile.Home;
+
+/// <summary>The sound-effect player, one for the whole run: effects by name from "Sounds/", while the sound setting is on.</summary>
+public sealed class SFXsound : Component
+{
+    public static SFXsound instanceSFX;
+    public static AudioSource audioSrc;
+    public static AudioClip hitSound;
+
+    protected override void Awake()
+    {
+        if (instanceSFX != null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instanceSFX = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        audioSrc = GetComponent<AudioSource>();
+    }
+
+    /// <summary>Plays the effect once over whatever is playing, when "Sounds" is exactly 1.</summary>
+    public static void PlaySound(string clip)
+    {
+        if (Prefs.Store == null || Prefs.GetInt(PrefsHandler.SOUNDS, 1) != 1) return;
+        hitSound = Assets.Audio("Sounds/" + clip);
+        audioSrc?.PlayOneShot(hitSound);
+    }
+
+    internal static void ResetClassWide()
+    {
+        instanceSFX = null;
+        audioSrc = null;
+        hitSound = null;
+    }
+}
+
+/// <summary>The music keeper, one for the whole run: the scene's looping track, muted while "Music" is 0.</summary>
+public sealed class MainBackgroundSound : Component
+{
+    public static MainBackgroundSound instanceHome;
+    public static AudioSource audioSrc;
+
+    protected override void Awake()
+    {
+        if (instanceHome != null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instanceHome = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        audioSrc = GetComponent<AudioSource>();
+        if (Prefs.GetInt(PrefsHandler.MUSIC, 1) == 0 && audioSrc != null) audioSrc.Mute = true;
+    }
+
+    internal static void ResetClassWide()
+    {
+        instanceHome = null;
+        audioSrc = null;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Platform;
+
+namespace Lexitile.Hosting;
+
+/// <summary>
+/// A headless run of the whole game for tests and the autoplay: a data folder (a fresh temporary
+/// one unless given), a fixed frame step, seeded random numbers and a settable wall clock.
+/// Everything is played through the real scenes and the real pointer routing.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    readonly bool ownsFolder;
+
+    public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTime? now = null, bool quietLog = true,
+        Action<IKeyValueStore> prepare = null, bool throwOnError = true)
+    {
+        ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Platform = new HeadlessPlatform(DataDir);
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            Seed = seed,
+            Platform = Platform,
+            Log = new DebugLog(Path.Combine(DataDir, "log.txt"), quietLog),
+            ThrowOnError = throwOnError,
+        });
+        if (now.HasValue) Host.Runtime.WallClock.Set(now.Value);
+        if (prepare != null)
+        {
+            // Saved state written before the game starts, as a returning player would have it.
+            using var s = new SqliteKeyValueStore(Path.Combine(DataDir, LexitileGame.StoreFileName), Host.Runtime.Log);
+            prepare(s);
+        }
+        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level });
+        Host.Step();
+        if (level.HasValue) Host.Step();
+    }
+
+    public string DataDir { get; }
+    public HeadlessHost Host { get; }
+    public HeadlessPlatform Platform { get; }
+    public IKeyValueStore Store { get; }
+    public Runtime Runtime => Host.Runtime;
+    public SilentAudio Audio => Host.Audio;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void Advance(float seconds) => Host.Advance(seconds);
+    public SceneObject Find(string name) => Host.Find(name);
+    public SceneObject FindAny(string name) => Host.FindAny(name);
+    public void Tap(string objectName) => Host.TapObject(Find(objectName) ?? throw new InvalidOperationException("No active object " + objectName));
+    public void Tap(SceneObject o) => Host.TapObject(o);
+    public Vector2 ScreenPointOf(SceneObject o) => Host.ScreenPointOf(o);
+
+    public int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Store.Dispose();
+        LexitileGame.ResetAllClassWide();
+        if (ownsFolder)
+        {
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+}

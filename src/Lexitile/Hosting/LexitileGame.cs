@@ -1,0 +1,62 @@
+using System.Reflection;
+using Lexitile.Engine;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Screens;
+
+namespace Lexitile.Hosting;
+
+/// <summary>How a run of the game starts.</summary>
+public sealed class BootOptions
+{
+    /// <summary>Open straight into this level (after the home scene has written the first-run defaults).</summary>
+    public int? Level { get; set; }
+    public string SettingsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json");
+}
+
+/// <summary>Starts a run: fresh class-wide state, the saved-state store, the three scenes, the home scene first.</summary>
+public static class LexitileGame
+{
+    public const string StoreFileName = "prefs.db";
+
+    /// <summary>Boots the game on a runtime; returns the opened store (the caller closes it at the end of the run).</summary>
+    public static IKeyValueStore Boot(Runtime runtime, BootOptions options)
+    {
+        ResetAllClassWide();
+        BuildSettings.Load(options.SettingsPath, runtime.Log);
+        var store = new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
+        Prefs.Bind(store);
+
+        runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        runtime.Scenes.Register(LevelPathScene.Name, LevelPathScene.Build);
+        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        // Scene changes are quiet moments: fold the store's log into its file then.
+        runtime.Scenes.Unloading += _ => store.Save();
+
+        if (options.Level is int level)
+        {
+            void OpenLevel(string scene)
+            {
+                if (scene != HomeScene.Name) return;
+                runtime.Scenes.Loaded -= OpenLevel;
+                GamePathHandler.clickedLevel = level;
+                runtime.Scenes.Load(GameplayScene.Name);
+            }
+            runtime.Scenes.Loaded += OpenLevel;
+        }
+        runtime.Scenes.Load(HomeScene.Name);
+        return store;
+    }
+
+    /// <summary>Puts every class-wide field of the game back to its first-use value, so one process can start many runs.</summary>
+    public static void ResetAllClassWide()
+    {
+        foreach (var type in ClassWideTypes())
+            type.GetMethod("ResetClassWide", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!.Invoke(null, null);
+    }
+
+    /// <summary>The game's types that keep class-wide state (each has a ResetClassWide method).</summary>
+    public static IEnumerable<Type> ClassWideTypes() =>
+        typeof(LexitileGame).Assembly.GetTypes().Where(t =>
+            t.GetMethod("ResetClassWide", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly) != null);
+}

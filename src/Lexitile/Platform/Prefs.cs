@@ -1,0 +1,23 @@
+namespace Lexitile.Platform;
+
+/// <summary>
+/// The game's access to the saved state: every caller reads a key when it needs the value and
+/// writes it back at once. Bound to the store of the current run.
+/// </summary>
+public static class Prefs
+{
+    static IKeyValueStore store;
+
+    public static IKeyValueStore Store => store;
+
+    public static void Bind(IKeyValueStore s) => store = s;
+
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static void Save() => store.Save();
+
+    internal static void ResetClassWide() => store = null;
+}

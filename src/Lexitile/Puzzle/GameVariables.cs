@@ -1,0 +1,72 @@
+using Lexitile.Engine;
+using Lexitile.Gameplay;
+using Lexitile.Platform;
+using Lexitile.Progression;
+
+namespace Lexitile.Puzzle;
+
+/// <summary>
+/// The puzzle screen's shared values: the 8 × 8 grid of cells, the ten option tiles, the level
+/// being played, the highest unlocked level and the cell pictures.
+/// </summary>
+public sealed class GameVariables : Component
+{
+    public static GameVariables Instance;
+
+    /// <summary>The level being played, 1 to 50.</summary>
+    public static int currentLevel = 1;
+    /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
+    public static int completedLevel = 1;
+    public static int TOTAL_LEVELS = 50;
+
+    // Cell pictures, set by the scene; Normal and Complete are the colour blocks chosen last.
+    public static Sprite UnUsed1, Empty, Normal, Selected, Complete, Wrong;
+
+    public GameVariables() { TOTAL_LEVELS = 50; }
+
+    /// <summary>The grid cells' objects in row order (index = row × 8 + column). Set in the scene.</summary>
+    public SceneObject[] allBlocks = new SceneObject[64];
+    /// <summary>The ten option tiles. Set in the scene.</summary>
+    public SceneObject[] optionsBlocks = new SceneObject[10];
+
+    public Block[,] GridBlocks { get; private set; }
+
+    // Starts after the controller, the level builder, the swipe handler and the emoji placement
+    // have registered, since building the first level uses all of them.
+    public override int StartOrder => 100;
+
+    protected override void Start()
+    {
+        Instance = this;
+        GridBlocks = new Block[8, 8];
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+                GridBlocks[i, j] = new Block(allBlocks[i * 8 + j], i, j);
+        currentLevel = GamePathHandler.clickedLevel;
+        if (currentLevel < 1 || currentLevel > TOTAL_LEVELS)
+        {
+            Log.Warn("No level " + currentLevel + "; opening level 1");
+            currentLevel = 1;
+        }
+        completedLevel = Prefs.GetInt("LevelsCompleted");
+        GameHandler.Instance.StartGame();
+    }
+
+    /// <summary>A colour-block number from 1 to 4.</summary>
+    public int GetRandomColourBlock() => Rng.Range(1, 5);
+
+    /// <summary>Switches all ten option tiles on.</summary>
+    public void ResetOptions()
+    {
+        foreach (var t in optionsBlocks) t.SetActive(true);
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        currentLevel = 1;
+        completedLevel = 1;
+        TOTAL_LEVELS = 50;
+        UnUsed1 = Empty = Normal = Selected = Complete = Wrong = null;
+    }
+}

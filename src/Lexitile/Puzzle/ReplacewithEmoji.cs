@@ -1,0 +1,63 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Gameplay;
+
+namespace Lexitile.Puzzle;
+
+/// <summary>Lays the emoji pictures of the current level over the emoji cells of its words.</summary>
+public sealed class ReplacewithEmoji : Component
+{
+    public static ReplacewithEmoji Instance { get; set; }
+
+    /// <summary>The current level's emoji cells, in placement order.</summary>
+    public static List<SceneObject> Emojis = new();
+
+    protected override void Start() => Instance = this;
+
+    public static void EmojiPlacing()
+    {
+        Emojis.Clear();
+        var fields = GameDataBase.GetInstance().GetCurrentLevelData().Split('$');
+        var names = fields[3].Split('_');
+        var words = fields[1].Split('_');
+        var grid = GameVariables.Instance.GridBlocks;
+        int i = 0;
+        for (int row = 0; row < 8; row++)
+            for (int col = 0; col < 8 && i < names.Length; col++)
+            {
+                if (grid[row, col].IsHorizontalParent)
+                {
+                    int p = words[i].IndexOf('?');
+                    Place(names[i], grid[row, col + p]);
+                    i++;
+                }
+                if (grid[row, col].IsVerticalParent && i < names.Length)
+                {
+                    int p = words[i].IndexOf('?');
+                    Place(names[i], grid[row + p, col]);
+                    i++;
+                }
+            }
+    }
+
+    static void Place(string name, Block b)
+    {
+        var sprite = Assets.Sprite("Emoji/" + name);
+        b.Picture = sprite;
+        b.blockSprite = sprite;
+        b.Renderer.Color = Color.White;
+        b.Renderer.SortingLayer = "Foreground";
+        b.Collider.Enabled = true;
+        var p = b.GameObj.Transform.LocalPosition;
+        b.GameObj.Transform.LocalPosition = new Vector3(p.X, p.Y, -0.01f);
+        b.GameObj.AddComponent<EmojiMagnifier>();
+        b.Txt.Enabled = false;
+        Emojis.Add(b.GameObj);
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        Emojis = new List<SceneObject>();
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Gameplay;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+using static Lexitile.Screens.Kit;
+
+namespace Lexitile.Screens;
+
+/// <summary>
+/// The puzzle screen "Scene1_GamePlay": top bar (home, level, coins), the solved-word caption,
+/// the 8 × 8 grid on its board, two rows of five option tiles, and the command buttons.
+/// </summary>
+internal static class GameplayScene
+{
+    public const string Name = "Scene1_GamePlay";
+
+    // Grid geometry in reference pixels.
+    public const float CellPitch = 124f;
+    public const float CellArt = 130f;      // the block pictures carry transparent padding
+    public const float CellArea = 116f;     // touch area: neighbours never overlap
+    public static readonly Vector2 GridCentre = new(0, Top(846));
+    public const float TilePitch = 168f;
+    public const float TileArt = 176f;
+    public const float TileArea = 110f;
+    static readonly float[] TileRows = { Top(1448), Top(1612) };
+
+    public static Vector2 CellPosition(int row, int col) =>
+        GridCentre + new Vector2((col - 3.5f) * CellPitch, (3.5f - row) * CellPitch);
+
+    public static Vector2 TilePosition(int index) =>
+        new((index % 5 - 2) * TilePitch, TileRows[index / 5]);
+
+    public static void Build()
+    {
+        Camera();
+        PersistentServices();
+        Sprite(null, "Background", "Backgrounds/gameplay", Vector2.Zero, new Vector2(1080, 1920), "Background");
+
+        var boardCanvas = Canvas("BoardCanvas", "Background", 1);
+        boardCanvas.GetComponent<Engine.Canvas>().WorldSpace = true;
+        Sliced(boardCanvas, "Board", "UI/board", GridCentre, new Vector2(1024, 1024), 64, 0.75f);
+
+        var manager = new SceneObject("GameManager");
+        var gh = manager.AddComponent<GameHandler>();
+        var lh = manager.AddComponent<LevelHandler>();
+        manager.AddComponent<GestureHandler>();
+        manager.AddComponent<ReplacewithEmoji>();
+        var gv = manager.AddComponent<GameVariables>();
+        GameVariables.UnUsed1 = Assets.Sprite("OtherBlocks/unused");
+        GameVariables.Empty = Assets.Sprite("OtherBlocks/empty");
+        GameVariables.Selected = Assets.Sprite("OtherBlocks/selected");
+        GameVariables.Wrong = Assets.Sprite("OtherBlocks/wrong");
+
+        BuildGrid(gv);
+        BuildTiles(gv);
+        var ui = BuildBars(gh);
+        gh.LevelTitle = BuildCaption(ui);
+        lh.LevelTitle = gh.LevelTitle;
+        lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
+        BuildNotices(gh);
+        BuildRewards();
+        BuildTouchBlocker();
+    }
+
+    static void BuildGrid(GameVariables gv)
+    {
+        var blocks = new SceneObject("Blocks");
+        blocks.Transform.LocalPosition = new Vector3(GridCentre, 0);
+        var area = blocks.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(8 * CellPitch, 8 * CellPitch);
+        area.Enabled = false;                  // catches taps only while an emoji is enlarged
+        blocks.AddComponent<EmojiMagnifierSqeeze>();
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 8; c++)
+            {
+                var cell = Sprite(blocks, $"Block_{r}_{c}", null, CellPosition(r, c) - GridCentre, new Vector2(CellArt), "Players");
+                var box = cell.AddComponent<BoxCollider2D>();
+                box.Size = new Vector2(CellArea);
+                box.Enabled = false;
+                cell.AddComponent<SwipeHandler>();
+                var canvas = Canvas("Canvas", "Players", 1, cell);
+                canvas.GetComponent<Engine.Canvas>().WorldSpace = true;
+                canvas.Rect.SizeDelta = new Vector2(CellArt);
+                canvas.Rect.AnchorMin = canvas.Rect.AnchorMax = new Vector2(0.5f);
+                var label = Text(canvas, "Text", "", new Vector2(0, 6), new Vector2(110, 110), 76, Palette.Ink);
+                label.AutoShrink = false;
+                label.UpperCase = true;
+                gv.allBlocks[r * 8 + c] = cell;
+            }
+    }
+
+    static void BuildTiles(GameVariables gv)
+    {
+        var options = new SceneObject("Options");
+        for (int i = 0; i < 10; i++)
+        {
+            var tile = Sprite(options, "Option" + i, "Tiles/" + (i % 4 + 1), TilePosition(i), new Vector2(TileArt), "Foreground", 2);
+            tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileArea);
+            tile.AddComponent<DragHandler>();
+            var canvas = Canvas("Canvas", "Foreground", 3, tile);
+            canvas.GetComponent<Engine.Canvas>().WorldSpace = true;
+            canvas.Rect.SizeDelta = new Vector2(TileArt);
+            canvas.Rect.AnchorMin = canvas.Rect.AnchorMax = new Vector2(0.5f);
+            var label = Text(canvas, "Text", "", new Vector2(0, 14), new Vector2(130, 130), 96, Palette.Ink);
+            label.AutoShrink = false;
+            label.UpperCase = true;
+            gv.optionsBlocks[i] = tile;
+        }
+    }
+
+    static SceneObject BuildBars(GameHandler gh)
+    {
+        var ui = Canvas("MainCanvas", "UI");
+        var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
+        Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), gh.GoHome);
+        var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
+        level.ShadowColor = Palette.Shadow;
+
+        var coins = Canvas("Coins", "Players", 10, top);
+        coins.Rect.AnchorMin = coins.Rect.AnchorMax = new Vector2(0.5f);
+        coins.Rect.AnchoredPosition = new Vector2(340, 0);
+        coins.Rect.SizeDelta = new Vector2(300, 104);
+        var pill = coins.AddComponent<Image>();        // the pill behind the balance
+        pill.Sprite = Assets.Sprite("UI/coin_pill");
+        pill.Sliced(52);
+        pill.RaycastTarget = false;
+        Text(coins, "Balance", "0", new Vector2(24, 2), new Vector2(180, 80), 52);   // first child: the balance
+        Image(coins, "CoinIcon", "UI/coin", new Vector2(-104, 0), new Vector2(96, 96)); // second child: the icon
+
+        var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
+        Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
+        Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
+        Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
+        HelpButton(bottom, "HintBtn", "UI/btn_hint", new Vector2(90, 0));
+        HelpButton(bottom, "TileReveal", "UI/btn_clue", new Vector2(270, 0));
+        Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
+        return ui;
+    }
+
+    static void HelpButton(SceneObject parent, string name, string art, Vector2 pos)
+    {
+        var b = Button(parent, name, art, pos, new Vector2(136, 136), null);
+        var badge = Image(b.SceneObject, "Badge", "UI/count_badge", new Vector2(48, 48), new Vector2(60, 60));
+        Text(badge.SceneObject, "Count", "0", new Vector2(0, 2), new Vector2(50, 44), 34);
+    }
+
+    static Label BuildCaption(SceneObject ui)
+    {
+        var card = Sliced(ui, "CaptionCard", "UI/caption", new Vector2(0, Top(268)), new Vector2(900, 156), 48).SceneObject;
+        var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(820, 60), 38,
+            new Color(1, 1, 1, 0.55f), weight: FontWeight.ExtraBold);
+        var caption = Text(card, "LevelTitle", "", new Vector2(0, 0), new Vector2(820, 146), 44);
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.LineSpacing = 0.95f;
+        var sparkle = Image(caption.SceneObject, "Sparkle", "UI/sparkle", new Vector2(380, 30), new Vector2(150, 150));
+        sparkle.RaycastTarget = false;
+        sparkle.SceneObject.SetActive(false);
+        card.AddComponent<CaptionHint>().Bind(caption, hint);
+        return caption;
+    }
+
+    static void BuildNotices(GameHandler gh)
+    {
+        var popups = Canvas("PopupCanvas", "Popup");
+        var notice = Sliced(popups, "LevelNotComplete", "UI/toast", new Vector2(0, Top(1530)), new Vector2(860, 150), 60);
+        notice.RaycastTarget = false;
+        Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", Vector2.Zero, new Vector2(780, 100), 40);
+        notice.SceneObject.SetActive(false);
+        gh.LevelNotComplete = notice.SceneObject;
+    }
+
+    static readonly string[] Praise = { "GREAT!", "AWESOME!", "BRILLIANT!", "EXCELLENT!" };
+
+    static void BuildRewards()
+    {
+        var canvas = Canvas("RewardsCanvas", "Popup", 5);
+        var rewards = Rect(canvas, "Rewards", Vector2.Zero, new Vector2(1080, 1920));
+        for (int i = 0; i < Praise.Length; i++)
+        {
+            var word = Rect(rewards, "Praise" + i, Vector2.Zero, new Vector2(900, 700));
+            var group = word.AddComponent<CanvasGroup>();
+            Image(word, "Burst", "Rewards/burst", Vector2.Zero, new Vector2(700, 700)).RaycastTarget = false;
+            Image(word, "Ribbon", "Rewards/ribbon", Vector2.Zero, new Vector2(900, 300)).RaycastTarget = false;
+            var text = Text(word, "Word", Praise[i], new Vector2(0, 18), new Vector2(640, 130), 96);
+            text.ShadowColor = Palette.Shadow;
+            var relay = word.AddComponent<LockAnimationHandler>();
+            var anim = word.AddComponent<Animator>();
+            anim.Controller = Animations.Appreciation(group, relay);
+            word.SetActive(false);
+        }
+    }
+
+    static void BuildTouchBlocker()
+    {
+        var blocker = Canvas("TouchBlocker", SortingLayers.Hidden);
+        var img = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
+        img.Rect.Stretch();
+        var ui = new SceneObject("GameUi").AddComponent<GameUiHandler>();
+        ui.touchBlocker = blocker.GetComponent<Engine.Canvas>();
+    }
+}
+
+/// <summary>Shows the caption's invitation while no word has been solved.</summary>
+internal sealed class CaptionHint : Component
+{
+    Label caption, hint;
+
+    public void Bind(Label caption, Label hint)
+    {
+        this.caption = caption;
+        this.hint = hint;
+    }
+
+    protected override void Update() => hint.Enabled = string.IsNullOrWhiteSpace(caption.Text);
+}

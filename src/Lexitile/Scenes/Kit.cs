@@ -1,0 +1,122 @@
+using System.Numerics;
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Home;
+
+namespace Lexitile.Screens;
+
+/// <summary>
+/// Small builders the scene files use to stay readable. Positions are reference pixels with the
+/// origin at the screen centre and y up; <see cref="Top"/> and <see cref="Left"/> convert from a
+/// mock-up's top-left coordinates.
+/// </summary>
+internal static class Kit
+{
+    public static float Top(float fromTop) => Viewport.ReferenceHeight / 2f - fromTop;
+    public static float Left(float fromLeft) => fromLeft - Viewport.ReferenceWidth / 2f;
+
+    public static SceneObject Camera()
+    {
+        var o = new SceneObject("Main Camera");
+        o.AddComponent<Engine.Camera>();
+        return o;
+    }
+
+    /// <summary>A world picture (sprite renderer) on a sorting layer.</summary>
+    public static SceneObject Sprite(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, string layer, int order = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(pos, 0);
+        var sr = o.AddComponent<SpriteRenderer>();
+        sr.Sprite = path == null ? null : Assets.Sprite(path);
+        sr.Size = size;
+        sr.SortingLayer = layer;
+        sr.SortingOrder = order;
+        return o;
+    }
+
+    /// <summary>A full-screen canvas root.</summary>
+    public static SceneObject Canvas(string name, string layer, int order = 0, SceneObject parent = null)
+    {
+        var o = SceneObject.CreateUi(name, parent);
+        o.Rect.Stretch();
+        var c = o.AddComponent<Engine.Canvas>();
+        c.SortingLayer = layer;
+        c.SortingOrder = order;
+        return o;
+    }
+
+    /// <summary>A rectangle anchored at its parent's centre.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 pos, Vector2 size)
+    {
+        var o = SceneObject.CreateUi(name, parent);
+        o.Rect.AnchoredPosition = pos;
+        o.Rect.SizeDelta = size;
+        return o;
+    }
+
+    public static Image Image(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, Color? color = null)
+    {
+        var img = Rect(parent, name, pos, size).AddComponent<Engine.Image>();
+        img.Sprite = path == null ? null : Assets.Sprite(path);
+        img.Color = color ?? Color.White;
+        return img;
+    }
+
+    public static Image Sliced(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, float border, float scale = 1f, Color? color = null)
+    {
+        var img = Image(parent, name, path, pos, size, color);
+        img.Sliced(border, scale);
+        return img;
+    }
+
+    public static Label Text(SceneObject parent, string name, string text, Vector2 pos, Vector2 size, float fontSize,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, FontWeight weight = FontWeight.Black)
+    {
+        var l = Rect(parent, name, pos, size).AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Color = color ?? Color.White;
+        l.Alignment = align;
+        l.Weight = weight;
+        return l;
+    }
+
+    /// <summary>An image button with its click bound to <paramref name="onClick"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var img = Image(parent, name, path, pos, size);
+        var b = img.SceneObject.AddComponent<Engine.Button>();
+        b.TargetGraphic = img;
+        if (onClick != null) b.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>The run-long services every scene carries; the first copies survive, later ones remove themselves.</summary>
+    public static void PersistentServices()
+    {
+        var sfx = new SceneObject("SFXsound");
+        sfx.AddComponent<SFXsound>();
+        sfx.AddComponent<AudioSource>();
+
+        var music = new SceneObject("MainBGSound");
+        music.AddComponent<MainBackgroundSound>();
+        var src = music.AddComponent<AudioSource>();
+        src.Clip = Assets.Audio("Music/theme");
+        src.Loop = true;
+        src.Volume = 0.55f;
+        src.PlayOnAwake = true;
+
+        new SceneObject("InitFlurry").AddComponent<InitFlurry>();
+    }
+}
+
+/// <summary>The game's colours.</summary>
+internal static class Palette
+{
+    public static readonly Color Ink = Color.Hex("#2E2557");
+    public static readonly Color Cream = Color.Hex("#FFF6E4");
+    public static readonly Color Gold = Color.Hex("#FFD23F");
+    public static readonly Color Shadow = new(0.08f, 0.05f, 0.2f, 0.45f);
+    public static readonly Color Veil = new(0.06f, 0.04f, 0.16f, 1f);
+}
