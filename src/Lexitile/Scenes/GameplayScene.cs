@@ -196,6 +196,7 @@ internal static class GameplayScene
         var blocker = Canvas("TouchBlocker", SortingLayers.Hidden);
         var img = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
         img.Rect.Stretch();
+        img.RaycastTarget = true;
         var ui = new SceneObject("GameUi").AddComponent<GameUiHandler>();
         ui.touchBlocker = blocker.GetComponent<Engine.Canvas>();
     }

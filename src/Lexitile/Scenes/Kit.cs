@@ -60,6 +60,7 @@ internal static class Kit
         var img = Rect(parent, name, pos, size).AddComponent<Engine.Image>();
         img.Sprite = path == null ? null : Assets.Sprite(path);
         img.Color = color ?? Color.White;
+        img.RaycastTarget = false;   // decoration lets touches through; buttons and panels opt in
         return img;
     }
 
@@ -86,6 +87,7 @@ internal static class Kit
     public static Button Button(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, Action onClick)
     {
         var img = Image(parent, name, path, pos, size);
+        img.RaycastTarget = true;
         var b = img.SceneObject.AddComponent<Engine.Button>();
         b.TargetGraphic = img;
         if (onClick != null) b.AddListener(onClick);
