@@ -9,12 +9,16 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string Screenshot { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Print start-up and frame-work figures when quitting (for the benchmark).</summary>
+    public bool Stats { get; private set; }
+    /// <summary>A scripted pointer for demos and benchmarks in the real window ("drag").</summary>
+    public string Demo { get; private set; }
     public bool Autoplay { get; private set; }
     public string AutoplayMode { get; private set; } = "road";
     public string Error { get; private set; }
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -38,6 +42,8 @@ public sealed class CommandLine
                 case "--frames": c.Frames = NextInt(); break;
                 case "--screenshot": c.Screenshot = Next(); if (c.Screenshot == null) c.Error = "--screenshot needs a file"; break;
                 case "--headless": c.Headless = true; break;
+                case "--stats": c.Stats = true; break;
+                case "--demo": c.Demo = Next(); if (c.Demo == null) c.Error = "--demo needs a script name"; break;
                 case "--autoplay":
                     c.Autoplay = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) c.AutoplayMode = args[++i];

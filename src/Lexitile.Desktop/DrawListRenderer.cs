@@ -90,7 +90,8 @@ public sealed class DrawListRenderer
 
     void DrawPicture(Engine.Sprite sprite, Rect local, Matrix3x2 m, Engine.Color color, XRect? source)
     {
-        var tex = sprite?.Texture as Texture2D ?? white;
+        var tex = (sprite?.Texture as LazyTexture)?.Resolve(device) ?? white;
+        if (sprite != null && tex == white) return; // an unreadable picture draws nothing
         var src = source ?? new XRect(0, 0, tex.Width, tex.Height);
         if (src.Width <= 0 || src.Height <= 0 || local.Width <= 0 || local.Height <= 0) return;
         var topLeft = ToBatch(new Vector2(local.X, local.YMax), m);

@@ -27,9 +27,20 @@ public sealed class LexitileWindow : XGame
     bool f11Down, quitting;
     int lastScroll;
 
+    readonly Task<Exception> audioStart;
+    readonly Task<IKeyValueStore> storeOpening;
+    readonly string dataDir;
+    GlAudio audio;
+
     public LexitileWindow(CommandLine options, Stopwatch sinceProcessStart)
     {
         this.options = options;
+        // The sound system and the saved state open on worker threads while the window comes up.
+        audioStart = GlAudio.StartInBackground();
+        dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        log = new DebugLog(Path.Combine(dataDir, "log.txt"));
+        storeOpening = Task.Run<IKeyValueStore>(() => new SqliteKeyValueStore(Path.Combine(dataDir, LexitileGame.StoreFileName), log));
         this.sinceProcessStart = sinceProcessStart;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -49,12 +60,16 @@ public sealed class LexitileWindow : XGame
     /// <summary>Engine and game work of each frame (update and draw submission), in milliseconds.</summary>
     public List<double> FrameWorkMs { get; } = new();
 
+    void Mark(string what)
+    {
+        if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
+            Console.WriteLine($"trace {sinceProcessStart.Elapsed.TotalMilliseconds:F0} ms {what}");
+    }
+
     protected override void Initialize()
     {
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        log = new DebugLog(Path.Combine(dataDir, "log.txt"));
-        var audio = new GlAudio(log);
+        Mark("initialize");
+        audio = new GlAudio(log, audioStart);
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), log);
         runtime = new Runtime(new RuntimeOptions
         {
@@ -73,12 +88,15 @@ public sealed class LexitileWindow : XGame
             graphics.PreferredBackBufferHeight = b.Height;
             graphics.ApplyChanges();
         };
+        Mark("runtime");
         renderer = new DrawListRenderer(GraphicsDevice, Path.Combine(runtime.Resources.Root, "Fonts"));
+        Mark("fonts");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
         };
-        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level });
+        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level }, storeOpening.Result);
+        Mark("boot");
         base.Initialize();
     }
 
@@ -89,8 +107,10 @@ public sealed class LexitileWindow : XGame
         if (pp.BackBufferWidth != runtime.Viewport.WindowWidth || pp.BackBufferHeight != runtime.Viewport.WindowHeight)
             runtime.Viewport.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
         ReadInput();
+        audio.Pump();
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;
+        if (frames <= 3) Mark("tick " + frames);
         if (runtime.QuitRequested || quitting || (options.Frames is int n && frames >= n)) quitting = true;
         lastUpdateMs = work.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
@@ -98,8 +118,18 @@ public sealed class LexitileWindow : XGame
 
     double lastUpdateMs;
 
+    DemoPointer demo;
+
     void ReadInput()
     {
+        if (options.Demo != null)
+        {
+            demo ??= new DemoPointer(options.Demo);
+            var scripted = demo.Next(runtime);
+            if (scripted is var (pos, down)) runtime.Input.SetPointer(pos, down);
+            else runtime.Input.SetPointer(System.Numerics.Vector2.Zero, false);
+            return;
+        }
         var mouse = Mouse.GetState(Window);
         var touches = Microsoft.Xna.Framework.Input.Touch.TouchPanel.GetState();
         if (touches.Count > 0)
@@ -126,6 +156,7 @@ public sealed class LexitileWindow : XGame
     {
         var work = Stopwatch.StartNew();
         renderer.Draw(runtime);
+        if (FirstFrameMs < 0) Mark("drawn");
         FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
@@ -162,8 +193,19 @@ public sealed class LexitileWindow : XGame
         }
     }
 
+    /// <summary>With --stats: the start-up time and the frame work after a warm-up, on standard output.</summary>
+    void PrintStats()
+    {
+        var work = FrameWorkMs.Skip(Math.Min(30, FrameWorkMs.Count / 4)).OrderBy(x => x).ToList();
+        if (work.Count == 0) return;
+        double Pct(double p) => work[Math.Min(work.Count - 1, (int)(p * work.Count))];
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"stats first-frame-ms={FirstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={work.Count}"));
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (options.Stats) PrintStats();
         store?.Dispose();
         base.OnExiting(sender, args);
     }

@@ -17,6 +17,8 @@ if (options.Headless) return HeadlessRun.Run(options);
 if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == null && !File.Exists("/dev/snd/controlC0"))
     NativeEnv.SetEnv("ALSOFT_DRIVERS", "null");
 
+if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
+    Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
 using var game = new LexitileWindow(options, sinceStart);
 game.Run();
 return 0;

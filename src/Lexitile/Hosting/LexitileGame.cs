@@ -20,11 +20,11 @@ public static class LexitileGame
     public const string StoreFileName = "prefs.db";
 
     /// <summary>Boots the game on a runtime; returns the opened store (the caller closes it at the end of the run).</summary>
-    public static IKeyValueStore Boot(Runtime runtime, BootOptions options)
+    public static IKeyValueStore Boot(Runtime runtime, BootOptions options, IKeyValueStore openedStore = null)
     {
         ResetAllClassWide();
         BuildSettings.Load(options.SettingsPath, runtime.Log);
-        var store = new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
+        var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
 
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);

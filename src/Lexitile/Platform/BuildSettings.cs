@@ -20,11 +20,19 @@ public sealed class BuildSettings
     {
         try
         {
-            var json = File.ReadAllText(path);
-            var s = JsonSerializer.Deserialize<BuildSettings>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
-            Current = s ?? new BuildSettings();
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            string Text(string name, string fallback) =>
+                root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : fallback;
+            var defaults = new BuildSettings();
+            Current = new BuildSettings
+            {
+                AnalyticsApiKey = Text("analyticsApiKey", defaults.AnalyticsApiKey),
+                PackageIdentifier = Text("packageIdentifier", defaults.PackageIdentifier),
+                AppVersion = Text("appVersion", defaults.AppVersion),
+            };
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
         {
             log.Warn("Build settings unreadable (" + e.Message + "); using empty values");
             Current = new BuildSettings();

@@ -20,7 +20,9 @@ for svg in "$here"/svg/*.svg; do
   rel="${rel//__//}"
   out="$res/$rel.png"
   mkdir -p "$(dirname "$out")"
-  rsvg-convert --format png -o "$out" "$svg"
+  # Full-screen backdrops are soft gradients: half resolution looks the same and decodes 4x faster.
+  zoom=1; case "$rel" in Backgrounds/*) zoom=0.5;; esac
+  rsvg-convert --format png --zoom "$zoom" -o "$out" "$svg"
   count=$((count + 1))
 done
 echo "rendered $count PNGs into $res"

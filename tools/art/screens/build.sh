@@ -22,6 +22,8 @@ for svg in "$here"/svg/*__*.svg; do
   folder="${base%%__*}"
   name="${base#*__}"
   mkdir -p "$res/$folder"
-  rsvg-convert --format=png -o "$res/$folder/$name.png" "$svg"
+  # Full-screen backdrops are soft gradients: half resolution looks the same and decodes 4x faster.
+  zoom=1; [ "$folder" = Backgrounds ] && zoom=0.5
+  rsvg-convert --format=png --zoom "$zoom" -o "$res/$folder/$name.png" "$svg"
   echo "$folder/$name.png"
 done

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lexitile.Bench;
+
+/// <summary>The yardstick: a MonoGame window of the game's size that only clears the screen.</summary>
+public sealed class BareWindow : Game
+{
+    readonly int frames;
+    readonly Stopwatch sinceStart;
+    readonly List<double> work = new();
+    double firstFrameMs = -1, updateMs;
+    int count;
+
+    public BareWindow(int frames, Stopwatch sinceStart)
+    {
+        this.frames = frames;
+        this.sinceStart = sinceStart;
+        new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960, SynchronizeWithVerticalRetrace = true };
+        IsFixedTimeStep = false;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var sw = Stopwatch.StartNew();
+        if (++count >= frames) Exit();
+        base.Update(gameTime);
+        updateMs = sw.Elapsed.TotalMilliseconds;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var sw = Stopwatch.StartNew();
+        GraphicsDevice.Clear(Color.CornflowerBlue);
+        work.Add(updateMs + sw.Elapsed.TotalMilliseconds);
+        base.Draw(gameTime);
+        if (firstFrameMs < 0) firstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        var w = work.Skip(Math.Min(30, work.Count / 4)).OrderBy(x => x).ToList();
+        double Pct(double p) => w[Math.Min(w.Count - 1, (int)(p * w.Count))];
+        Console.WriteLine(FormattableString.Invariant(
+            $"stats first-frame-ms={firstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={w.Count}"));
+        base.OnExiting(sender, args);
+    }
+}

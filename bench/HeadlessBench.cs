@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lexitile.Gameplay;
+using Lexitile.Hosting;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Bench;
+
+/// <summary>Costs of the game's own work without a window: judging, level builds, and frames while dragging.</summary>
+public static class HeadlessBench
+{
+    public static void Run()
+    {
+        Console.WriteLine("headless benchmark (game and engine work only, no drawing)");
+        JudgingAndBuilds();
+        DragFrames();
+    }
+
+    static void Report(string name, List<double> microseconds)
+    {
+        microseconds.Sort();
+        double Pct(double p) => microseconds[Math.Min(microseconds.Count - 1, (int)(p * microseconds.Count))];
+        Console.WriteLine($"{name,-44} median {Pct(0.5),9:F1} µs   p99 {Pct(0.99),9:F1} µs   (n={microseconds.Count})");
+    }
+
+    static void JudgingAndBuilds()
+    {
+        using var game = new GameHost(seed: 16, level: 16, prepare: s => s.SetInt("LevelsCompleted", 51));
+        var builds = new List<double>();
+        var judging = new List<double>();
+        for (int i = 0; i < 600; i++)
+        {
+            var gh = GameHandler.Instance;
+            var sw = Stopwatch.StartNew();
+            gh.WordBlocks.Clear();
+            gh.RemainingWordBlocks.Clear();
+            gh.blockStack.Clear();
+            GameVariables.Instance.ResetOptions();
+            LevelHandler.Instance.FetchLevelData();
+            builds.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            // Every hidden cell gets its right letter, then one pass judges all three full words.
+            foreach (var cell in GameVariables.Instance.GridBlocks)
+                if (cell.Status == Block.HIDDEN)
+                {
+                    var tile = GameVariables.Instance.optionsBlocks.First(t => t.ActiveSelf && LevelHandler.TileLabel(t).Text == cell.Letter);
+                    gh.OnPlacing(tile, cell);
+                    tile.SetActive(false);
+                }
+            sw.Restart();
+            gh.CheckForWordComplete();
+            judging.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            if (gh.RemainingWordBlocks.Count != 0) throw new InvalidOperationException("the judging pass left words unsolved");
+            game.Step();
+            game.Advance(2.5f); // let the level end run out before the next build
+        }
+        Report("level build (level 16)", builds);
+        Report("judging pass (three full words)", judging);
+    }
+
+    static void DragFrames()
+    {
+        using var game = new GameHost(seed: 16, level: 16);
+        game.Advance(1f);
+        var tile = GameVariables.Instance.optionsBlocks.First(t => t.ActiveSelf);
+        var start = game.ScreenPointOf(tile);
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        for (int loop = 0; loop < 20; loop++)
+        {
+            game.Host.PointerDown(start);
+            game.Advance(0.15f);
+            for (int f = 0; f < 120; f++)
+            {
+                float a = f / 120f * MathF.Tau;
+                var p = new Vector2(540, 700) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 300;
+                sw.Restart();
+                game.Host.PointerMove(p);
+                times.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            }
+            game.Host.PointerMove(start);
+            game.Host.PointerUp();
+            game.Advance(0.2f);
+        }
+        Report("frame while dragging a tile (level 16)", times);
+    }
+}
