@@ -80,57 +80,52 @@ public sealed class Autoplay
         output.WriteLine($"level {level}: solved by {(drag ? "dragging" : "swipe and tap")}" + (wrongDone ? ", one wrong word returned" : ", no wrong filling possible"));
     }
 
-    // Fills one word so that it is full but wrong, then checks that its letters went back.
+    // Fills one word with its right letters but the last, puts a wrong letter in that last cell and
+    // checks that the word's placed letters went back to the tiles half a second later.
     bool TryWrongWord(int level, bool drag)
     {
         foreach (var word in GameHandler.Instance.RemainingWordBlocks.ToList())
         {
             var empty = word.Where(b => b.Status == Block.HIDDEN).ToList();
             if (empty.Count == 0) continue;
-            var tiles = ActiveTiles().ToList();
-            var plan = WrongPlan(empty, tiles);
-            if (plan == null) continue;
-            var before = ActiveTiles().Select(t => t.Name).OrderBy(n => n).ToList();
-            foreach (var (cell, tile) in plan)
+            var last = empty[^1];
+            if (!ActiveTiles().Any(t => LevelHandler.TileLabel(t).Text != last.Letter)) continue;
+            if (drag)
             {
-                if (drag) Drag(level, tile, cell);
-                else { SwipeWord(level, word); TapTile(tile); }
+                foreach (var cell in empty.Take(empty.Count - 1)) DragTileTo(level, cell.Letter, cell);
+                if (last.Status != Block.HIDDEN) continue;
+                var wrong = ActiveTiles().FirstOrDefault(t => LevelHandler.TileLabel(t).Text != last.Letter);
+                if (wrong == null) continue;
+                Drag(level, wrong, last);
             }
+            else
+            {
+                SwipeWord(level, word);
+                while (GestureHandler.Instance.selectedBlock.Count > 1)
+                    TapTile(TileWithLetter(level, GestureHandler.Instance.selectedBlock[0].Letter));
+                Check(GestureHandler.Instance.selectedBlock.FirstOrDefault() == last, level, "the swipe selection lost the last empty cell");
+                var wrong = ActiveTiles().FirstOrDefault(t => LevelHandler.TileLabel(t).Text != last.Letter);
+                if (wrong == null) continue;
+                TapTile(wrong);
+            }
+            Check(last.Status == Block.TEMPSHOWN, level, $"the wrong letter did not land on cell ({last.I},{last.J})");
             game.Advance(0.7f);
-            var after = ActiveTiles().Select(t => t.Name).OrderBy(n => n).ToList();
             Check(word.All(b => b.Status != Block.TEMPSHOWN), level, "wrong word kept a placed letter");
-            Check(before.SequenceEqual(after) || word.Any(b => b.Status == Block.SHOWN && plan.Any(p => p.Cell == b)),
-                level, "wrong word did not give its letters back");
+            Check(last.Status == Block.HIDDEN, level, "the wrong letter's cell was not emptied");
+            Check(TilesMatchEmptyCells(), level, "wrong word did not give its letters back to the tiles");
             wrongReturned++;
             return true;
         }
         return false;
     }
 
-    // Distinct tiles for the empty cells with at least one letter that does not fit.
-    static List<(Block Cell, SceneObject Tile)> WrongPlan(List<Block> cells, List<SceneObject> tiles)
+    // Every active tile carries the letter of an empty cell, one tile per empty cell.
+    bool TilesMatchEmptyCells()
     {
-        if (tiles.Count < cells.Count) return null;
-        foreach (var order in Permutations(tiles, cells.Count))
-        {
-            if (!cells.Where((c, i) => LevelHandler.TileLabel(order[i]).Text != c.Letter).Any()) continue;
-            return cells.Select((c, i) => (c, order[i])).ToList();
-        }
-        return null;
-    }
-
-    static IEnumerable<List<SceneObject>> Permutations(List<SceneObject> items, int count)
-    {
-        if (count == 0) { yield return new List<SceneObject>(); yield break; }
-        for (int i = 0; i < items.Count; i++)
-        {
-            var rest = items.Where((_, k) => k != i).ToList();
-            foreach (var tail in Permutations(rest, count - 1))
-            {
-                tail.Insert(0, items[i]);
-                yield return tail;
-            }
-        }
+        var onTiles = ActiveTiles().Select(t => LevelHandler.TileLabel(t).Text.ToUpperInvariant()).OrderBy(x => x);
+        var empty = new List<string>();
+        foreach (var b in Grid) if (b.Status == Block.HIDDEN || b.Status == Block.HINT) empty.Add(b.Letter.ToUpperInvariant());
+        return onTiles.SequenceEqual(empty.OrderBy(x => x));
     }
 
     IEnumerable<SceneObject> ActiveTiles() => Tiles.Where(t => t.ActiveSelf);
