@@ -21,6 +21,7 @@ public sealed class DrawListRenderer
     readonly Texture2D white;
     readonly Dictionary<FontWeight, FontSystem> fonts = new();
     readonly Dictionary<Label, TextLayout> layouts = new();
+    readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
     public DrawListRenderer(GraphicsDevice device, string fontFolder)
     {
@@ -51,7 +52,7 @@ public sealed class DrawListRenderer
         device.ScissorRectangle = new XRect((int)view.OffsetX, (int)view.OffsetY,
             (int)MathF.Ceiling(Viewport.ReferenceWidth * view.Scale), (int)MathF.Ceiling(Viewport.ReferenceHeight * view.Scale));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
-            new RasterizerState { ScissorTestEnable = true }, null, letterbox);
+            scissored, null, letterbox);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
         for (int i = 0; i < list.Count; i++)
         {

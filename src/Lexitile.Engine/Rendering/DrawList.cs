@@ -18,12 +18,16 @@ public struct DrawCommand
     public bool Overlay;
     internal int Layer, Order;
     internal float Z;
+    /// <summary>Among sprites of one layer, order and depth: the picture, so that equal pictures draw together.</summary>
+    internal int Batch;
     internal long Seq;
 }
 
 /// <summary>
 /// Everything the screen shows, back to front: by sorting layer, then order, then farther z first,
-/// then hierarchy order. UI graphics of one canvas keep their hierarchy order. The same list
+/// then hierarchy order. UI graphics of one canvas keep their hierarchy order. Sprites that tie on
+/// layer, order and depth are grouped by picture (their order among themselves is not defined, as
+/// in any sprite batcher) and come before UI graphics of the same layer and order. The same list
 /// serves the pointer routing (topmost first) and the drawing backend.
 /// </summary>
 public sealed class DrawList
@@ -38,6 +42,7 @@ public sealed class DrawList
         if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
         if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
         if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        if (a.Batch != b.Batch) return a.Batch.CompareTo(b.Batch);
         return a.Seq.CompareTo(b.Seq);
     };
 
@@ -106,6 +111,7 @@ public sealed class DrawList
                     Color = sr.Color, Overlay = false,
                     Layer = SortingLayers.IndexOf(sr.SortingLayer), Order = sr.SortingOrder,
                     Z = o.Transform.Position.Z, Seq = seq++,
+                    Batch = sr.Sprite.Texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sr.Sprite.Texture) & 0x3FFFFFFF,
                 });
             }
             else if (c is Graphic g && ctx.InCanvas && o.Transform is RectTransform rt)
@@ -115,7 +121,7 @@ public sealed class DrawList
                     Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
                     World = rt.LocalToWorld, Local = rt.Rect,
                     Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
-                    Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++,
+                    Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++, Batch = int.MaxValue,
                 });
                 if (!ctx.Raycasts) blockedRaycast.Add(g);
             }
