@@ -5,6 +5,8 @@ public sealed class CommandLine
 {
     public string DataDir { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>Open this scene after the home screen has written the first-run defaults.</summary>
+    public string Scene { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string Screenshot { get; private set; }
@@ -18,7 +20,7 @@ public sealed class CommandLine
     public string Error { get; private set; }
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -38,6 +40,7 @@ public sealed class CommandLine
             {
                 case "--data-dir": c.DataDir = Next(); if (c.DataDir == null) c.Error = "--data-dir needs a folder"; break;
                 case "--level": c.Level = NextInt(); break;
+                case "--scene": c.Scene = Next(); if (c.Scene == null) c.Error = "--scene needs a scene name"; break;
                 case "--seed": c.Seed = NextInt(); break;
                 case "--frames": c.Frames = NextInt(); break;
                 case "--screenshot": c.Screenshot = Next(); if (c.Screenshot == null) c.Error = "--screenshot needs a file"; break;

@@ -19,7 +19,7 @@ public static class HeadlessRun
             Log = log,
         });
         runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
-        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level });
+        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene });
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !runtime.QuitRequested; i++) runtime.Tick(1f / 60f);
         log.Info($"headless run ended after {runtime.Clock.FrameCount} frames in scene {runtime.Scenes.ActiveName}");

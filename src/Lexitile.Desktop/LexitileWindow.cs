@@ -95,7 +95,7 @@ public sealed class LexitileWindow : XGame
         {
             if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
         };
-        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level }, storeOpening.Result);
+        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene }, storeOpening.Result);
         Mark("boot");
         base.Initialize();
     }

@@ -97,8 +97,11 @@ public sealed class Animator : Component
     protected internal override void Update()
     {
         if (controller == null) return;
-        foreach (var (from, trigger, to) in controller.Transitions)
+        // Indexed, and skipped while no trigger is set: many idle animators must cost nothing per frame.
+        var transitions = controller.Transitions;
+        for (int i = 0; triggers.Count > 0 && i < transitions.Count; i++)
         {
+            var (from, trigger, to) = transitions[i];
             if (!triggers.Contains(trigger)) continue;
             if (from != null && from != current?.Name) continue;
             triggers.Remove(trigger);

@@ -11,6 +11,8 @@ public sealed class BootOptions
 {
     /// <summary>Open straight into this level (after the home scene has written the first-run defaults).</summary>
     public int? Level { get; set; }
+    /// <summary>Open this scene instead (after the home scene has written the first-run defaults), e.g. "Scene_LevelScreen".</summary>
+    public string Scene { get; set; }
     public string SettingsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json");
 }
 
@@ -43,6 +45,16 @@ public static class LexitileGame
                 runtime.Scenes.Load(GameplayScene.Name);
             }
             runtime.Scenes.Loaded += OpenLevel;
+        }
+        else if (options.Scene is string first && first != HomeScene.Name)
+        {
+            void OpenScene(string scene)
+            {
+                if (scene != HomeScene.Name) return;
+                runtime.Scenes.Loaded -= OpenScene;
+                runtime.Scenes.Load(first);
+            }
+            runtime.Scenes.Loaded += OpenScene;
         }
         runtime.Scenes.Load(HomeScene.Name);
         return store;

@@ -111,6 +111,47 @@ internal static class Kit
 
         new SceneObject("InitFlurry").AddComponent<InitFlurry>();
     }
+
+    /// <summary>
+    /// What every scene carries for the home-screen handler: the dimming panel "BlurPanel" (a canvas on
+    /// "Popup" behind every popup, transparent until a popup fades it in; on the puzzle screen its
+    /// image starts switched off), the full-screen touch blocker (parked on "Hidden") and the
+    /// <see cref="HomeScreenHandler"/> itself, which also watches the back key. Buttons of the scene
+    /// bind to the returned handler. <paramref name="mainPanel"/> is the scene's background veil, if any.
+    /// </summary>
+    public static HomeScreenHandler HomeServices(SceneObject mainPanel = null)
+    {
+        var blurCanvas = Canvas("BlurCanvas", "Popup", -10);
+        var blur = Image(blurCanvas, "BlurPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0f));
+        blur.Rect.Stretch();
+        if (Scenes.ActiveName == HomeScreenHandler.GameplaySceneName) blur.Enabled = false;
+
+        var blocker = Canvas("HomeTouchBlocker", SortingLayers.Hidden);
+        var swallow = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
+        swallow.Rect.Stretch();
+        swallow.RaycastTarget = true;
+
+        var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();
+        home.touchBlocker = blocker.GetComponent<Engine.Canvas>();
+        home.mainPanel = mainPanel;
+        return home;
+    }
+
+    /// <summary>The coin counter "Coins": its own canvas on a pill, first child the balance label, second the coin icon.</summary>
+    public static SceneObject CoinCounter(SceneObject parent, Vector2 pos, string layer, int order)
+    {
+        var coins = Canvas("Coins", layer, order, parent);
+        coins.Rect.AnchorMin = coins.Rect.AnchorMax = new Vector2(0.5f);
+        coins.Rect.AnchoredPosition = pos;
+        coins.Rect.SizeDelta = new Vector2(300, 104);
+        var pill = coins.AddComponent<Engine.Image>();
+        pill.Sprite = Assets.Sprite("UI/coin_pill");
+        pill.Sliced(52);
+        pill.RaycastTarget = false;
+        Text(coins, "Balance", "0", new Vector2(24, 2), new Vector2(180, 80), 52);
+        Image(coins, "CoinIcon", "UI/coin", new Vector2(-104, 0), new Vector2(96, 96));
+        return coins;
+    }
 }
 
 /// <summary>The game's colours.</summary>

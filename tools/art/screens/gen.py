@@ -318,6 +318,11 @@ def glyph_question():
     return shapes, ""
 
 
+def glyph_more():
+    shapes = "".join(f'<circle cx="{x}" cy="0" r="12" fill="currentColor"/>' for x in (-32, 0, 32))
+    return shapes, ""
+
+
 def glyph_play():
     shapes = ('<path d="M-26,-38 L38,0 L-26,38Z" fill="currentColor" stroke="currentColor" '
               'stroke-width="16" stroke-linejoin="round"/>')
@@ -1008,6 +1013,7 @@ def all_pictures():
         "LevelScreen__open": lambda: level_button(SKY),
         "LevelScreen__done": lambda: level_button(MINT, star=True),
         "LevelScreen__notComplete": lambda: level_button(LOCKED, flat=True),
+        "LevelScreen__btn_more": lambda: round_button(150, PURPLE, glyph_more()),
         "LevelScreen__lock": lock_icon,
         "LevelScreen__marker": marker,
         "LevelScreen__dot": dot,

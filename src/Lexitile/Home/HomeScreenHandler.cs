@@ -1,0 +1,216 @@
+using System.Numerics;
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Home;
+
+/// <summary>
+/// Present in every scene: owns the back key, the home and path buttons that open panels or change
+/// scene, the level buttons' lock check, the shared dimming panel "BlurPanel" behind popups, and the
+/// touch blocker used while a panel slides.
+/// </summary>
+public sealed class HomeScreenHandler : Component
+{
+    public const string HomeSceneName = "Scene_HomeScreen";
+    public const string LevelSceneName = "Scene_LevelScreen";
+    public const string GameplaySceneName = "Scene1_GamePlay";
+
+    public static HomeScreenHandler Instance;
+
+    /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
+    public static Vector2 GameProgressPosMax;
+
+    /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
+    public Canvas touchBlocker;
+
+    /// <summary>Veil over the scrolling category background, shown while the category in view is locked. Set in the scene; may be absent.</summary>
+    public SceneObject mainPanel;
+
+    // A back-key hold that began in an earlier scene does not count here: one press of Escape in the
+    // puzzle must not run on through the path and the home screen and quit the game.
+    bool backSeenUp;
+
+    // Registers before any other start of the scene, since panels call in at their own start.
+    public override int StartOrder => -100;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Instance = this;
+        var progress = SceneObject.Find("ProgressPanel");
+        if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (!AppServices.Platform.HasBackKey) return;
+        if (!Pointer.BackKeyHeld)
+        {
+            backSeenUp = true;
+            return;
+        }
+        // Runs on every frame the key is held, not only the frame of the press.
+        if (backSeenUp) BackKeyChain();
+    }
+
+    /// <summary>Closes the open panel, else goes back one screen, else quits from the home screen.</summary>
+    void BackKeyChain()
+    {
+        // The quest and daily-reward panels come first in the chain once they exist.
+        var progress = GameProgressHandler.Instance;
+        if (progress != null && progress.OnBackPressed())
+        {
+            Log.Info("Closing Progress Panel");
+            return;
+        }
+        switch (Scenes.ActiveName)
+        {
+            case GameplaySceneName:
+                InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Gameplay Screen");
+                Scenes.Load(LevelSceneName);
+                break;
+            case LevelSceneName:
+                InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Level Screen");
+                Scenes.Load(HomeSceneName);
+                break;
+            case HomeSceneName:
+                AppServices.Quit();
+                break;
+            default:
+                Log.Info("Exit PopUp");
+                break;
+        }
+    }
+
+    // ---- level path ----
+
+    /// <summary>A level button was pressed (it is the current selection): locked levels shake their lock, open ones start.</summary>
+    public void OnLevelClicked()
+    {
+        var button = EventSystem.CurrentSelected;
+        if (button == null) return;
+        if (!int.TryParse(button.Name, out int level))
+        {
+            Log.Warn("Level button without a level number: " + button.Name);
+            return;
+        }
+        int completed = GamePathHandler.SavedLevelsCompleted();
+        string category = GameDataBase.CategoryName(level);
+        if (completed < level)
+        {
+            SFXsound.PlaySound("locked level sound");
+            button.GetComponent<Animator>()?.SetTrigger("Anim_Lock");
+            return;
+        }
+        SFXsound.PlaySound("mode select");
+        InitFlurry.LogFlurry("Level Button Pressed", category, button.Name);
+        GamePathHandler.Instance?.SetCurrentLevel(button);
+    }
+
+    /// <summary>The level path's home button: back to the home screen after a short beat.</summary>
+    public void OnBackFromLevelClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Home Button Pressed");
+        SFXsound.PlaySound("home back setting");
+        Invoke(ChngeScene, 0.65f);
+    }
+
+    public void ChngeScene() => Scenes.Load(HomeSceneName);
+
+    // ---- home screen buttons ----
+
+    public void OnLevelProgressClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Game Progress button pressed");
+        GameProgressHandler.Instance?.OpenGameProgressPanel();
+    }
+
+    // The quest, daily-reward, settings and consent panels are not in the game yet: their buttons
+    // report the press and give their sound, and open nothing.
+    public void OnQuestClicked() => InitFlurry.LogFlurryWithoutParam("Quest button pressed");
+
+    public void OnGiftClicked() => InitFlurry.LogFlurryWithoutParam("Daily Rewards button pressed");
+
+    public void OnSettingsClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Settings button pressed");
+        SFXsound.PlaySound("home back setting");
+    }
+
+    public void OnGDPRClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("GDPR icon clicked");
+        SFXsound.PlaySound("home back setting");
+    }
+
+    // ---- dimming panel and touch blocker ----
+
+    /// <summary>Fades "BlurPanel" in behind a popup (to an absolute 0.3, so calling it twice changes nothing) and lets it catch touches.</summary>
+    public void BlurPanelEnable()
+    {
+        var image = BlurImage();
+        if (image == null) return;
+        if (Scenes.ActiveName == GameplaySceneName) image.Enabled = true;
+        // A fade still running the other way must not finish after this one.
+        Runtime.Current.Tweens.KillOn(image.SceneObject);
+        image.FadeTo(0.3f, 0.3f);
+        image.RaycastTarget = true;
+    }
+
+    /// <summary>Fades "BlurPanel" out; it stops catching touches at once.</summary>
+    public void BlurPanelDisable()
+    {
+        var image = BlurImage();
+        if (image == null) return;
+        Runtime.Current.Tweens.KillOn(image.SceneObject);
+        image.FadeTo(0f, 0.3f).OnComplete(DisableBlurImage);
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>End of the fade-out: the puzzle screen switches the dimming image off altogether.</summary>
+    public void DisableBlurImage()
+    {
+        if (Scenes.ActiveName != GameplaySceneName) return;
+        var image = BlurImage();
+        if (image != null) image.Enabled = false;
+    }
+
+    static Image BlurImage()
+    {
+        var image = SceneObject.Find("BlurPanel")?.GetComponent<Image>();
+        if (image == null) Log.Warn("No BlurPanel in this scene");
+        return image;
+    }
+
+    public void BlockTouch()
+    {
+        if (touchBlocker != null) touchBlocker.SortingLayer = "Overlay";
+    }
+
+    public void UnBlockTouch()
+    {
+        if (touchBlocker != null) touchBlocker.SortingLayer = SortingLayers.Hidden;
+    }
+
+    /// <summary>Shows the background veil while the category in view is locked (<paramref name="status"/> false), hides it otherwise.</summary>
+    public void BlurBg(bool status)
+    {
+        var image = mainPanel?.GetComponent<Image>();
+        if (image != null) image.Enabled = !status;
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        GameProgressPosMax = Vector2.Zero;
+    }
+}

@@ -1,0 +1,22 @@
+using Lexitile.Ads;
+using Lexitile.Engine;
+
+namespace Lexitile.Home;
+
+/// <summary>
+/// The home screen's play button "PlayButton": an idle loop while waiting, a press animation whose end
+/// (through its <see cref="Progression.LockAnimationHandler"/>) opens the level path.
+/// </summary>
+public sealed class PlayButtonHandler : Component
+{
+    protected override void Start() => PlayButtonAnimator()?.SetTrigger("Ideal_Play");
+
+    public void GoPlayButtonScreen()
+    {
+        InitFlurry.LogFlurryWithoutParam("Play button pressed");
+        SFXsound.PlaySound("play button");
+        PlayButtonAnimator()?.SetTrigger("Anim_Play");
+    }
+
+    static Animator PlayButtonAnimator() => SceneObject.Find("PlayButton")?.GetComponent<Animator>();
+}
