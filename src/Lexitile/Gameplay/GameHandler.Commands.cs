@@ -151,7 +151,7 @@ public sealed partial class GameHandler
     /// <summary>Leaves for the level path; after the last level this also celebrates the fifth category.</summary>
     public void GoHome()
     {
-
+        if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
         if (GameVariables.completedLevel == 51)

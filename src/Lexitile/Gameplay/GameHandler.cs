@@ -199,7 +199,7 @@ public sealed partial class GameHandler : Component
         ShowLevelComplete();
     }
 
-    public void ShowLevelComplete() { }
+    public void ShowLevelComplete() => LevelCompleteHandler.Instance?.OpenGameCompletePanel();
 
     public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
     public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();

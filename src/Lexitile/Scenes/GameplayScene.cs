@@ -60,7 +60,9 @@ internal static class GameplayScene
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
         BuildNotices(gh);
         BuildRewards();
+        LevelCompletePanel.Build(gh, ui);
         BuildTouchBlocker();
+        HomeServices();
     }
 
     static void BuildGrid(GameVariables gv)
@@ -117,16 +119,8 @@ internal static class GameplayScene
         var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
         level.ShadowColor = Palette.Shadow;
 
-        var coins = Canvas("Coins", "Players", 10, top);
-        coins.Rect.AnchorMin = coins.Rect.AnchorMax = new Vector2(0.5f);
-        coins.Rect.AnchoredPosition = new Vector2(340, 0);
-        coins.Rect.SizeDelta = new Vector2(300, 104);
-        var pill = coins.AddComponent<Image>();        // the pill behind the balance
-        pill.Sprite = Assets.Sprite("UI/coin_pill");
-        pill.Sliced(52);
-        pill.RaycastTarget = false;
-        Text(coins, "Balance", "0", new Vector2(24, 2), new Vector2(180, 80), 52);   // first child: the balance
-        Image(coins, "CoinIcon", "UI/coin", new Vector2(-104, 0), new Vector2(96, 96)); // second child: the icon
+        // The counter sits straight on the main canvas, so that its local position is where flying coins land.
+        CoinCounter(ui, new Vector2(340, Top(110)), "Players", 10);
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);

@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Lexitile.Engine;
+
+namespace Lexitile.Progression;
+
+/// <summary>
+/// Flies a level's award into the coin counter, one coin after another: each coin that lands
+/// sends off the next, while the earned-coins row and the counter count up. A flight of N coins
+/// launches N + 1 coins and leaves the counter N higher.
+/// </summary>
+public sealed class CoinCollector : Component
+{
+    public static CoinCollector instance;
+
+    /// <summary>Points on each coin's path in the current flight (fewer for bigger awards, so they land sooner).</summary>
+    public static int coinSegmentPoints = 6;
+
+    public SceneObject Point1;
+    public SceneObject Point2;
+    public Prefab CoinTemplate;
+    public int Count;
+    public int coinCounter;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => Point2 = SceneObject.Find("EndingPoint");
+
+    /// <summary>Starts a flight of <paramref name="TotalCoin"/> coins from the earned-coins row.</summary>
+    public void CoinAnimtion(int TotalCoin, SceneObject P1_Pos)
+    {
+        Point1 = SceneObject.Find("InitialPoint");
+        var earned = SceneObject.Find("EarnedCoins")?.GetComponent<Label>();
+        Count = earned != null && int.TryParse(earned.Text, out int shown) ? shown : 0;
+        coinCounter = TotalCoin;
+        coinSegmentPoints = TotalCoin switch { 10 => 8, 5 => 9, 15 => 7, _ => 6 };
+        InstantiateCoin();
+    }
+
+    /// <summary>Launches the next coin, if any are left.</summary>
+    public void InstantiateCoin()
+    {
+        if (coinCounter < 0) return;
+        var parent = SceneObject.Find("MainCanvas");
+        var coin = CoinTemplate.Instantiate(parent);
+        coin.Name = "Coin_" + coinCounter;
+        if (Point1 != null) coin.Transform.Position = Point1.Transform.Position;
+        LevelCompleteAnim.Instance?.AdditionofCoinsShow(Count);
+        Count++;
+        coinCounter--;
+        if (coinCounter == 0) StartRoutine(CoinAnimComplete());
+    }
+
+    /// <summary>The last coin is on its way: the counter's extra count comes off, then the buttons, then the counter goes back under the panel.</summary>
+    public IEnumerator CoinAnimComplete()
+    {
+        var balance = SceneObject.Find("Coins")?.GetChild(0).GetComponent<Label>();
+        if (balance != null && int.TryParse(balance.Text, out int shown)) balance.Text = (shown - 1).ToString();
+        yield return Wait.ForSeconds(0.5f);
+        LevelCompleteAnim.Instance?.DisplayButtons();
+        yield return Wait.ForSeconds(0.5f);
+        var coins = SceneObject.Find("Coins");
+        if (coins != null) coins.GetComponent<Canvas>().SortingLayer = "Players";
+    }
+
+    internal static void ResetClassWide()
+    {
+        instance = null;
+        coinSegmentPoints = 6;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Platform;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Progression;
+
+/// <summary>
+/// The content of the level complete panel: the award on a level's first completion, the quest
+/// banner for 5, 25 and 40 finished levels, the coin row and its flight into the counter, and the
+/// double-coins, next-level and home buttons. Content elements by child position of the panel's
+/// first child: 1 opening element, 2 earned-coins label, 3 coin icon, 4 double-coins button,
+/// 5 next-level button, 6 home button.
+/// </summary>
+public sealed class LevelCompleteAnim : Component
+{
+    public static LevelCompleteAnim Instance;
+
+    /// <summary>Set while the double-coins video is asked for; the advert controller clears it after the reward.</summary>
+    public static bool CoinsDoubleRewardAds;
+
+    public SceneObject QuestCompletePopUp;
+    public int coinsEarned;
+
+    SceneObject Content => SceneObject.GetChild(0);
+    SceneObject Element(int child) => Content.GetChild(child);
+    Label EarnedLabel => Element(2).GetComponent<Label>();
+    SceneObject DoubleButton => Element(4);
+    Image DoubleImage => DoubleButton.GetComponent<Image>();
+    Button DoublePress => DoubleButton.GetComponent<Button>();
+    SceneObject CoinsCounter => SceneObject.Find("Coins");
+
+    protected override void Awake() => Instance = this;
+
+    static bool FirstCompletion => GameVariables.currentLevel == GameVariables.completedLevel;
+
+    /// <summary>The panel has come in: the event, the quest banner, the award, then the panel is shown.</summary>
+    public void ShowLevelComplete()
+    {
+        InitFlurry.LogFlurryWithoutParam("Level Completed");
+        var ending = SceneObject.Find("EndingPoint");
+        var coins = CoinsCounter;
+        if (ending != null && coins != null) ending.Transform.LocalPosition = coins.Transform.LocalPosition;
+        int a = Prefs.GetInt("LevelsCompleted");
+        if (a == 40) ShowQuestBanner(4);
+        else if (a == 25) ShowQuestBanner(3);
+        else if (a == 5) ShowQuestBanner(1);
+        if (FirstCompletion) DisplayEarnedCoins("single");
+        LevelCompleteHandler.Instance.ShowGameCompletePanel();
+    }
+
+    // The banner shows at once and stays until the panel closes.
+    void ShowQuestBanner(int quest)
+    {
+        QuestCompletionHandler.UpdateQuest(quest);
+        if (QuestCompletePopUp == null) return;
+        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = QuestCompletionHandler.allQuestsText[quest - 1];
+        QuestCompletePopUp.Transform.LocalScale = Vector3.One;
+        QuestCompletePopUp.SetActive(true);
+    }
+
+    /// <summary>Credits the level's award ("single"), or credits it again and flies it ("double").</summary>
+    public void DisplayEarnedCoins(string state)
+    {
+        coinsEarned = (GameVariables.currentLevel - 1) / 10 * 5 + 5;
+        Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + coinsEarned);
+        if (state != "double") return;
+        doubleTaken = true;
+        DoubleImage.Enabled = false;
+        DoubleButton.GetChild(0).SetActive(false);
+        DoubleButton.GetChild(1).SetActive(false);
+        NudgeX(Element(2), 10);
+        NudgeX(Element(3), 10);
+        var start = SceneObject.Find("InitialPoint");
+        if (start != null) NudgeX(start, 100);
+        StartRoutine(coinCollection(coinsEarned));
+    }
+
+    static void NudgeX(SceneObject o, float dx)
+    {
+        var p = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = new Vector3(p.X + dx, p.Y, p.Z);
+    }
+
+    /// <summary>
+    /// 1.2 s after the panel is shown the opening element goes; on a first completion the coin row
+    /// and the (not yet pressable) double-coins button come in, the coins fly and the next level
+    /// is unlocked. A replay pays nothing: the row shows 0 and the buttons come in at once.
+    /// </summary>
+    public IEnumerator DisplayCoinsAndButton()
+    {
+        yield return Engine.Wait.ForSeconds(1.2f);
+        tweenElementZero(1);
+        if (FirstCompletion)
+        {
+            tweenElementIn(2);
+            tweenElementIn(3);
+            tweenElementIn(4);
+            DoublePress.Interactable = false;
+            StartRoutine(coinCollection(coinsEarned));
+            UpdateCompletedLev();
+        }
+        else
+        {
+            tweenElementIn(2);
+            tweenElementIn(3);
+            DoubleImage.Enabled = false;   // nothing to double on a replay
+            DisplayButtons();
+        }
+    }
+
+    /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond.</summary>
+    public void UpdateCompletedLev()
+    {
+        if (GameVariables.completedLevel > 50) return;
+        GameVariables.completedLevel++;
+        Prefs.SetInt("LevelsCompleted", GameVariables.completedLevel);
+    }
+
+    /// <summary>Half a second on, the counter is drawn above the panel and the coins start to fly.</summary>
+    public IEnumerator coinCollection(int noOfCoins)
+    {
+        yield return Engine.Wait.ForSeconds(0.5f);
+        var coins = CoinsCounter;
+        if (coins == null || CoinCollector.instance == null) yield break;
+        coins.GetComponent<Canvas>().SortingLayer = "LevelComplete";
+        CoinCollector.instance.CoinAnimtion(noOfCoins, coins.GetChild(1));
+    }
+
+    /// <summary>One coin leaves: the row shows <paramref name="coinValue"/> and the counter goes up by one.</summary>
+    public void AdditionofCoinsShow(int coinValue)
+    {
+        EarnedLabel.Text = coinValue.ToString();
+        var balance = CoinsCounter?.GetChild(0).GetComponent<Label>();
+        if (balance == null) return;
+        int.TryParse(balance.Text, out int shown);
+        balance.Text = (shown + 1).ToString();
+    }
+
+    /// <summary>The flight is over: the double can be pressed (unless taken) and the way on comes in.</summary>
+    public void DisplayButtons()
+    {
+        if (DoubleImage.Enabled) DoublePress.Interactable = true;
+        if (GameVariables.currentLevel < 50) tweenElementIn(5);
+        else
+        {
+            var p = Element(6).Transform.LocalPosition;
+            Element(6).Transform.LocalPosition = new Vector3(0, p.Y, p.Z);
+        }
+        tweenElementIn(6);
+    }
+
+    /// <summary>The double-coins button: asks for the rewarded video.</summary>
+    public void DoubleCoinsByAd()
+    {
+        InitFlurry.LogFlurryWithoutParam("Double Coins by Ad Button Pressed");
+        SFXsound.PlaySound("home back setting");
+        CoinsDoubleRewardAds = true;
+        // The rewarded video is shown by the advert controller, which comes with the adverts.
+    }
+
+    /// <summary>The video was watched to its reward: the buttons step aside and the award flies again.</summary>
+    public void CoinDoubleAdCompleted() => StartRoutine(Wait());
+
+    IEnumerator Wait()
+    {
+        yield return Engine.Wait.ForSeconds(0.5f);
+        foreach (int child in new[] { 5, 6 })
+        {
+            Element(child).Transform.LocalScale = Vector3.Zero;
+            Element(child).SetActive(false);
+        }
+        DisplayEarnedCoins("double");
+    }
+
+    /// <summary>End of the panel's exit animation.</summary>
+    public void HideLevelComplete() => LevelCompleteHandler.Instance.HideGameCompletePanel();
+
+    /// <summary>Puts the content back to rest, ready for the next level.</summary>
+    public void ResetLevelCompletePanel()
+    {
+        if (doubleTaken)
+        {
+            doubleTaken = false;
+            NudgeX(Element(2), -10);
+            NudgeX(Element(3), -10);
+            var start = SceneObject.Find("InitialPoint");
+            if (start != null) NudgeX(start, -100);
+        }
+        DoubleImage.Enabled = true;
+        DoublePress.Interactable = true;
+        DoubleButton.GetChild(0).SetActive(true);
+        DoubleButton.GetChild(1).SetActive(true);
+        EarnedLabel.Text = "0";
+        Element(1).SetActive(true);
+        tweenElementIn(1);
+        for (int child = 2; child <= 6; child++)
+        {
+            Element(child).SetActive(false);
+            tweenElementZero(child);
+        }
+        var home = Element(6).Transform.LocalPosition;
+        Element(6).Transform.LocalPosition = new Vector3(restHomeX, home.Y, home.Z);
+    }
+
+    // The double moved the coin row aside (the replay's hidden double-coins button did not).
+    bool doubleTaken;
+    float restHomeX;
+
+    protected override void Start() => restHomeX = Element(6).Transform.LocalPosition.X;
+
+    /// <summary>Brings one content element in.</summary>
+    public void tweenElementIn(int child)
+    {
+        var e = Element(child);
+        Runtime.Current.Tweens.KillOn(e);
+        e.SetActive(true);
+        e.Transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Takes one content element away: hidden at once, its scale back to 0.</summary>
+    public void tweenElementZero(int child)
+    {
+        var e = Element(child);
+        Runtime.Current.Tweens.KillOn(e);
+        e.Transform.ScaleTo(0f, 0.3f);
+        e.SetActive(false);
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        CoinsDoubleRewardAds = false;
+    }
+}

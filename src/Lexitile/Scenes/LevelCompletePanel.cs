@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Gameplay;
+using Lexitile.Progression;
+using static Lexitile.Screens.Kit;
+
+namespace Lexitile.Screens;
+
+/// <summary>
+/// The level complete panel of the puzzle screen, its celebration, the quest banner, the coin
+/// flight's start and end points and the flying coin.
+/// </summary>
+internal static class LevelCompletePanel
+{
+    // The panel's centre on screen, and the coin row inside it.
+    static readonly Vector2 PanelCentre = new(0, -20);
+    static readonly Vector2 CoinRow = new(0, -20);
+    static readonly Vector2 CoinIconAt = new(120, -20);
+
+    public static void Build(GameHandler gh, SceneObject mainCanvas)
+    {
+        var panelCanvas = Canvas("GameCompleteCanvas", "LevelComplete");
+        var panel = Rect(panelCanvas, "GameCompletePanel", PanelCentre, new Vector2(900, 1150));
+        var group = panel.AddComponent<CanvasGroup>();
+        var anim = panel.AddComponent<LevelCompleteAnim>();
+        var content = Rect(panel, "Content", Vector2.Zero, new Vector2(900, 1150));
+
+        // 0: the card, always shown while the panel is.
+        var card = Image(content, "Card", "LevelComplete/panel", Vector2.Zero, new Vector2(900, 1150)).SceneObject;
+        card.GetComponent<Image>().RaycastTarget = true;   // the panel swallows touches meant for the grid
+        var title = Text(card, "Title", "LEVEL COMPLETE!", new Vector2(0, 514), new Vector2(760, 90), 58, Palette.Cream);
+        title.ShadowColor = Palette.Shadow;
+        var levelName = Text(card, "LevelName", "", new Vector2(0, 408), new Vector2(760, 70), 44, Color.Hex("#6A4BC4"), weight: FontWeight.ExtraBold);
+        var rays = Image(card, "Rays", "LevelComplete/rays", new Vector2(0, 190), new Vector2(620, 620), new Color(1, 1, 1, 0.8f));
+        rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 18;
+        Image(card, "Trophy", "LevelComplete/trophy", new Vector2(0, 190), new Vector2(360, 360));
+        Image(card, "CoinRowBack", "LevelComplete/coin_row", CoinRow, new Vector2(520, 150));
+
+        // 1: the opening element, over the still empty coin row.
+        Text(content, "Opening", "WELL DONE!", CoinRow + new Vector2(0, 2), new Vector2(480, 110), 62, Palette.Ink);
+
+        // 2 and 3: the earned coins and their icon.
+        var earned = Text(content, "EarnedCoins", "0", new Vector2(-60, CoinRow.Y + 2), new Vector2(240, 110), 76, Palette.Ink, TextAnchor.MiddleRight);
+        earned.AutoShrink = false;
+        Image(content, "EarnedCoinIcon", "UI/coin", CoinIconAt, new Vector2(104, 104));
+
+        // 4: double coins by a video; its two children hide and show with it.
+        var twice = Button(content, "DoubleCoinsBtn", "UI/btn_wide_orange", new Vector2(0, -200), new Vector2(560, 150), anim.DoubleCoinsByAd);
+        Image(twice.SceneObject, "VideoIcon", "UI/icon_video", new Vector2(-196, 6), new Vector2(84, 84));
+        Text(twice.SceneObject, "Text", "DOUBLE COINS", new Vector2(46, 6), new Vector2(380, 90), 46);
+
+        // 5 and 6: on to the next level, or home.
+        var handler = new SceneObject("LevelCompleteHandler").AddComponent<LevelCompleteHandler>();
+        var next = Button(content, "NextLevelBtn", "UI/btn_wide_green", new Vector2(205, -395), new Vector2(380, 140), () =>
+        {
+            handler.CloseGameCompletePanel();
+            handler.LoadNextLevel();
+        });
+        Text(next.SceneObject, "Text", "NEXT", new Vector2(0, 6), new Vector2(300, 90), 54);
+        var home = Button(content, "Home", "UI/btn_wide_purple", new Vector2(-205, -395), new Vector2(380, 140), gh.GoHome);
+        Text(home.SceneObject, "Text", "HOME", new Vector2(0, 6), new Vector2(300, 90), 54);
+
+        for (int i = 2; i <= 6; i++)
+        {
+            content.GetChild(i).Transform.LocalScale = Vector3.Zero;
+            content.GetChild(i).SetActive(false);
+        }
+
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = PanelAnimation(panel, content, group, anim);
+        handler.GameCompletePanel = panel;
+        handler.LevelName = levelName;
+        handler.LevelCompleteAnimation = BuildCelebration();
+
+        anim.QuestCompletePopUp = BuildQuestBanner();
+        gh.QuestCompletePopUp = anim.QuestCompletePopUp;
+
+        var start = Rect(mainCanvas, "InitialPoint", PanelCentre + CoinIconAt, new Vector2(10, 10));
+        Rect(mainCanvas, "EndingPoint", Vector2.Zero, new Vector2(10, 10));
+        var collector = start.AddComponent<CoinCollector>();
+        collector.CoinTemplate = new Prefab("Coin", FlyingCoin);
+    }
+
+    // A coin drawn above the panel, flying along its curve.
+    static SceneObject FlyingCoin(SceneObject parent)
+    {
+        var coin = Canvas("Coin", "LevelComplete", 20, parent);
+        coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0.5f);
+        coin.Rect.SizeDelta = new Vector2(96, 96);
+        var img = coin.AddComponent<Image>();
+        img.Sprite = Assets.Sprite("UI/coin");
+        img.RaycastTarget = false;
+        coin.AddComponent<PlayCurve>();
+        return coin;
+    }
+
+    // "Enter" brings the panel in, "Show" holds it, "Exit" takes it out, "Hide" parks it.
+    static AnimatorController PanelAnimation(SceneObject panel, SceneObject content, CanvasGroup group, LevelCompleteAnim anim)
+    {
+        void Look(float alpha, float scale)
+        {
+            group.Alpha = alpha;
+            group.BlocksRaycasts = alpha > 0.01f;
+            content.Transform.LocalScale = new Vector3(scale);
+        }
+        var hidden = new AnimState("Hidden", 0f, (_, _) => Look(0, 0.7f));
+        var enter = new AnimState("Enter", 0.45f, (_, t) => Look(MathF.Min(1, t * 2.5f), 0.7f + 0.3f * Tween.Evaluate(Ease.OutBack, t)))
+        {
+            OnEnd = anim.ShowLevelComplete,
+        };
+        var shown = new AnimState("Shown", 0f, (_, _) => Look(1, 1));
+        var exit = new AnimState("Exit", 0.3f, (_, t) => Look(1 - t, 1 - 0.15f * t)) { OnEnd = anim.HideLevelComplete };
+        return new AnimatorController("Hidden").State(hidden).State(enter).State(shown).State(exit)
+            .On("Enter", "Enter").On("Show", "Shown").On("Exit", "Exit").On("Hide", "Hidden");
+    }
+
+    // Confetti that rains over the panel once it is shown.
+    static SceneObject BuildCelebration()
+    {
+        var canvas = Canvas("CelebrationCanvas", "LevelComplete", 10);
+        var confetti = Image(canvas, "LevelCompleteAnimation", "LevelComplete/confetti", new Vector2(0, 1400), new Vector2(1080, 900));
+        var group = confetti.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var idle = new AnimState("Idle", 0f, (o, _) => group.Alpha = 0);
+        var fall = new AnimState("Celebrate", 2.4f, (o, t) =>
+        {
+            ((RectTransform)o.Transform).AnchoredPosition = new Vector2(0, 1400 - 2500 * t);
+            group.Alpha = t < 0.75f ? 1 : (1 - t) * 4;
+        });
+        var relay = confetti.SceneObject.AddComponent<LockAnimationHandler>();
+        fall.OnEnd = relay.OnLevelCompleteAnim;
+        confetti.SceneObject.AddComponent<Animator>().Controller = new AnimatorController("Idle").State(idle).State(fall)
+            .On("Anim_LevelComplete", "Celebrate").On("Ideal_LevelComplete", "Idle");
+        return confetti.SceneObject;
+    }
+
+    // The quest-complete banner above the panel: first child its text, second a tick that punches.
+    static SceneObject BuildQuestBanner()
+    {
+        var canvas = Canvas("QuestBannerCanvas", "LevelComplete", 30);
+        var banner = Sliced(canvas, "QuestCompletePopUp", "UI/toast", new Vector2(0, Top(290)), new Vector2(880, 140), 60).SceneObject;
+        var text = Text(banner, "Text", "", new Vector2(50, 2), new Vector2(700, 96), 42);
+        text.AutoShrink = true;
+        Image(banner, "Tick", "LevelScreen/done", new Vector2(-360, 0), new Vector2(96, 96));
+        banner.SetActive(false);
+        return banner;
+    }
+}
+
+/// <summary>Turns its object slowly and steadily (the rays behind the trophy).</summary>
+internal sealed class Spin : Component
+{
+    public float DegreesPerSecond = 20f;
+
+    protected override void Update() => Transform.LocalRotation += DegreesPerSecond * Clock.DeltaTime;
+}
