@@ -7,7 +7,8 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// A scripted pointer for demonstrations and benchmarks in the real window. "drag" picks up the
 /// first letter tile, carries it in loops over the grid and puts it back where it came from;
-/// "scroll" drags the level path up and down.
+/// "scroll" drags the level path up and down; "solve" drags the right tile onto each empty cell
+/// until the level is done, as a player would.
 /// </summary>
 public sealed class DemoPointer
 {
@@ -24,6 +25,7 @@ public sealed class DemoPointer
         {
             "drag" => Drag(runtime),
             "scroll" => Scroll(runtime),
+            "solve" => Solve(runtime),
             _ => null,
         };
     }
@@ -46,6 +48,32 @@ public sealed class DemoPointer
         }
         return (home, t < 230);                                // back over its place and released there
     }
+
+    // One drag every 45 frames: press on the tile, hold, carry it to the cell, release.
+    (Vector2, bool)? Solve(Runtime rt)
+    {
+        var gv = GameVariables.Instance;
+        var gh = Lexitile.Gameplay.GameHandler.Instance;
+        if (gv == null || gh == null || frame < 30) return null;
+        int t = (frame - 30) % 45;
+        if (t == 0) solveTarget = null;
+        if (solveTarget == null)
+        {
+            var cell = gh.RemainingWordBlocks.SelectMany(w => w).FirstOrDefault(b => b.Status == Block.HIDDEN);
+            var tile = cell == null ? null : gv.optionsBlocks.FirstOrDefault(o => o.ActiveSelf && LevelHandler.TileLabel(o).Text == cell.Letter);
+            if (tile == null) return null;
+            solveTarget = (At(rt, tile), At(rt, cell.GameObj));
+        }
+        var (from, to) = solveTarget.Value;
+        if (t < 12) return (from, true);
+        if (t < 30) return (Vector2.Lerp(from, to, (t - 12) / 18f), true);
+        return (to, false);
+    }
+
+    (Vector2, Vector2)? solveTarget;
+
+    static Vector2 At(Runtime rt, SceneObject o) =>
+        rt.Viewport.ReferenceToWindow(new Vector2(o.Transform.Position.X, o.Transform.Position.Y));
 
     (Vector2, bool)? Scroll(Runtime rt)
     {

@@ -24,18 +24,27 @@ public sealed class Autoplay
         this.output = output;
     }
 
-    /// <summary>Plays levels 1 to 50; 0 when all were solved, 1 naming the first failure.</summary>
+    /// <summary>
+    /// Plays levels 1 to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
+    /// starts from the home screen of a fresh game and goes the way a new player does: play,
+    /// the level path, each level, its level complete panel and its next-level button, back to
+    /// the path at each category end. The "unlocked" mode starts on level 1 with every level open
+    /// and steps from level to level with the panel's next-level button.
+    /// </summary>
     public static int Run(string dataDir, int seed, string mode, TextWriter output)
     {
-        using var game = new GameHost(dataDir, seed, level: 1, quietLog: true, throwOnError: true,
-            prepare: mode == "unlocked" ? s => s.SetInt("LevelsCompleted", 51) : null);
+        bool road = mode != "unlocked";
+        using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
+            prepare: road ? null : s => s.SetInt("LevelsCompleted", 51));
         var play = new Autoplay(game, output);
         try
         {
+            if (road) play.OpenFirstLevelFromHome();
             for (int level = 1; level <= 50; level++)
             {
                 play.PlayLevel(level);
-                if (level < 50) play.GoOn(level);
+                if (road) play.GoOnFromPanel(level);
+                else if (level < 50) play.GoOn(level);
             }
         }
         catch (AutoplayFailure f)
@@ -44,6 +53,9 @@ public sealed class Autoplay
             return 1;
         }
         output.WriteLine($"autoplay: 50 levels solved, {play.wrongReturned} wrong words returned");
+        if (road)
+            output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
+                             $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}");
         return 0;
     }
 
@@ -181,9 +193,74 @@ public sealed class Autoplay
         game.Advance(0.15f); // the tap is told from a drag 0.1 s after the press
     }
 
+    // With every level open each level is a replay: the panel pays nothing and offers the next level.
     void GoOn(int level)
     {
-        GameHandler.Instance.NextLevel();
+        TapWhenShown(level, "NextLevelBtn", 15f);
+        Check(game.Host.RunUntil(() => GameVariables.currentLevel == level + 1, 2f), level, "the next-level button did not build the next level");
+        game.Advance(0.5f);
+    }
+
+    // ---- the road through the screens ----
+
+    const string Home = "Scene_HomeScreen", Path = "Scene_LevelScreen", Puzzle = "Scene1_GamePlay";
+
+    void OpenFirstLevelFromHome()
+    {
+        Check(game.Runtime.Scenes.ActiveName == Home, 1, "the game did not start on the home screen");
+        TapWhenShown(1, "PlayButton");
+        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 5f), 1, "the play button did not open the level path");
+        OpenLevelFromPath(1);
+    }
+
+    // Presses the level's button on the path, scrolling the path first if the button is out of view.
+    void OpenLevelFromPath(int level)
+    {
+        game.Advance(0.2f);
+        var button = game.Find(level.ToString());
+        Check(button != null, level, "the level path has no button for the level");
+        for (int tries = 0; !OnScreen(button) && tries < 20; tries++)
+        {
+            var centre = new Vector2(game.Runtime.Viewport.WindowWidth / 2f, game.Runtime.Viewport.WindowHeight / 2f);
+            float dy = Math.Clamp(centre.Y - game.ScreenPointOf(button).Y, -600, 600);
+            game.Host.Drag(centre, centre + new Vector2(0, dy), steps: 10, holdSeconds: 0);
+            game.Advance(0.6f);
+        }
+        Check(OnScreen(button), level, "the level button could not be scrolled into view");
+        game.Tap(button);
+        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Puzzle, 3f), level, "the level button did not open the puzzle");
         game.Step(2);
+    }
+
+    bool OnScreen(SceneObject o)
+    {
+        var p = game.ScreenPointOf(o);
+        float h = game.Runtime.Viewport.WindowHeight;
+        return p.Y > h * 0.12f && p.Y < h * 0.88f;
+    }
+
+    void TapWhenShown(int level, string name, float seconds = 10f)
+    {
+        Check(game.Host.RunUntil(() => game.Find(name) is { } o && o.Transform.LocalScale.X > 0.99f, seconds), level, $"\"{name}\" never came up");
+        game.Tap(game.Find(name));
+    }
+
+    // On the level complete panel: checks the unlock, then presses next (or home after the last level).
+    void GoOnFromPanel(int level)
+    {
+        string way = level < 50 ? "NextLevelBtn" : "Home";
+        Check(game.Host.RunUntil(() => game.Find(way) is { } o && o.Transform.LocalScale.X > 0.99f, 15f), level, "the level complete panel offered no way on");
+        Check(game.GetInt("LevelsCompleted") == level + 1, level, $"\"LevelsCompleted\" is {game.GetInt("LevelsCompleted")} after the panel");
+        game.Tap(game.Find(way));
+        if (level % 10 != 0)
+        {
+            Check(game.Host.RunUntil(() => GameVariables.currentLevel == level + 1, 2f), level, "the next-level button did not build the next level");
+            game.Advance(0.5f);   // the panel goes out
+            return;
+        }
+        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 3f), level, "the end of the category did not return to the level path");
+        game.Advance(2.5f);       // the badge ceremony
+        Check(game.GetInt("CategoryCompleteBadge") == level / 10, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
+        if (level < 50) OpenLevelFromPath(level + 1);
     }
 }

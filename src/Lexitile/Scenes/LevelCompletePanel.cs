@@ -31,9 +31,9 @@ internal static class LevelCompletePanel
         var title = Text(card, "Title", "LEVEL COMPLETE!", new Vector2(0, 514), new Vector2(760, 90), 58, Palette.Cream);
         title.ShadowColor = Palette.Shadow;
         var levelName = Text(card, "LevelName", "", new Vector2(0, 408), new Vector2(760, 70), 44, Color.Hex("#6A4BC4"), weight: FontWeight.ExtraBold);
-        var rays = Image(card, "Rays", "LevelComplete/rays", new Vector2(0, 190), new Vector2(620, 620), new Color(1, 1, 1, 0.8f));
+        var rays = Image(card, "Rays", "LevelComplete/rays", new Vector2(0, 214), new Vector2(620, 620), new Color(1, 1, 1, 0.8f));
         rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 18;
-        Image(card, "Trophy", "LevelComplete/trophy", new Vector2(0, 190), new Vector2(360, 360));
+        Image(card, "Trophy", "LevelComplete/trophy", new Vector2(0, 214), new Vector2(340, 340));
         Image(card, "CoinRowBack", "LevelComplete/coin_row", CoinRow, new Vector2(520, 150));
 
         // 1: the opening element, over the still empty coin row.
