@@ -139,6 +139,23 @@ public class LevelPathTests
     }
 
     [Fact]
+    public void Dragging_over_the_buttons_scrolls_the_path_and_opens_no_level()
+    {
+        using var game = Game(("LevelsCompleted", 25));
+        OpenPath(game);
+        game.Step();
+        var content = ScrollPosHandler.Instance.contentPanel;
+        float before = content.AnchoredPosition.Y;
+        var from = game.ScreenPointOf(game.Find("25"));
+        // The finger moves up the screen: the path follows it up, showing the levels further on.
+        game.Host.Drag(from, from - new System.Numerics.Vector2(0, 500), steps: 10, holdSeconds: 0);
+        game.Advance(1f);
+        Assert.True(content.AnchoredPosition.Y > before + 300, $"content at {content.AnchoredPosition.Y}, was {before}");
+        Assert.Equal(0, Played(game, "mode select"));
+        Assert.Equal(LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void The_home_and_more_buttons_of_the_path()
     {
         using var game = Game();
