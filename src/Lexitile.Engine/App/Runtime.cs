@@ -86,7 +86,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.started && c.IsActiveAndEnabled) Guard(c.Update);
+            if (c.started && c.IsActiveAndEnabled) GuardedUpdate(c);
         }
         Guard(Scheduler.RunDue);
         Guard(() => Tweens.Update(Clock.DeltaTime));
@@ -99,6 +99,18 @@ public sealed class Runtime : IDisposable
     {
         DrawList.Build(Objects.Roots);
         return DrawList;
+    }
+
+    // The per-frame step of every component, without making a delegate for each one every frame.
+    void GuardedUpdate(Component c)
+    {
+        if (Options.ThrowOnError) { c.Update(); return; }
+        try { c.Update(); }
+        catch (Exception e)
+        {
+            Log.Error("Unhandled error: " + e);
+            UnhandledError?.Invoke(e);
+        }
     }
 
     internal void Guard(Action a)

@@ -22,12 +22,21 @@ public class Transform
     {
         get
         {
-            var lp = LocalPosition;
-            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                    * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
-                    * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            var m = LocalMatrix;
             var p = Parent;
             return p == null ? m : m * p.LocalToWorld;
+        }
+    }
+
+    /// <summary>Local-to-parent matrix (scale, then rotation, then translation).</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var lp = LocalPosition;
+            return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+                   * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+                   * Matrix3x2.CreateTranslation(lp.X, lp.Y);
         }
     }
 

@@ -66,16 +66,19 @@ public sealed class DrawList
         blockedRaycast.Clear();
         seq = 0;
         var ctx = new CanvasContext { Alpha = 1f, Raycasts = true };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, Matrix3x2.Identity);
         count = commands.Count;
         if (sorted.Length < count) sorted = new DrawCommand[count * 2];
         commands.CopyTo(sorted);
         Array.Sort(sorted, 0, count, SortComparer);
     }
 
-    void Visit(SceneObject o, CanvasContext ctx)
+    // The world matrix is carried down the hierarchy, so each object costs one local matrix
+    // instead of a walk up to the root.
+    void Visit(SceneObject o, CanvasContext ctx, Matrix3x2 parentWorld)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        var world = o.Transform.LocalMatrix * parentWorld;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -106,7 +109,7 @@ public sealed class DrawList
                 var size = sr.Size;
                 commands.Add(new DrawCommand
                 {
-                    Kind = DrawKind.Sprite, Source = sr, World = o.Transform.LocalToWorld,
+                    Kind = DrawKind.Sprite, Source = sr, World = world,
                     Local = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y),
                     Color = sr.Color, Overlay = false,
                     Layer = SortingLayers.IndexOf(sr.SortingLayer), Order = sr.SortingOrder,
@@ -119,7 +122,7 @@ public sealed class DrawList
                 commands.Add(new DrawCommand
                 {
                     Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
-                    World = rt.LocalToWorld, Local = rt.Rect,
+                    World = world, Local = rt.Rect,
                     Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
                     Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++, Batch = int.MaxValue,
                 });
@@ -127,7 +130,7 @@ public sealed class DrawList
             }
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], ctx);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], ctx, world);
     }
 
     static Color Multiply(Color c, Color tint, float alpha) =>

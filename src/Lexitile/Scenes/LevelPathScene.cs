@@ -122,12 +122,17 @@ internal static class LevelPathScene
     static void BuildBars(HomeScreenHandler home, GamePathHandler path)
     {
         var top = Canvas("TopCanvas", "UI", 5);
+        // The path scrolls away under a shaded header, so the buttons above it stay clear.
+        var shade = Image(top, "TopShade", "LevelScreen/top_shade", Vector2.Zero, new Vector2(0, 280));
+        shade.Rect.AnchorMin = new Vector2(0, 1);
+        shade.Rect.AnchorMax = new Vector2(1, 1);
+        shade.Rect.Pivot = new Vector2(0.5f, 1);
         Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, Top(110)), new Vector2(140, 140), home.OnBackFromLevelClicked);
         CoinCounter(top, new Vector2(340, Top(110)), "UI", 6);
-        Button(top, "MoreBtn", "LevelScreen/btn_more", new Vector2(430, Top(1800)), new Vector2(150, 150), path.MoreButtonPopUp);
+        Button(top, "MoreBtn", "LevelScreen/btn_more", new Vector2(-285, Top(110)), new Vector2(130, 130), path.MoreButtonPopUp);
 
         var popups = Canvas("PopupCanvas", "Popup");
-        var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(40, Top(1630)), new Vector2(860, 150), 60);
+        var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(0, Top(300)), new Vector2(860, 150), 60);
         Text(more.SceneObject, "Text", "More levels are on the way!", Vector2.Zero, new Vector2(780, 100), 44);
         more.Transform.LocalScale = Vector3.Zero;
         path.MorePopup = more.SceneObject;

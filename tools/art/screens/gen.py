@@ -585,6 +585,13 @@ def level_button(colours, flat=False, star=False):
     return d.svg("".join(out))
 
 
+def top_shade():
+    """The level path's header backdrop: the sky's top colour, fading out downwards (stretched to width)."""
+    d = Doc(16, 280)
+    paint = d.lin([(0, BACK_TOP, 0.96), (0.55, BACK_TOP, 0.82), (1, BACK_TOP, 0)])
+    return d.svg(f'<rect x="0" y="0" width="16" height="280" fill="{paint}"/>')
+
+
 def lock_icon():
     d = Doc(96, 96)
     return d.svg(draw_glyph(d, glyph_lock(), 48, 46, 0.80, "#2A2160", 0.30, 5))
@@ -1014,6 +1021,7 @@ def all_pictures():
         "LevelScreen__done": lambda: level_button(MINT, star=True),
         "LevelScreen__notComplete": lambda: level_button(LOCKED, flat=True),
         "LevelScreen__btn_more": lambda: round_button(150, PURPLE, glyph_more()),
+        "LevelScreen__top_shade": top_shade,
         "LevelScreen__lock": lock_icon,
         "LevelScreen__marker": marker,
         "LevelScreen__dot": dot,
