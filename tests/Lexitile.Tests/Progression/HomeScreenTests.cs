@@ -36,7 +36,6 @@ public class HomeScreenTests
     public void Back_key_goes_from_the_puzzle_to_the_path_and_from_the_path_home_one_screen_per_press()
     {
         using var game = Game(("LevelsCompleted", 3));
-        GivePuzzleHomeServices(game);
         OpenPath(game);
         game.Step();
         game.Tap("2");

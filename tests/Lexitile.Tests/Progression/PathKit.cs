@@ -52,20 +52,6 @@ internal static class PathKit
         game.Step();
     }
 
-    /// <summary>
-    /// Stands in for the puzzle screen's own wiring until it carries the home-screen services itself:
-    /// adds them whenever the puzzle scene is built without them.
-    /// </summary>
-    public static void GivePuzzleHomeServices(GameHost game)
-    {
-        game.Runtime.Scenes.Loaded += scene =>
-        {
-            if (scene != GameplayScene.Name) return;
-            if (game.Runtime.AllComponents.OfType<HomeScreenHandler>().Any()) return;
-            Kit.HomeServices();
-        };
-    }
-
     /// <summary>Window y of an object's centre as a share of the screen height, from the top.</summary>
     public static float ScreenShareFromTop(GameHost game, SceneObject o) => game.ScreenPointOf(o).Y / Viewport.ReferenceHeight;
 }
