@@ -84,18 +84,23 @@ internal static class Board
     public static void Press(GameHost game, string button) => game.Tap(button);
 
     /// <summary>
-    /// The board's bookkeeping holds: the active tiles carry exactly the letters of the empty
-    /// (HIDDEN or HINT) cells, and every placed letter sits on a TEMPSHOWN or solved cell.
-    /// Returns a description of the first broken rule, or null.
+    /// The board's bookkeeping holds: no letter is lost or doubled (the letters on the active tiles
+    /// plus the letters placed on unsolved cells are exactly the answer letters of the empty and
+    /// placed cells; with no wrong letter waiting, the tiles carry exactly the empty cells' letters),
+    /// and every placed letter sits on a TEMPSHOWN or solved cell. Returns the first broken rule, or null.
     /// </summary>
     public static string Inconsistency()
     {
-        var onTiles = string.Concat(ActiveTiles().Select(TileLetter).OrderBy(c => c));
-        var empty = string.Concat(Cells().Where(b => b.Status == Block.HIDDEN || b.Status == Block.HINT).Select(b => b.Letter).OrderBy(c => c));
-        if (onTiles != empty) return $"tiles [{onTiles}] but empty cells [{empty}]";
+        var placed = Cells().Where(b => b.Status == Block.TEMPSHOWN).ToList();
+        var have = string.Concat(ActiveTiles().Select(TileLetter).Concat(placed.Select(b => b.TempLetter)).OrderBy(c => c));
+        var want = string.Concat(Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT or Block.TEMPSHOWN).Select(b => b.Letter).OrderBy(c => c));
+        if (have != want) return $"tiles and placed letters [{have}] but empty and placed cells [{want}]";
         var gh = GameHandler.Instance;
         foreach (var b in gh.blockStack.Distinct())
+        {
             if (b.Status == Block.TEMPSHOWN && b.Txt.Text != b.TempLetter) return $"cell ({b.I},{b.J}) shows {b.Txt.Text} but holds {b.TempLetter}";
+            if (b.Status == Block.SHOWN && b.TempLetter != b.Letter) return $"solved cell ({b.I},{b.J}) holds the wrong letter {b.TempLetter}";
+        }
         foreach (var b in Cells().Where(b => b.Status == Block.TEMPSHOWN))
             if (!gh.blockStack.Contains(b)) return $"cell ({b.I},{b.J}) holds a letter missing from the history";
         foreach (var b in Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT))
