@@ -174,3 +174,28 @@ public class TileInputTests
         Assert.Null(Inconsistency());
     }
 }
+
+public class MagnifiedEmojiAcrossLevelsTests
+{
+    [Fact]
+    public void A_level_step_while_an_emoji_is_enlarged_leaves_the_next_level_swipeable()
+    {
+        using var game = new GameHost(seed: 7, level: 1, prepare: s => s.SetInt("LevelsCompleted", 51));
+        game.Tap(Cell(3, 4).GameObj);                              // enlarge the ape
+        game.Advance(0.6f);
+        Assert.True(game.FindAny("Blocks").GetComponent<Lexitile.Engine.BoxCollider2D>().Enabled);
+
+        game.Tap("NextBtn");                                       // level 2: C?IT and TH?
+        game.Step();
+        Assert.Equal(2, GameVariables.currentLevel);
+        var across = GameHandler.Instance.WordBlocks[0];
+        Swipe(game, (3, 2), (3, 3), (3, 4), (3, 5));
+        Assert.Equal(across.Where(b => b.Status == Block.HIDDEN), GestureHandler.Instance.selectedBlock);
+
+        game.Tap(Cell(3, 4).GameObj);                              // a given letter now: no touch area, nothing to shrink
+        game.Advance(0.6f);
+        Assert.All(Cells().Where(b => b.Status == Block.SHOWN && b.Letter != "?"), b => Assert.False(b.Collider.Enabled));
+        Assert.All(Cells().Where(b => b.Status == Block.UNUSED), b => Assert.False(b.Collider.Enabled));
+        Assert.Null(Inconsistency());
+    }
+}
