@@ -163,10 +163,12 @@ public class TileInputTests
         Swipe(game, (stray.I, stray.J));                              // one cell only: nothing
         Assert.Equal(wordSelection, GestureHandler.Instance.selectedBlock);
 
-        var tile = ActiveTiles().First();                             // a tile dragged across ?CODE's cells
-        game.Host.Swipe(new[] { game.ScreenPointOf(tile), game.ScreenPointOf(Cell(6, 2).GameObj), game.ScreenPointOf(Cell(6, 6).GameObj) }, stepsBetween: 6);
+        var tile = ActiveTiles().First();                             // a tile dragged across ?CODE's cells and back home
+        var home = game.ScreenPointOf(tile);
+        game.Host.Swipe(new[] { home, game.ScreenPointOf(Cell(6, 2).GameObj), game.ScreenPointOf(Cell(6, 6).GameObj), home }, stepsBetween: 6);
         game.Step(2);
-        if (tile.ActiveSelf) Assert.Equal(wordSelection.Where(b => b.Status == Block.HIDDEN), GestureHandler.Instance.selectedBlock);
+        Assert.True(tile.ActiveSelf);
+        Assert.Equal(wordSelection, GestureHandler.Instance.selectedBlock);
 
         Swipe(game, (6, 2), (6, 3), (6, 4), (6, 5), (6, 6));          // ?CODE replaces the selection
         Assert.Equal(Empty(words[2]), GestureHandler.Instance.selectedBlock);
