@@ -54,7 +54,6 @@ public class JudgingTests
     }
 
     // Level 16: ?HOLIC runs down column 3 and crosses ?WORD (row 3) at (3,3) and ?CODE (row 6) at (6,3).
-    static readonly (int, int) Shared = (3, 3);
 
     static List<Block> Holic => GameHandler.Instance.WordBlocks[0];
     static List<Block> Word => GameHandler.Instance.WordBlocks[1];

@@ -13,6 +13,7 @@ public class MonkeyTests
     [Fact]
     public void Twenty_thousand_frames_of_random_pointer_play_keep_the_board_consistent()
     {
+        // MONKEY_SEED=n replays the run with another seed.
         int seed = int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out var s0) ? s0 : 11;
         // Every level open, so the level arrows lead somewhere once a level is finished.
         using var game = new GameHost(seed: seed, level: 1, throwOnError: true, prepare: s => s.SetInt("LevelsCompleted", 51));
@@ -21,8 +22,6 @@ public class MonkeyTests
         var arrows = new[] { "PrevBtn", "NextBtn", "UndoBtn", "ResetBtn" }.Select(n => game.ScreenPointOf(game.Find(n))).ToArray();
         int levelsSolved = 0, levelsSeen = 1, lastLevel = 1, frames = 0;
         bool held = false;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        long checkMs = 0;
 
         Vector2 Somewhere()
         {
@@ -67,10 +66,8 @@ public class MonkeyTests
             else game.Step(rng.Next(1, 12));
             frames += (int)(game.Runtime.Clock.FrameCount - before);
 
-            long t0 = sw.ElapsedMilliseconds;
             Assert.Equal("Scene1_GamePlay", Scenes.ActiveName);
             var broken = Inconsistency();
-            checkMs += sw.ElapsedMilliseconds - t0;
             Assert.True(broken == null, $"frame {frames}, level {GameVariables.currentLevel}: {broken}");
             if (GameVariables.currentLevel != lastLevel) { levelsSeen++; lastLevel = GameVariables.currentLevel; }
             if (GameHandler.Instance.RemainingWordBlocks.Count == 0 && GameHandler.Instance.WordBlocks.Count > 0 && !TouchBlocked)
@@ -85,7 +82,8 @@ public class MonkeyTests
         game.Advance(3f);
         Assert.Null(Inconsistency());
         Assert.False(TouchBlocked);
+        Assert.True(levelsSolved > 0, "the monkey never finished a level");
         Assert.True(levelsSeen > 3, $"the monkey only saw {levelsSeen} levels");
-        Console.WriteLine($"monkey {seed}: {levelsSeen} levels seen, {levelsSolved} solved, {sw.ElapsedMilliseconds} ms, {checkMs} ms checking");
+        Console.WriteLine($"monkey {seed}: {levelsSeen} levels seen, {levelsSolved} solved");
     }
 }
