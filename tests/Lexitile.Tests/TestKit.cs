@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Hosting;
@@ -70,6 +71,67 @@ internal static class Board
         GestureHandler.Instance.Reset();
     }
 
+    /// <summary>The status of each cell given, in order.</summary>
+    public static string[] Statuses(params (int Row, int Col)[] cells) => cells.Select(c => Cell(c.Row, c.Col).Status).ToArray();
+
+    /// <summary>True while the puzzle screen's touch blocker swallows every touch.</summary>
+    public static bool TouchBlocked => GameUiHandler.Instance.touchBlocker.SortingLayer == "Overlay";
+
+    /// <summary>The object a press at the centre of <paramref name="o"/> would reach.</summary>
+    public static SceneObject HitAt(GameHost game, SceneObject o) => game.Runtime.Router.HitTest(game.ScreenPointOf(o));
+
+    /// <summary>Presses a UI button of the puzzle screen the way a player does.</summary>
+    public static void Press(GameHost game, string button) => game.Tap(button);
+
+    /// <summary>
+    /// The board's bookkeeping holds: no letter is lost or doubled (the letters on the active tiles
+    /// plus the letters placed on unsolved cells are exactly the answer letters of the empty and
+    /// placed cells; with no wrong letter waiting, the tiles carry exactly the empty cells' letters),
+    /// and every placed letter sits on a TEMPSHOWN or solved cell. Returns the first broken rule, or null.
+    /// </summary>
+    public static string Inconsistency()
+    {
+        var placed = Cells().Where(b => b.Status == Block.TEMPSHOWN).ToList();
+        var have = string.Concat(ActiveTiles().Select(TileLetter).Concat(placed.Select(b => b.TempLetter)).OrderBy(c => c));
+        var want = string.Concat(Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT or Block.TEMPSHOWN).Select(b => b.Letter).OrderBy(c => c));
+        if (have != want) return $"tiles and placed letters [{have}] but empty and placed cells [{want}]";
+        var gh = GameHandler.Instance;
+        foreach (var b in gh.blockStack.Distinct())
+        {
+            if (b.Status == Block.TEMPSHOWN && b.Txt.Text != b.TempLetter) return $"cell ({b.I},{b.J}) shows {b.Txt.Text} but holds {b.TempLetter}";
+            if (b.Status == Block.SHOWN && b.TempLetter != b.Letter) return $"solved cell ({b.I},{b.J}) holds the wrong letter {b.TempLetter}";
+        }
+        foreach (var b in Cells().Where(b => b.Status == Block.TEMPSHOWN))
+            if (!gh.blockStack.Contains(b)) return $"cell ({b.I},{b.J}) holds a letter missing from the history";
+        foreach (var b in Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT))
+            if (!b.Collider.Enabled) return $"empty cell ({b.I},{b.J}) cannot be touched";
+        return null;
+    }
+
     public static bool Hidden(params (int Row, int Col)[] cells) =>
         Cells().Where(b => b.Status == Block.HIDDEN).Select(b => (b.I, b.J)).OrderBy(x => x).SequenceEqual(cells.OrderBy(x => x));
+}
+
+/// <summary>The events the analytics service wrote to its file in the data folder.</summary>
+internal static class Analytics
+{
+    public sealed record Event(string Name, Dictionary<string, string> Parameters)
+    {
+        public override string ToString() => Name + (Parameters.Count == 0 ? "" : " " + string.Join(",", Parameters.Select(p => p.Key + "=" + p.Value)));
+    }
+
+    public static List<Event> Events(GameHost game)
+    {
+        var path = Path.Combine(game.DataDir, "analytics.jsonl");
+        if (!File.Exists(path)) return new List<Event>();
+        return File.ReadAllLines(path).Where(l => l.Length > 0).Select(l =>
+        {
+            using var doc = JsonDocument.Parse(l);
+            var p = doc.RootElement.GetProperty("parameters").EnumerateObject().ToDictionary(x => x.Name, x => x.Value.GetString());
+            return new Event(doc.RootElement.GetProperty("name").GetString(), p);
+        }).ToList();
+    }
+
+    /// <summary>The events written since <paramref name="before"/> events were there, as "Name key=value" texts.</summary>
+    public static string[] Since(GameHost game, int before) => Events(game).Skip(before).Select(e => e.ToString()).ToArray();
 }

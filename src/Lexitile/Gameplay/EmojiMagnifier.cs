@@ -64,6 +64,18 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         magEmoji.GetComponent<BoxCollider2D>().Enabled = true;
     }
 
+    /// <summary>
+    /// Forgets an enlargement when the level it belongs to is replaced: the grid stops catching
+    /// taps, so the new level's cells can be swiped, and no later tap shrinks a cell that is no
+    /// longer an emoji (which would switch on its touch area).
+    /// </summary>
+    public static void ForgetMagnified()
+    {
+        magnifiedObject = null;
+        onEmojiClick = false;
+        SetGridCatchesTaps(false);
+    }
+
     static void SetGridCatchesTaps(bool on)
     {
         var blocks = SceneObject.Find("Blocks");

@@ -101,7 +101,9 @@ public sealed class Autoplay
             var empty = word.Where(b => b.Status == Block.HIDDEN).ToList();
             if (empty.Count == 0) continue;
             var last = empty[^1];
-            if (!ActiveTiles().Any(t => LevelHandler.TileLabel(t).Text != last.Letter)) continue;
+            // Only start on a word when a wrong letter is still on the tiles once the others are placed:
+            // a word given up half filled would leave letters on cells the next swipe starts on.
+            if (!WrongLetterLeft(empty)) continue;
             if (drag)
             {
                 foreach (var cell in empty.Take(empty.Count - 1)) DragTileTo(level, cell.Letter, cell);
@@ -129,6 +131,16 @@ public sealed class Autoplay
             return true;
         }
         return false;
+    }
+
+    // The tiles left after the right letters of all but the last empty cell are placed hold a letter
+    // that is not the last cell's.
+    bool WrongLetterLeft(List<Block> empty)
+    {
+        var left = ActiveTiles().Select(t => LevelHandler.TileLabel(t).Text).ToList();
+        foreach (var cell in empty.Take(empty.Count - 1))
+            if (!left.Remove(cell.Letter)) return false;
+        return left.Any(l => l != empty[^1].Letter);
     }
 
     // Every active tile carries the letter of an empty cell, one tile per empty cell.

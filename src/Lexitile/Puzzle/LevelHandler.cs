@@ -66,6 +66,7 @@ public sealed class LevelHandler : Component
                 var p = obj.Transform.LocalPosition;
                 obj.Transform.LocalPosition = new Vector3(p.X, p.Y, 0);
             }
+        EmojiMagnifier.ForgetMagnified();
     }
 
     public void GenerateLevel()
