@@ -34,9 +34,10 @@ public class JudgingTests
         game.Advance(1.9f);
         Assert.True(TouchBlocked);
         Assert.False(GameHandler.Instance.LevelTitle.SceneObject.GetChild(0).ActiveSelf);  // off 1 s after the word
-        game.Advance(0.2f);
-        Assert.False(TouchBlocked);
-        Assert.Equal("UndoBtn", HitAt(game, game.Find("UndoBtn")).Name);
+        var panel = Lexitile.Progression.LevelCompleteHandler.Instance.GameCompletePanel.GetComponent<Lexitile.Engine.Animator>();
+        Assert.Equal("Hidden", panel.CurrentState);
+        game.Advance(0.2f);                                  // 2 s after the last word the panel comes in
+        Assert.Equal("Enter", panel.CurrentState);
         Assert.Null(Inconsistency());
     }
 

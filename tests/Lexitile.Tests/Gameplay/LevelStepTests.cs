@@ -115,11 +115,13 @@ public class LevelStepTests
             foreach (var b in w.Where(b => b.Status == Block.HIDDEN).ToList())
                 if (b.Status == Block.HIDDEN) Drag(game, TileWith(b.Letter), b);
         Assert.Empty(GameHandler.Instance.RemainingWordBlocks);
-        game.Advance(2.1f);
-        // The level complete panel raises "LevelsCompleted" and the copy of it; stand in for it here.
-        GameVariables.completedLevel = 11;
-        GameHandler.Instance.NextLevel();
-        game.Advance(1.6f);
+        Assert.True(game.Host.RunUntil(() => game.Find("NextLevelBtn") is { } b && b.Transform.LocalScale.X > 0.99f, 12f));
+        Assert.Equal(11, game.GetInt("LevelsCompleted"));
+        game.Tap("NextLevelBtn");
+        game.Advance(1.4f);
+        Assert.Equal("Scene1_GamePlay", Scenes.ActiveName);
+        Assert.True(GamePathHandler.oneCategoryComplete);
+        game.Advance(0.2f);
         Assert.Equal("Scene_LevelScreen", Scenes.ActiveName);
         Assert.Equal("1", game.GetString("QuestsCompleted").Split('_')[9]);
     }

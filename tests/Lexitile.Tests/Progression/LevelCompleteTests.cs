@@ -218,18 +218,4 @@ public class LevelCompleteTests
         Assert.Equal(solved, Board.Cells().Select(b => b.Collider.Enabled).ToArray());
         Assert.Contains(true, solved);                             // the emoji cells stay touchable for the magnifier
     }
-
-    [Fact]
-    public void Next_after_level_10_ends_the_category_and_returns_to_the_path()
-    {
-        using var game = Start(level: 10, levelsCompleted: 10);
-        SolveAndOpenPanel(game);
-        Watch(game, 4f);
-        Assert.Equal(11, game.GetInt("LevelsCompleted"));
-        game.Tap("NextLevelBtn");
-        game.Advance(1.4f);
-        Assert.Equal("Scene1_GamePlay", game.Runtime.Scenes.ActiveName);
-        game.Advance(0.3f);
-        Assert.Equal("Scene_LevelScreen", game.Runtime.Scenes.ActiveName);
-    }
 }
