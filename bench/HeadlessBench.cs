@@ -14,6 +14,40 @@ public static class HeadlessBench
         Console.WriteLine("headless benchmark (game and engine work only, no drawing)");
         JudgingAndBuilds();
         DragFrames();
+        PathScrollFrames();
+    }
+
+    // The level path dragged up and down: a frame's tick plus the build of its draw list.
+    static void PathScrollFrames()
+    {
+        using var game = new GameHost(seed: 3, prepare: s => s.SetInt("LevelsCompleted", 23));
+        game.Runtime.Scenes.Load("Scene_LevelScreen");
+        game.Advance(1f);
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        for (int loop = 0; loop < 20; loop++)
+        {
+            var from = new Vector2(540, loop % 2 == 0 ? 1400 : 500);
+            var to = new Vector2(540, loop % 2 == 0 ? 500 : 1400);
+            game.Host.PointerDown(from);
+            for (int f = 1; f <= 60; f++)
+            {
+                sw.Restart();
+                game.Host.PointerMove(Vector2.Lerp(from, to, f / 60f));
+                game.Runtime.BuildDrawList();
+                times.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            }
+            game.Host.PointerUp();
+            for (int f = 0; f < 60; f++)   // the path glides on after the release
+            {
+                sw.Restart();
+                game.Step();
+                game.Runtime.BuildDrawList();
+                times.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            }
+        }
+        if (game.Runtime.Scenes.ActiveName != "Scene_LevelScreen") throw new InvalidOperationException("the scroll left the level path");
+        Report("frame while scrolling the level path", times);
     }
 
     static void Report(string name, List<double> microseconds)
