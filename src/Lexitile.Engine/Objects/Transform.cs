@@ -29,11 +29,14 @@ public class Transform
     }
 
     /// <summary>Local-to-parent matrix (scale, then rotation, then translation).</summary>
-    public Matrix3x2 LocalMatrix
+    public Matrix3x2 LocalMatrix => MatrixAt(LocalPosition);
+
+    /// <summary>The local matrix with this object's scale and rotation placed at <paramref name="lp"/>.</summary>
+    internal Matrix3x2 MatrixAt(Vector3 lp)
     {
-        get
         {
-            var lp = LocalPosition;
+            if (LocalRotation == 0f)
+                return new Matrix3x2(LocalScale.X, 0, 0, LocalScale.Y, lp.X, lp.Y);
             return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
                    * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
                    * Matrix3x2.CreateTranslation(lp.X, lp.Y);
@@ -115,6 +118,21 @@ public sealed class RectTransform : Transform
             var size = Size;
             return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
+    }
+
+    /// <summary>The rectangle, given the parent's rectangle (for walks down the tree that already know it).</summary>
+    internal Rect RectWithin(Rect parentRect, bool anchored)
+    {
+        var size = anchored ? parentRect.Size * (AnchorMax - AnchorMin) + SizeDelta : SizeDelta;
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The local position, given the parent's rectangle.</summary>
+    internal Vector3 LocalPositionWithin(Rect parentRect, bool anchored)
+    {
+        if (!anchored) return new Vector3(AnchoredPosition, Z);
+        var anchorRef = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+        return new Vector3(parentRect.Min + parentRect.Size * anchorRef + AnchoredPosition, Z);
     }
 
     /// <summary>The actual width and height.</summary>

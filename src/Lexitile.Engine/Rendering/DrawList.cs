@@ -37,16 +37,27 @@ public sealed class DrawList
     int count;
     long seq;
 
-    static readonly Comparison<DrawCommand> Compare = (a, b) =>
+    // Sorting small keys instead of whole commands: the commands themselves are copied once.
+    struct SortKey
     {
-        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-        if (a.Batch != b.Batch) return a.Batch.CompareTo(b.Batch);
-        return a.Seq.CompareTo(b.Seq);
-    };
+        public int Layer, Order, Batch, Index;
+        public float Z;
+        public long Seq;
+    }
 
-    static readonly IComparer<DrawCommand> SortComparer = Comparer<DrawCommand>.Create(Compare);
+    struct KeyOrder : IComparer<SortKey>
+    {
+        public int Compare(SortKey a, SortKey b)
+        {
+            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            if (a.Batch != b.Batch) return a.Batch.CompareTo(b.Batch);
+            return a.Seq.CompareTo(b.Seq);
+        }
+    }
+
+    SortKey[] keys = new SortKey[512];
 
     public int Count => count;
     public ref DrawCommand this[int index] => ref sorted[index];
@@ -66,19 +77,39 @@ public sealed class DrawList
         blockedRaycast.Clear();
         seq = 0;
         var ctx = new CanvasContext { Alpha = 1f, Raycasts = true };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, Matrix3x2.Identity);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, Matrix3x2.Identity, 0f, Viewport.ScreenRect, ParentKind.Root);
         count = commands.Count;
         if (sorted.Length < count) sorted = new DrawCommand[count * 2];
-        commands.CopyTo(sorted);
-        Array.Sort(sorted, 0, count, SortComparer);
+        if (keys.Length < count) keys = new SortKey[count * 2];
+        for (int i = 0; i < count; i++)
+        {
+            var c = commands[i];
+            keys[i] = new SortKey { Layer = c.Layer, Order = c.Order, Batch = c.Batch, Z = c.Z, Seq = c.Seq, Index = i };
+        }
+        keys.AsSpan(0, count).Sort(new KeyOrder());
+        for (int i = 0; i < count; i++) sorted[i] = commands[keys[i].Index];
     }
 
-    // The world matrix is carried down the hierarchy, so each object costs one local matrix
-    // instead of a walk up to the root.
-    void Visit(SceneObject o, CanvasContext ctx, Matrix3x2 parentWorld)
+    enum ParentKind { Root, Plain, Rect }
+
+    // The world matrix, depth and parent rectangle are carried down the hierarchy, so each object
+    // costs one local matrix instead of walks up to the root.
+    void Visit(SceneObject o, CanvasContext ctx, Matrix3x2 parentWorld, float parentZ, Rect parentRect, ParentKind parent)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var world = o.Transform.LocalMatrix * parentWorld;
+        var tr = o.Transform;
+        var rectTransform = tr as RectTransform;
+        Rect ownRect = default;
+        Vector3 lp;
+        if (rectTransform != null)
+        {
+            bool anchored = parent != ParentKind.Plain;
+            ownRect = rectTransform.RectWithin(parentRect, anchored);
+            lp = rectTransform.LocalPositionWithin(parentRect, anchored);
+        }
+        else lp = tr.LocalPosition;
+        var world = tr.MatrixAt(lp) * parentWorld;
+        float worldZ = parentZ + lp.Z;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -113,16 +144,16 @@ public sealed class DrawList
                     Local = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y),
                     Color = sr.Color, Overlay = false,
                     Layer = SortingLayers.IndexOf(sr.SortingLayer), Order = sr.SortingOrder,
-                    Z = o.Transform.Position.Z, Seq = seq++,
+                    Z = worldZ, Seq = seq++,
                     Batch = sr.Sprite.Texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sr.Sprite.Texture) & 0x3FFFFFFF,
                 });
             }
-            else if (c is Graphic g && ctx.InCanvas && o.Transform is RectTransform rt)
+            else if (c is Graphic g && ctx.InCanvas && rectTransform != null)
             {
                 commands.Add(new DrawCommand
                 {
                     Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
-                    World = world, Local = rt.Rect,
+                    World = world, Local = ownRect,
                     Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
                     Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++, Batch = int.MaxValue,
                 });
@@ -130,7 +161,8 @@ public sealed class DrawList
             }
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], ctx, world);
+        var kind = rectTransform != null ? ParentKind.Rect : ParentKind.Plain;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], ctx, world, worldZ, ownRect, kind);
     }
 
     static Color Multiply(Color c, Color tint, float alpha) =>

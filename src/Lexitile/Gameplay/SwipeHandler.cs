@@ -18,11 +18,34 @@ public sealed class SwipeHandler : Component, IPointerEnterHandler, IDragHandler
         if (!GestureHandler.CAPTURE_GESTURE) return;
         var cam = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Pointer.Position);
-        var hit = Physics2D.Raycast(new System.Numerics.Vector2(world.X, world.Y));
+        var hit = TouchAreaUnderPointer(cam);
         if (hit == null || Pointer.TouchCount >= 2) return;
         GestureHandler.Instance.TriggeredBlock(Block.GetBlockByObject(hit.SceneObject) ?? GestureHandler.NoCell);
     }
 
     public void OnDrag(PointerEvent e) => GameHandler.Instance.Undo(Cell);
+
+    // Every cell asks for the touch area under the pointer in the same frame; the ray is cast once.
+    static long castFrame = -1;
+    static System.Numerics.Vector2 castPoint;
+    static BoxCollider2D castHit;
+
+    static BoxCollider2D TouchAreaUnderPointer(Camera cam)
+    {
+        var world = cam.ScreenToWorldPoint(Pointer.Position);
+        var point = new System.Numerics.Vector2(world.X, world.Y);
+        if (castFrame != Clock.FrameCount || castPoint != point)
+        {
+            castHit = Physics2D.Raycast(point);
+            castFrame = Clock.FrameCount;
+            castPoint = point;
+        }
+        return castHit;
+    }
+
+    internal static void ResetClassWide()
+    {
+        castFrame = -1;
+        castHit = null;
+    }
 }
