@@ -24,7 +24,7 @@ public sealed class BareWindow : Game
     protected override void Update(GameTime gameTime)
     {
         var sw = Stopwatch.StartNew();
-        if (++count >= frames) Exit();
+        if (++count >= 100000 || work.Count >= frames) Exit();   // counts measured frames, after the warm-up
         base.Update(gameTime);
         updateMs = sw.Elapsed.TotalMilliseconds;
     }
@@ -33,14 +33,16 @@ public sealed class BareWindow : Game
     {
         var sw = Stopwatch.StartNew();
         GraphicsDevice.Clear(Color.CornflowerBlue);
-        work.Add(updateMs + sw.Elapsed.TotalMilliseconds);
+        // The same warm-up as the game's figures: frames from 1.5 s after the first one.
+        if (firstFrameMs >= 0 && sinceStart.Elapsed.TotalMilliseconds > firstFrameMs + 1500)
+            work.Add(updateMs + sw.Elapsed.TotalMilliseconds);
         base.Draw(gameTime);
         if (firstFrameMs < 0) firstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        var w = work.Skip(Math.Min(30, work.Count / 4)).OrderBy(x => x).ToList();
+        var w = work.OrderBy(x => x).DefaultIfEmpty(double.NaN).ToList();
         double Pct(double p) => w[Math.Min(w.Count - 1, (int)(p * w.Count))];
         Console.WriteLine(FormattableString.Invariant(
             $"stats first-frame-ms={firstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={w.Count}"));

@@ -18,11 +18,11 @@ public static class WindowBench
         var results = new Dictionary<string, List<Figures>> { ["bare window"] = new(), ["level 16 board"] = new(), ["level 16, dragging a tile"] = new(), ["level path, scrolling"] = new() };
         for (int i = 0; i < runs; i++)
         {
-            results["bare window"].Add(Measure(self, "bare --frames 300"));
+            results["bare window"].Add(Measure(self, "bare --frames 400"));
             var data = Path.Combine(Path.GetTempPath(), "lexitile-bench-" + Guid.NewGuid().ToString("N"));
-            results["level 16 board"].Add(Measure(game, $"--data-dir {data} --level 16 --frames 300 --stats --seed 16"));
-            results["level 16, dragging a tile"].Add(Measure(game, $"--data-dir {data} --level 16 --frames 300 --stats --seed 16 --demo drag"));
-            results["level path, scrolling"].Add(Measure(game, $"--data-dir {data} --scene Scene_LevelScreen --frames 300 --stats --seed 16 --demo scroll"));
+            results["level 16 board"].Add(Measure(game, $"--data-dir {data} --level 16 --frames 900 --stats --seed 16"));
+            results["level 16, dragging a tile"].Add(Measure(game, $"--data-dir {data} --level 16 --frames 900 --stats --seed 16 --demo drag"));
+            results["level path, scrolling"].Add(Measure(game, $"--data-dir {data} --scene Scene_LevelScreen --frames 900 --stats --seed 16 --demo scroll"));
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         Console.WriteLine($"window benchmark, {runs} runs each, alternating (medians of the runs; vsync excluded from frame work)");

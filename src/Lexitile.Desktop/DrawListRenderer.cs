@@ -41,9 +41,14 @@ public sealed class DrawListRenderer
         return fs;
     }
 
+    /// <summary>Milliseconds of the last frame: building the draw list, turning it into sprite-batch calls, and the batch's flush to the driver.</summary>
+    public double LastBuildMs, LastSubmitMs, LastFlushMs;
+
     public void Draw(Runtime runtime)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = runtime.BuildDrawList();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = runtime.Viewport;
         var cam = Camera.Main;
         device.Clear(XColor.Black);
@@ -59,6 +64,7 @@ public sealed class DrawListRenderer
             ref var cmd = ref list[i];
             if (cmd.Color.A <= 0.001f) continue;
             var toReference = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
+            if (OffScreen(cmd.Local, toReference)) continue;
             switch (cmd.Kind)
             {
                 case DrawKind.Sprite:
@@ -73,7 +79,28 @@ public sealed class DrawListRenderer
                     break;
             }
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         batch.End();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastBuildMs = (t1 - t0) * k;
+        LastSubmitMs = (t2 - t1) * k;
+        LastFlushMs = (t3 - t2) * k;
+    }
+
+    // Whether a rectangle lies wholly outside the reference screen (the long level path is mostly
+    // out of view); a margin keeps text shadows and overhangs drawn.
+    static bool OffScreen(Rect local, Matrix3x2 m)
+    {
+        const float margin = 64f;
+        float halfW = Viewport.ReferenceWidth / 2f + margin, halfH = Viewport.ReferenceHeight / 2f + margin;
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
+        var b = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
+        var c = Vector2.Transform(new Vector2(local.X, local.YMax), m);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX < -halfW || minX > halfW || maxY < -halfH || minY > halfH;
     }
 
     static XColor Premultiplied(Engine.Color c)

@@ -157,7 +157,13 @@ public sealed class LexitileWindow : XGame
         var work = Stopwatch.StartNew();
         renderer.Draw(runtime);
         if (FirstFrameMs < 0) Mark("drawn");
-        FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
+        // Frame figures count from 1.5 s after the first frame: by then the runtime has replaced the
+        // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
+        if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500)
+        {
+            FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
+            phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
+        }
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
         if (FirstFrameMs < 0)
@@ -193,14 +199,28 @@ public sealed class LexitileWindow : XGame
         }
     }
 
-    /// <summary>With --stats: the start-up time and the frame work after a warm-up, on standard output.</summary>
+    readonly List<(double Update, double Build, double Submit, double Flush)> phases = new();
+
+    /// <summary>
+    /// With --stats: the start-up time and the frame work after a warm-up, on standard output, with
+    /// the medians of its parts (update, draw list, sprite-batch calls, the batch's flush to the driver).
+    /// </summary>
     void PrintStats()
     {
-        var work = FrameWorkMs.Skip(Math.Min(30, FrameWorkMs.Count / 4)).OrderBy(x => x).ToList();
+        int skip = 0;
+        var work = FrameWorkMs.Skip(skip).OrderBy(x => x).ToList();
         if (work.Count == 0) return;
         double Pct(double p) => work[Math.Min(work.Count - 1, (int)(p * work.Count))];
+        var parts = phases.Skip(skip).ToList();
+        double Median(Func<(double Update, double Build, double Submit, double Flush), double> f)
+        {
+            var v = parts.Select(f).OrderBy(x => x).ToList();
+            return v[v.Count / 2];
+        }
         Console.WriteLine(System.FormattableString.Invariant(
             $"stats first-frame-ms={FirstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={work.Count}"));
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
