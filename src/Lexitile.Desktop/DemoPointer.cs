@@ -8,7 +8,10 @@ namespace Lexitile.Desktop;
 /// A scripted pointer for demonstrations and benchmarks in the real window. "drag" picks up the
 /// first letter tile, carries it in loops over the grid and puts it back where it came from;
 /// "scroll" drags the level path up and down; "solve" drags the right tile onto each empty cell
-/// until the level is done, as a player would.
+/// until the level is done, as a player would; "road" plays a new player's way from the home
+/// screen: play, the current level on the path, each level solved (first one wrong letter that
+/// comes back, then dragging tiles on odd levels and swiping words and tapping tiles on even
+/// ones), the panel's next button, and after the first category one press on a locked level.
 /// </summary>
 public sealed class DemoPointer
 {
@@ -26,6 +29,7 @@ public sealed class DemoPointer
             "drag" => Drag(runtime),
             "scroll" => Scroll(runtime),
             "solve" => Solve(runtime),
+            "road" => Road(runtime),
             _ => null,
         };
     }
@@ -71,6 +75,132 @@ public sealed class DemoPointer
     }
 
     (Vector2, Vector2)? solveTarget;
+
+    // ---- the road: gestures timed in seconds, chosen from what the screen shows ----
+
+    (Vector2 From, Vector2 To, double Start, bool IsTap)? gesture;
+    double idleUntil;
+    string lastScene;
+    double sceneSince;
+    bool lockedTried;
+
+    (Vector2, bool)? Road(Runtime rt)
+    {
+        double now = rt.Clock.Time;
+        if (rt.Scenes.ActiveName != lastScene)
+        {
+            lastScene = rt.Scenes.ActiveName;
+            sceneSince = now;
+            gesture = null;
+        }
+        if (swipePath != null)
+        {
+            double t = (now - swipeStart) / 0.2;
+            int seg = (int)t;
+            if (seg >= swipePath.Count - 1)
+            {
+                var last = swipePath[^1];
+                swipePath = null;
+                return (last, false);
+            }
+            return (Vector2.Lerp(swipePath[seg], swipePath[seg + 1], (float)(t - seg)), true);
+        }
+        if (gesture is var (from, to, start, isTap))
+        {
+            double t = now - start;
+            if (isTap) { if (t < 0.06) return (from, true); gesture = null; return (from, false); }
+            if (t < 0.16) return (from, true);
+            if (t < 0.46) return (Vector2.Lerp(from, to, (float)((t - 0.16) / 0.3)), true);
+            gesture = null;
+            return (to, false);
+        }
+        if (now < idleUntil) return null;
+        switch (rt.Scenes.ActiveName)
+        {
+            case "Scene_HomeScreen":
+                if (now - sceneSince < 1.0) return null;
+                return Tap(rt, SceneObject.Find("PlayButton"), now, 2.0);
+            case "Scene_LevelScreen":
+                if (now - sceneSince < 3.2) return null;   // the scroll and any badge ceremony
+                int open = Math.Min(50, Lexitile.Platform.Prefs.GetInt("LevelsCompleted"));
+                if (open == 11 && !lockedTried)
+                {
+                    lockedTried = true;
+                    return Tap(rt, SceneObject.Find("12"), now, 1.5);
+                }
+                return Tap(rt, SceneObject.Find(open.ToString()), now, 2.0);
+            case "Scene1_GamePlay":
+                var next = SceneObject.Find("NextLevelBtn");
+                if (next != null && next.Transform.LocalScale.X > 0.99f) return Tap(rt, next, now, 1.0);
+                var gv = GameVariables.Instance;
+                var gh = Lexitile.Gameplay.GameHandler.Instance;
+                if (gv == null || gh == null || now - sceneSince < 0.8) return null;
+                if (Lexitile.Gameplay.GameUiHandler.Instance?.touchBlocker.SortingLayer != SortingLayers.Hidden) return null;
+                if (wrongShownOn != GameVariables.currentLevel) return WrongLetter(rt, gv, gh, now);
+                if (GameVariables.currentLevel % 2 == 0) return SwipeThenTap(rt, gv, gh, now);
+                var cell = gh.RemainingWordBlocks.SelectMany(w => w).FirstOrDefault(b => b.Status == Block.HIDDEN);
+                var tile = cell == null ? null : gv.optionsBlocks.FirstOrDefault(o => o.ActiveSelf && LevelHandler.TileLabel(o).Text == cell.Letter);
+                if (tile == null) return null;
+                gesture = (At(rt, tile), At(rt, cell.GameObj), now, false);
+                idleUntil = now + 0.75;
+                return (gesture.Value.From, true);
+        }
+        return null;
+    }
+
+    int wrongShownOn;
+
+    // Once per level: a wrong letter into a word that it fills, which then flashes and gives it back.
+    (Vector2, bool)? WrongLetter(Runtime rt, GameVariables gv, Lexitile.Gameplay.GameHandler gh, double now)
+    {
+        wrongShownOn = GameVariables.currentLevel;
+        foreach (var word in gh.RemainingWordBlocks)
+        {
+            var empty = word.Where(b => b.Status == Block.HIDDEN).ToList();
+            if (empty.Count != 1) continue;
+            var wrong = gv.optionsBlocks.FirstOrDefault(o => o.ActiveSelf && LevelHandler.TileLabel(o).Text != empty[0].Letter);
+            if (wrong == null) continue;
+            gesture = (At(rt, wrong), At(rt, empty[0].GameObj), now, false);
+            idleUntil = now + 1.4;   // the flash and the return
+            return (gesture.Value.From, true);
+        }
+        return null;
+    }
+
+    // Even levels: swipe across the first unsolved word, then tap the tile for each lit cell.
+    (Vector2, bool)? SwipeThenTap(Runtime rt, GameVariables gv, Lexitile.Gameplay.GameHandler gh, double now)
+    {
+        var selection = Lexitile.Gameplay.GestureHandler.Instance.selectedBlock;
+        if (selection.Count > 0)
+        {
+            var tile = gv.optionsBlocks.FirstOrDefault(o => o.ActiveSelf && LevelHandler.TileLabel(o).Text == selection[0].Letter);
+            if (tile == null) return null;
+            var p = At(rt, tile);
+            gesture = (p, p, now, true);
+            idleUntil = now + 0.45;
+            return (p, true);
+        }
+        var word = gh.RemainingWordBlocks.FirstOrDefault(w => w.Any(b => b.Status == Block.HIDDEN));
+        if (word == null) return null;
+        swipePath = word.Where(b => b.Collider.Enabled).Select(b => At(rt, b.GameObj)).ToList();
+        if (swipePath.Count < 2) swipePath = word.Select(b => At(rt, b.GameObj)).ToList();
+        swipeStart = now;
+        idleUntil = now + 0.2 * swipePath.Count + 0.5;
+        return (swipePath[0], true);
+    }
+
+    List<Vector2> swipePath;
+    double swipeStart;
+
+    (Vector2, bool)? Tap(Runtime rt, SceneObject target, double now, double thenWait)
+    {
+        if (target == null) return null;
+        var c = Vector2.Transform(((RectTransform)target.Transform).Rect.Center, target.Transform.LocalToWorld);
+        var p = rt.Viewport.ReferenceToWindow(c);
+        gesture = (p, p, now, true);
+        idleUntil = now + thenWait;
+        return (p, true);
+    }
 
     static Vector2 At(Runtime rt, SceneObject o) =>
         rt.Viewport.ReferenceToWindow(new Vector2(o.Transform.Position.X, o.Transform.Position.Y));
