@@ -37,7 +37,14 @@ public sealed class BareWindow : Game
         if (firstFrameMs >= 0 && sinceStart.Elapsed.TotalMilliseconds > firstFrameMs + 1500)
             work.Add(updateMs + sw.Elapsed.TotalMilliseconds);
         base.Draw(gameTime);
-        if (firstFrameMs < 0) firstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFrameMs >= 0) return;
+        firstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
+        Console.WriteLine("stats first-frame-presented");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

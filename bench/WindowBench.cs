@@ -25,7 +25,7 @@ public static class WindowBench
             results["level path, scrolling"].Add(Measure(game, $"--data-dir {data} --scene Scene_LevelScreen --frames 900 --stats --seed 16 --demo scroll"));
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        Console.WriteLine($"window benchmark, {runs} runs each, alternating (medians of the runs; vsync excluded from frame work)");
+        Console.WriteLine($"window benchmark, {runs} runs each, alternating (medians of the runs; first frame from process start to its present; vsync excluded from frame work)");
         Console.WriteLine($"{"",-28}{"first frame ms",16}{"frame work median ms",22}{"frame work p99 ms",20}");
         foreach (var (name, list) in results)
         {
@@ -42,12 +42,23 @@ public static class WindowBench
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments.Split(' ')) psi.ArgumentList.Add(a);
+        // The first frame is timed from here, just before the process is made, to the moment its
+        // "first frame presented" line arrives: process start-up, runtime start-up and all.
+        var output = new System.Text.StringBuilder();
+        double firstFrame = double.NaN;
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        string line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (double.IsNaN(firstFrame) && line == "stats first-frame-presented") firstFrame = sw.Elapsed.TotalMilliseconds;
+            output.AppendLine(line);
+        }
         p.WaitForExit();
-        var m = Regex.Match(output, @"first-frame-ms=([\d.]+) frame-work-median-ms=([\d.]+) frame-work-p99-ms=([\d.]+)");
-        if (!m.Success) throw new InvalidOperationException($"no figures from {program} {arguments}:\n{output}");
-        return new Figures(double.Parse(m.Groups[1].Value), double.Parse(m.Groups[2].Value), double.Parse(m.Groups[3].Value));
+        var m = Regex.Match(output.ToString(), @"frame-work-median-ms=([\d.]+) frame-work-p99-ms=([\d.]+)");
+        if (!m.Success || double.IsNaN(firstFrame)) throw new InvalidOperationException($"no figures from {program} {arguments}:\n{output}");
+        return new Figures(firstFrame, double.Parse(m.Groups[1].Value), double.Parse(m.Groups[2].Value));
     }
 }

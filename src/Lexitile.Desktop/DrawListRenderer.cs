@@ -19,20 +19,26 @@ public sealed class DrawListRenderer
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D white;
-    readonly Dictionary<FontWeight, FontSystem> fonts = new();
+    readonly IReadOnlyDictionary<FontWeight, FontSystem> fonts;
     readonly Dictionary<Label, TextLayout> layouts = new();
     readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
-    public DrawListRenderer(GraphicsDevice device, string fontFolder)
+    public DrawListRenderer(GraphicsDevice device, IReadOnlyDictionary<FontWeight, FontSystem> fonts)
     {
         this.device = device;
+        this.fonts = fonts;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XColor.White });
-        fonts[FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf"));
-        fonts[FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf"));
-        fonts[FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf"));
     }
+
+    /// <summary>Reads the game's three font weights (no graphics device needed, so it can run while the window opens).</summary>
+    public static IReadOnlyDictionary<FontWeight, FontSystem> LoadFonts(string fontFolder) => new Dictionary<FontWeight, FontSystem>
+    {
+        [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf")),
+        [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf")),
+        [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf")),
+    };
 
     static FontSystem LoadFont(string path)
     {

@@ -13,14 +13,12 @@ namespace Lexitile.Desktop;
 /// </summary>
 public sealed class GlAssets : IAssetBackend
 {
-    readonly GraphicsDevice device;
     readonly GlAudio audio;
     readonly DebugLog log;
     readonly HeaderOnlyAssets headers = new();
 
-    public GlAssets(GraphicsDevice device, GlAudio audio, DebugLog log)
+    public GlAssets(GlAudio audio, DebugLog log)
     {
-        this.device = device;
         this.audio = audio;
         this.log = log;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FontStashSharp;
 using Lexitile.Engine;
 using Lexitile.Hosting;
 using Lexitile.Platform;
@@ -27,25 +28,23 @@ public sealed class LexitileWindow : XGame
     bool f11Down, quitting;
     int lastScroll;
 
-    readonly Task<Exception> audioStart;
-    readonly Task<IKeyValueStore> storeOpening;
-    readonly string dataDir;
+    readonly GameStart start;
     GlAudio audio;
 
-    public LexitileWindow(CommandLine options, Stopwatch sinceProcessStart)
+    public LexitileWindow(CommandLine options, GameStart start, Stopwatch sinceProcessStart)
     {
         this.options = options;
-        // The sound system and the saved state open on worker threads while the window comes up.
-        audioStart = GlAudio.StartInBackground();
-        dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        log = new DebugLog(Path.Combine(dataDir, "log.txt"));
-        storeOpening = Task.Run<IKeyValueStore>(() => new SqliteKeyValueStore(Path.Combine(dataDir, LexitileGame.StoreFileName), log));
+        this.start = start;
         this.sinceProcessStart = sinceProcessStart;
+        log = start.Log;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
+        };
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = GameStart.Width,
+            PreferredBackBufferHeight = GameStart.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
@@ -60,25 +59,14 @@ public sealed class LexitileWindow : XGame
     /// <summary>Engine and game work of each frame (update and draw submission), in milliseconds.</summary>
     public List<double> FrameWorkMs { get; } = new();
 
-    void Mark(string what)
-    {
-        if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
-            Console.WriteLine($"trace {sinceProcessStart.Elapsed.TotalMilliseconds:F0} ms {what}");
-    }
+    void Mark(string what) => start.Mark(what);
 
     protected override void Initialize()
     {
         Mark("initialize");
-        audio = new GlAudio(log, audioStart);
-        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), log);
-        runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = options.Seed ?? Environment.TickCount,
-            Assets = new GlAssets(GraphicsDevice, audio, log),
-            Audio = audio,
-            Platform = new DesktopPlatform(dataDir, settings.PackageIdentifier, log, () => quitting = true),
-            Log = log,
-        });
+        runtime = start.Runtime;
+        audio = start.Audio;
+        store = start.Store;
         runtime.Viewport.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         Window.ClientSizeChanged += (_, _) =>
         {
@@ -88,15 +76,8 @@ public sealed class LexitileWindow : XGame
             graphics.PreferredBackBufferHeight = b.Height;
             graphics.ApplyChanges();
         };
-        Mark("runtime");
-        renderer = new DrawListRenderer(GraphicsDevice, Path.Combine(runtime.Resources.Root, "Fonts"));
-        Mark("fonts");
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
-        };
-        store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene }, storeOpening.Result);
-        Mark("boot");
+        renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
+        Mark("renderer");
         base.Initialize();
     }
 
@@ -111,7 +92,7 @@ public sealed class LexitileWindow : XGame
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
-        if (runtime.QuitRequested || quitting || (options.Frames is int n && frames >= n)) quitting = true;
+        if (runtime.QuitRequested || start.QuitAsked || quitting || (options.Frames is int n && frames >= n)) quitting = true;
         lastUpdateMs = work.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
@@ -166,16 +147,22 @@ public sealed class LexitileWindow : XGame
         }
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
-        if (FirstFrameMs < 0)
-        {
-            FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
-            log.Info($"first frame presented after {FirstFrameMs:F0} ms");
-        }
         if (quitting)
         {
             if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
             Exit();
         }
+    }
+
+    // The frame goes to the screen here; the first one is the start-up figure. With --stats a line
+    // says so at once, so a benchmark can time it from the outside, from the process's start.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (FirstFrameMs >= 0) return;
+        FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
+        log.Info($"first frame presented after {FirstFrameMs:F0} ms");
+        if (options.Stats) Console.WriteLine("stats first-frame-presented");
     }
 
     void SaveScreenshot(string path)

@@ -19,7 +19,8 @@ if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIV
 
 if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
     Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-using var game = new LexitileWindow(options, sinceStart);
+var start = new GameStart(options, sinceStart);
+using var game = new LexitileWindow(options, start, sinceStart);
 game.Run();
 return 0;
 

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using FontStashSharp;
+using Lexitile.Engine;
+using Lexitile.Hosting;
+using Lexitile.Platform;
+
+namespace Lexitile.Desktop;
+
+/// <summary>
+/// Everything the first frame needs that does not need the graphics device: the sound system,
+/// the saved state, the fonts, and the game booted up to its opening scene. It starts on worker
+/// threads before the window is made, so it is ready while the window and its graphics context
+/// come up (pictures are decoded in the background too and uploaded when first drawn).
+/// </summary>
+public sealed class GameStart
+{
+    public const int Width = 540, Height = 960;
+
+    readonly CommandLine options;
+    readonly Stopwatch sinceProcessStart;
+    readonly Task<Exception> audioStart;
+    readonly Task<IKeyValueStore> storeOpening;
+    readonly Task<IReadOnlyDictionary<FontWeight, FontSystem>> fontsLoading;
+    readonly Task<Runtime> booting;
+    volatile bool quitAsked;
+
+    public GameStart(CommandLine options, Stopwatch sinceProcessStart)
+    {
+        this.options = options;
+        this.sinceProcessStart = sinceProcessStart;
+        DataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(DataDir);
+        Log = new DebugLog(Path.Combine(DataDir, "log.txt"));
+        audioStart = GlAudio.StartInBackground();
+        storeOpening = Task.Run<IKeyValueStore>(() => new SqliteKeyValueStore(Path.Combine(DataDir, LexitileGame.StoreFileName), Log));
+        fontsLoading = Task.Run(() => DrawListRenderer.LoadFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts")));
+        booting = Task.Run(Boot);
+    }
+
+    public string DataDir { get; }
+    public DebugLog Log { get; }
+    public GlAudio Audio { get; private set; }
+    public IKeyValueStore Store { get; private set; }
+    /// <summary>Whether the game asked to close (the platform's quit).</summary>
+    public bool QuitAsked => quitAsked;
+
+    /// <summary>The booted runtime, waiting for it if need be; a failure during boot is thrown here.</summary>
+    public Runtime Runtime => booting.GetAwaiter().GetResult();
+    public IReadOnlyDictionary<FontWeight, FontSystem> Fonts => fontsLoading.GetAwaiter().GetResult();
+
+    public void Mark(string what)
+    {
+        if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
+            Console.WriteLine($"trace {sinceProcessStart.Elapsed.TotalMilliseconds:F0} ms {what}");
+    }
+
+    // Builds the runtime and boots the game up to its opening scene: the home scene, and with
+    // --level or --scene the scene it leads on to, each loaded by a frame of no time.
+    Runtime Boot()
+    {
+        Audio = new GlAudio(Log, audioStart);
+        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), Log);
+        var rt = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Assets = new GlAssets(Audio, Log),
+            Audio = Audio,
+            Platform = new DesktopPlatform(DataDir, settings.PackageIdentifier, Log, () => quitAsked = true),
+            Log = Log,
+        });
+        rt.Viewport.Resize(Width, Height);
+        Mark("runtime");
+        Store = LexitileGame.Boot(rt, new BootOptions { Level = options.Level, Scene = options.Scene }, storeOpening.GetAwaiter().GetResult());
+        Mark("store open");
+        rt.Tick(0);
+        if (options.Level != null || options.Scene != null) rt.Tick(0);
+        rt.BuildDrawList();
+        Mark("booted");
+        return rt;
+    }
+}
