@@ -124,10 +124,12 @@ public sealed class DrawListRenderer
 
     void DrawPicture(Engine.Sprite sprite, Rect local, Matrix3x2 m, Engine.Color color, XRect? source)
     {
-        var tex = (sprite?.Texture as LazyTexture)?.Resolve(device) ?? white;
+        var lazy = sprite?.Texture as LazyTexture;
+        var tex = lazy?.Resolve(device) ?? white;
         if (sprite != null && tex == white) return; // an unreadable picture draws nothing
-        var src = source ?? new XRect(0, 0, tex.Width, tex.Height);
+        var src = source ?? new XRect(0, 0, sprite?.Width ?? 1, sprite?.Height ?? 1);
         if (src.Width <= 0 || src.Height <= 0 || local.Width <= 0 || local.Height <= 0) return;
+        if (lazy != null) src.Offset(lazy.Offset); // a picture in a shared page
         var topLeft = ToBatch(new Vector2(local.X, local.YMax), m);
         float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
         float rotation = -MathF.Atan2(m.M12, m.M11);

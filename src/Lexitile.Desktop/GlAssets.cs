@@ -10,12 +10,15 @@ namespace Lexitile.Desktop;
 /// Loads pictures and sounds. A picture is known at once by its PNG header; its pixels are decoded
 /// on a worker thread (every picture a new scene asks for decodes in parallel) and uploaded to the
 /// graphics card the first time it is drawn. Alpha is premultiplied on load, so edges stay clean.
+/// Small pictures (cells, tiles, buttons, emoji) are packed into shared pages, so a screen of them
+/// draws in a few batches instead of one per picture.
 /// </summary>
 public sealed class GlAssets : IAssetBackend
 {
     readonly GlAudio audio;
     readonly DebugLog log;
     readonly HeaderOnlyAssets headers = new();
+    readonly TexturePages pages = new();
 
     public GlAssets(GlAudio audio, DebugLog log)
     {
@@ -27,10 +30,61 @@ public sealed class GlAssets : IAssetBackend
     {
         var header = headers.LoadSprite(name, filePath);
         if (header == null) return null;
-        return new EngineSprite(name, header.Width, header.Height, new LazyTexture(filePath, log));
+        var place = pages.Place(header.Width, header.Height);
+        var texture = new LazyTexture(filePath, log, place);
+        return new EngineSprite(name, header.Width, header.Height, texture, (object)place?.Page ?? texture);
     }
 
     public AudioClip LoadAudio(string name, string filePath) => audio.Load(name, filePath);
+}
+
+/// <summary>
+/// Big textures shared by small pictures. Each picture gets its rectangle when it is first asked
+/// for (its size is known from the header), with a border of its own edge pixels around it so
+/// smooth scaling never picks up a neighbour.
+/// </summary>
+public sealed class TexturePages
+{
+    public const int Size = 2048, Border = 2, LargestSide = 512;
+
+    readonly object gate = new();
+    Page current;
+    int shelfX, shelfY, shelfHeight;
+
+    public sealed class Page
+    {
+        Texture2D texture;
+
+        public Texture2D Texture(GraphicsDevice device) =>
+            texture ??= new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
+    }
+
+    /// <summary>Where a picture goes in a page (its pixels, inside the border); null for a picture too big to share.</summary>
+    public sealed record Placement(Page Page, int X, int Y);
+
+    public Placement Place(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > LargestSide || height > LargestSide) return null;
+        int w = width + 2 * Border, h = height + 2 * Border;
+        lock (gate)
+        {
+            if (current != null && shelfX + w > Size)
+            {
+                shelfY += shelfHeight;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            if (current == null || shelfY + h > Size)
+            {
+                current = new Page();
+                shelfX = shelfY = shelfHeight = 0;
+            }
+            var at = new Placement(current, shelfX + Border, shelfY + Border);
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            return at;
+        }
+    }
 }
 
 /// <summary>A picture being decoded in the background; the main thread makes the texture when it is first needed.</summary>
@@ -39,13 +93,15 @@ public sealed class LazyTexture
     readonly Task<ImageResult> decoding;
     readonly string path;
     readonly DebugLog log;
+    readonly TexturePages.Placement place;
     Texture2D texture;
     bool failed;
 
-    public LazyTexture(string path, DebugLog log)
+    public LazyTexture(string path, DebugLog log, TexturePages.Placement place = null)
     {
         this.path = path;
         this.log = log;
+        this.place = place;
         decoding = Task.Run(() =>
         {
             using var f = File.OpenRead(path);
@@ -59,9 +115,13 @@ public sealed class LazyTexture
                 d[i + 1] = (byte)(d[i + 1] * a / 255);
                 d[i + 2] = (byte)(d[i + 2] * a / 255);
             }
+            if (place != null) img.Data = WithBorder(d, img.Width, img.Height);
             return img;
         });
     }
+
+    /// <summary>Where the picture's pixels sit in <see cref="Resolve"/>'s texture.</summary>
+    public Microsoft.Xna.Framework.Point Offset => place == null ? default : new(place.X, place.Y);
 
     /// <summary>The texture, waiting for the decode if it has not finished; null when the file is unreadable.</summary>
     public Texture2D Resolve(GraphicsDevice device)
@@ -70,8 +130,19 @@ public sealed class LazyTexture
         try
         {
             var img = decoding.GetAwaiter().GetResult();
-            texture = new Texture2D(device, img.Width, img.Height);
-            texture.SetData(img.Data);
+            if (place == null)
+            {
+                texture = new Texture2D(device, img.Width, img.Height);
+                texture.SetData(img.Data);
+            }
+            else
+            {
+                var page = place.Page.Texture(device);
+                int b = TexturePages.Border;
+                var rect = new Microsoft.Xna.Framework.Rectangle(place.X - b, place.Y - b, img.Width + 2 * b, img.Height + 2 * b);
+                page.SetData(0, rect, img.Data, 0, img.Data.Length);
+                texture = page;
+            }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
@@ -79,6 +150,22 @@ public sealed class LazyTexture
             log.Warn("Picture " + path + " could not be read: " + e.Message);
         }
         return texture;
+    }
+
+    // The pixels with a border of copies of their edge pixels, as they go into a shared page.
+    static byte[] WithBorder(byte[] src, int w, int h)
+    {
+        int b = TexturePages.Border, W = w + 2 * b, H = h + 2 * b;
+        var dst = new byte[W * H * 4];
+        for (int y = 0; y < H; y++)
+        {
+            int sy = Math.Clamp(y - b, 0, h - 1);
+            int srcRow = sy * w * 4, dstRow = y * W * 4;
+            for (int x = 0; x < b; x++) Buffer.BlockCopy(src, srcRow, dst, dstRow + x * 4, 4);
+            Buffer.BlockCopy(src, srcRow, dst, dstRow + b * 4, w * 4);
+            for (int x = 0; x < b; x++) Buffer.BlockCopy(src, srcRow + (w - 1) * 4, dst, dstRow + (b + w + x) * 4, 4);
+        }
+        return dst;
     }
 }
 

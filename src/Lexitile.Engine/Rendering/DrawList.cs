@@ -145,7 +145,7 @@ public sealed class DrawList
                     Color = sr.Color, Overlay = false,
                     Layer = SortingLayers.IndexOf(sr.SortingLayer), Order = sr.SortingOrder,
                     Z = worldZ, Seq = seq++,
-                    Batch = sr.Sprite.Texture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sr.Sprite.Texture) & 0x3FFFFFFF,
+                    Batch = sr.Sprite.BatchKey == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sr.Sprite.BatchKey) & 0x3FFFFFFF,
                 });
             }
             else if (c is Graphic g && ctx.InCanvas && rectTransform != null)
