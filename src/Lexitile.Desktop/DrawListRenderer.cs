@@ -94,6 +94,17 @@ public sealed class DrawListRenderer
         LastFlushMs = (t3 - t2) * k;
     }
 
+    /// <summary>Starts decoding the pictures a draw list shows (the opening screen's, while the window opens).</summary>
+    public static void StartDecoding(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Color.A <= 0.001f) continue;
+            var sprite = list[i].Source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
+            (sprite?.Texture as LazyTexture)?.StartDecode();
+        }
+    }
+
     // Whether a rectangle lies wholly outside the reference screen (the long level path is mostly
     // out of view); a margin keeps text shadows and overhangs drawn.
     static bool OffScreen(Rect local, Matrix3x2 m)

@@ -40,6 +40,7 @@ public sealed class GameStart
     public string DataDir { get; }
     public DebugLog Log { get; }
     public GlAudio Audio { get; private set; }
+    public GlAssets Assets { get; private set; }
     public IKeyValueStore Store { get; private set; }
     /// <summary>Whether the game asked to close (the platform's quit).</summary>
     public bool QuitAsked => quitAsked;
@@ -60,10 +61,11 @@ public sealed class GameStart
     {
         Audio = new GlAudio(Log, audioStart);
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), Log);
+        Assets = new GlAssets(Audio, Log);
         var rt = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Assets = new GlAssets(Audio, Log),
+            Assets = Assets,
             Audio = Audio,
             Platform = new DesktopPlatform(DataDir, settings.PackageIdentifier, Log, () => quitAsked = true),
             Log = Log,
@@ -74,7 +76,7 @@ public sealed class GameStart
         Mark("store open");
         rt.Tick(0);
         if (options.Level != null || options.Scene != null) rt.Tick(0);
-        rt.BuildDrawList();
+        DrawListRenderer.StartDecoding(rt.BuildDrawList());
         Mark("booted");
         return rt;
     }

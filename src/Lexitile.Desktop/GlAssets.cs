@@ -8,8 +8,10 @@ namespace Lexitile.Desktop;
 
 /// <summary>
 /// Loads pictures and sounds. A picture is known at once by its PNG header; its pixels are decoded
-/// on a worker thread (every picture a new scene asks for decodes in parallel) and uploaded to the
-/// graphics card the first time it is drawn. Alpha is premultiplied on load, so edges stay clean.
+/// on a worker thread and uploaded to the graphics card the first time it is drawn. Decoding starts
+/// when a frame is about to draw the picture, or at the end of the frame that loaded it, so every
+/// picture a new scene asks for decodes in parallel, and the pictures of the opening screen decode
+/// first while the window opens. Alpha is premultiplied on load, so edges stay clean.
 /// Small pictures (cells, tiles, buttons, emoji) are packed into shared pages, so a screen of them
 /// draws in a few batches instead of one per picture.
 /// </summary>
@@ -19,6 +21,7 @@ public sealed class GlAssets : IAssetBackend
     readonly DebugLog log;
     readonly HeaderOnlyAssets headers = new();
     readonly TexturePages pages = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<LazyTexture> notStarted = new();
 
     public GlAssets(GlAudio audio, DebugLog log)
     {
@@ -32,10 +35,17 @@ public sealed class GlAssets : IAssetBackend
         if (header == null) return null;
         var place = pages.Place(header.Width, header.Height);
         var texture = new LazyTexture(filePath, log, place);
+        notStarted.Enqueue(texture);
         return new EngineSprite(name, header.Width, header.Height, texture, (object)place?.Page ?? texture);
     }
 
     public AudioClip LoadAudio(string name, string filePath) => audio.Load(name, filePath);
+
+    /// <summary>Starts decoding every picture loaded so far whose decoding has not started.</summary>
+    public void StartPendingDecodes()
+    {
+        while (notStarted.TryDequeue(out var t)) t.StartDecode();
+    }
 }
 
 /// <summary>
@@ -90,10 +100,10 @@ public sealed class TexturePages
 /// <summary>A picture being decoded in the background; the main thread makes the texture when it is first needed.</summary>
 public sealed class LazyTexture
 {
-    readonly Task<ImageResult> decoding;
     readonly string path;
     readonly DebugLog log;
     readonly TexturePages.Placement place;
+    Task<ImageResult> decoding;
     Texture2D texture;
     bool failed;
 
@@ -102,22 +112,31 @@ public sealed class LazyTexture
         this.path = path;
         this.log = log;
         this.place = place;
-        decoding = Task.Run(() =>
+    }
+
+    /// <summary>Starts decoding on a worker thread, once.</summary>
+    public void StartDecode()
+    {
+        if (Volatile.Read(ref decoding) != null) return;
+        var task = new Task<ImageResult>(Decode);
+        if (Interlocked.CompareExchange(ref decoding, task, null) == null) task.Start();
+    }
+
+    ImageResult Decode()
+    {
+        using var f = File.OpenRead(path);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+        var d = img.Data;
+        for (int i = 0; i < d.Length; i += 4)
         {
-            using var f = File.OpenRead(path);
-            var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
-            var d = img.Data;
-            for (int i = 0; i < d.Length; i += 4)
-            {
-                int a = d[i + 3];
-                if (a == 255) continue;
-                d[i] = (byte)(d[i] * a / 255);
-                d[i + 1] = (byte)(d[i + 1] * a / 255);
-                d[i + 2] = (byte)(d[i + 2] * a / 255);
-            }
-            if (place != null) img.Data = WithBorder(d, img.Width, img.Height);
-            return img;
-        });
+            int a = d[i + 3];
+            if (a == 255) continue;
+            d[i] = (byte)(d[i] * a / 255);
+            d[i + 1] = (byte)(d[i + 1] * a / 255);
+            d[i + 2] = (byte)(d[i + 2] * a / 255);
+        }
+        if (place != null) img.Data = WithBorder(d, img.Width, img.Height);
+        return img;
     }
 
     /// <summary>Where the picture's pixels sit in <see cref="Resolve"/>'s texture.</summary>
@@ -129,6 +148,7 @@ public sealed class LazyTexture
         if (texture != null || failed) return texture;
         try
         {
+            StartDecode();
             var img = decoding.GetAwaiter().GetResult();
             if (place == null)
             {

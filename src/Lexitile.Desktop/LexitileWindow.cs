@@ -146,6 +146,7 @@ public sealed class LexitileWindow : XGame
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
         }
         if (frames % 600 == 0) renderer.Trim();
+        start.Assets.StartPendingDecodes();
         base.Draw(gameTime);
         if (quitting)
         {
