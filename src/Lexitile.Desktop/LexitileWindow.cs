@@ -136,6 +136,9 @@ public sealed class LexitileWindow : XGame
     protected override void Draw(GameTime gameTime)
     {
         var work = Stopwatch.StartNew();
+        // Pictures a scene loaded in this frame's update decode side by side before it draws them;
+        // on the first frame only the opening screen's are needed, and those are already decoding.
+        if (FirstFrameMs >= 0) start.Assets.StartPendingDecodes();
         renderer.Draw(runtime);
         if (FirstFrameMs < 0) Mark("drawn");
         // Frame figures count from 1.5 s after the first frame: by then the runtime has replaced the
