@@ -55,7 +55,7 @@ public sealed class GlAssets : IAssetBackend
 /// </summary>
 public sealed class TexturePages
 {
-    public const int Size = 2048, Border = 2, LargestSide = 512;
+    public const int Width = 2048, Height = 1024, Border = 2, LargestSide = 512;
 
     readonly object gate = new();
     Page current;
@@ -66,7 +66,7 @@ public sealed class TexturePages
         Texture2D texture;
 
         public Texture2D Texture(GraphicsDevice device) =>
-            texture ??= new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
+            texture ??= new Texture2D(device, Width, Height, false, SurfaceFormat.Color);
     }
 
     /// <summary>Where a picture goes in a page (its pixels, inside the border); null for a picture too big to share.</summary>
@@ -78,13 +78,13 @@ public sealed class TexturePages
         int w = width + 2 * Border, h = height + 2 * Border;
         lock (gate)
         {
-            if (current != null && shelfX + w > Size)
+            if (current != null && shelfX + w > Width)
             {
                 shelfY += shelfHeight;
                 shelfX = 0;
                 shelfHeight = 0;
             }
-            if (current == null || shelfY + h > Size)
+            if (current == null || shelfY + h > Height)
             {
                 current = new Page();
                 shelfX = shelfY = shelfHeight = 0;
