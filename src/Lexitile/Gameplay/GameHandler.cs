@@ -178,6 +178,9 @@ public sealed partial class GameHandler : Component
     public void CheckForLevelComplete()
     {
         if (RemainingWordBlocks.Count != BlocksToRemove.Count) return;
+        // A level finished for the first time is written down now, before its celebration.
+        if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
+            LevelCompletionRecord.Solved(GameVariables.currentLevel);
         BlockTouch();
         DisplayAppreciationWordAtEnd();
         StartRoutine(CompleteScreenDelay());

@@ -28,12 +28,18 @@ public static class LexitileGame
         BuildSettings.Load(options.SettingsPath, runtime.Log);
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
+        LevelCompletionRecord.Recover(runtime.Log);
 
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
         runtime.Scenes.Register(LevelPathScene.Name, LevelPathScene.Build);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        // Scene changes are quiet moments: fold the store's log into its file then.
-        runtime.Scenes.Unloading += _ => store.Save();
+        // Scene changes are quiet moments: fold the store's log into its file then. A puzzle left
+        // during a first completion's celebration (by the back key) still counts as finished.
+        runtime.Scenes.Unloading += scene =>
+        {
+            if (scene == GameplayScene.Name) LevelCompletionRecord.Recover(runtime.Log);
+            store.Save();
+        };
 
         if (options.Level is int level)
         {

@@ -11,6 +11,8 @@ public interface IKeyValueStore : IDisposable
     void SetInt(string key, int value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+    /// <summary>Makes the writes done by <paramref name="writes"/> land together: after a crash either all of them are there or none.</summary>
+    void Atomically(Action writes);
     /// <summary>Pushes everything written so far into the main store file.</summary>
     void Save();
     /// <summary>Every key and its value as text (for tests and tools).</summary>

@@ -19,6 +19,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     readonly Dictionary<string, (string Kind, long Int, string Text)> values = new();
     SqliteConnection connection;
     SqliteCommand upsert;
+    SqliteTransaction group;
     bool broken;
 
     public SqliteKeyValueStore(string filePath, DebugLog log)
@@ -135,11 +136,42 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             upsert.Parameters["$kind"].Value = kind;
             upsert.Parameters["$i"].Value = kind == IntKind ? i : DBNull.Value;
             upsert.Parameters["$s"].Value = kind == StringKind ? s : DBNull.Value;
+            upsert.Transaction = group;
             upsert.ExecuteNonQuery();
         }
         catch (SqliteException e)
         {
             log.Error("Saved state: could not write " + key + " (" + e.Message + ")");
+        }
+    }
+
+    public void Atomically(Action writes)
+    {
+        if (group != null || broken || connection == null)
+        {
+            writes();   // already inside a group (or nothing to commit to)
+            return;
+        }
+        try { group = connection.BeginTransaction(); }
+        catch (SqliteException e)
+        {
+            log.Error("Saved state: could not start a group of writes (" + e.Message + ")");
+            writes();
+            return;
+        }
+        try
+        {
+            writes();
+            group.Commit();
+        }
+        catch (SqliteException e)
+        {
+            log.Error("Saved state: a group of writes could not be committed (" + e.Message + ")");
+        }
+        finally
+        {
+            group.Dispose();
+            group = null;
         }
     }
 

@@ -44,10 +44,8 @@ public sealed class LevelCompleteAnim : Component
         var ending = SceneObject.Find("EndingPoint");
         var coins = CoinsCounter;
         if (ending != null && coins != null) ending.Transform.LocalPosition = coins.Transform.LocalPosition;
-        int a = Prefs.GetInt("LevelsCompleted");
-        if (a == 40) ShowQuestBanner(4);
-        else if (a == 25) ShowQuestBanner(3);
-        else if (a == 5) ShowQuestBanner(1);
+        int quest = LevelCompletionRecord.QuestFor(Prefs.GetInt("LevelsCompleted"));
+        if (quest > 0) ShowQuestBanner(quest);
         if (FirstCompletion) DisplayEarnedCoins("single");
         LevelCompleteHandler.Instance.ShowGameCompletePanel();
     }
@@ -65,8 +63,8 @@ public sealed class LevelCompleteAnim : Component
     /// <summary>Credits the level's award ("single"), or credits it again and flies it ("double").</summary>
     public void DisplayEarnedCoins(string state)
     {
-        coinsEarned = (GameVariables.currentLevel - 1) / 10 * 5 + 5;
-        Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + coinsEarned);
+        coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
         if (state != "double") return;
         doubleTaken = true;
         DoubleImage.Enabled = false;
@@ -116,8 +114,8 @@ public sealed class LevelCompleteAnim : Component
     public void UpdateCompletedLev()
     {
         if (GameVariables.completedLevel > 50) return;
+        LevelCompletionRecord.OpenNext(GameVariables.completedLevel);
         GameVariables.completedLevel++;
-        Prefs.SetInt("LevelsCompleted", GameVariables.completedLevel);
     }
 
     /// <summary>Half a second on, the counter is drawn above the panel and the coins start to fly.</summary>

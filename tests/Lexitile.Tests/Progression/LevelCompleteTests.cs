@@ -18,7 +18,7 @@ public class LevelCompleteTests
         });
 
     /// <summary>Drags the right tile onto every empty cell, word by word.</summary>
-    static void Solve(GameHost game)
+    internal static void Solve(GameHost game)
     {
         for (int guard = 0; GameHandler.Instance.RemainingWordBlocks.Count > 0 && guard < 20; guard++)
         {
@@ -31,7 +31,7 @@ public class LevelCompleteTests
 
     static Label Balance(GameHost game) => game.Find("Coins").GetChild(0).GetComponent<Label>();
     static string Earned(GameHost game) => game.FindAny("EarnedCoins").GetComponent<Label>().Text;
-    static Animator PanelAnimator => LevelCompleteHandler.Instance.GameCompletePanel.GetComponent<Animator>();
+    internal static Animator PanelAnimator => LevelCompleteHandler.Instance.GameCompletePanel.GetComponent<Animator>();
 
     // Solves the level and waits for the praise, the 2 s pause and the panel's entry.
     static void SolveAndOpenPanel(GameHost game)

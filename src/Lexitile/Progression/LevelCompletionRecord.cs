@@ -1,0 +1,76 @@
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Platform;
+
+namespace Lexitile.Progression;
+
+/// <summary>
+/// Keeps a newly finished level safe through its celebration. The level's coins are paid when the
+/// panel is shown and the next level opens 1.2 s later, a few seconds after the last word was
+/// solved; a game closed in between would otherwise lose the level, or pay for it twice. So the
+/// moment the last word of a level played for the first time is solved, the level is written down
+/// as finished and unpaid; paying marks it paid in the same save, and opening the next level
+/// clears it in the same save. The next start finishes whatever the record says is left.
+/// </summary>
+public static class LevelCompletionRecord
+{
+    /// <summary>Saved key: "" when no finished level waits, else "level:unpaid" or "level:paid".</summary>
+    public const string Key = "PendingLevelComplete";
+
+    /// <summary>Coins for finishing a level for the first time: 5 in the first category, 5 more in each one after.</summary>
+    public static int AwardFor(int level) => (level - 1) / 10 * 5 + 5;
+
+    /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before.</summary>
+    public static void Solved(int level) => Prefs.SetString(Key, level + ":unpaid");
+
+    /// <summary>Pays the award of the level being celebrated; with the record, in one save.</summary>
+    public static void Pay(int level, int coins) => Prefs.Atomically(() =>
+    {
+        Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + coins);
+        if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
+    });
+
+    /// <summary>Opens the level after <paramref name="finished"/>; with clearing the record, in one save.</summary>
+    public static void OpenNext(int finished) => Prefs.Atomically(() =>
+    {
+        Prefs.SetInt("LevelsCompleted", finished + 1);
+        if (Prefs.HasKey(Key)) Prefs.SetString(Key, "");
+    });
+
+    /// <summary>
+    /// At start: a level the last run finished but did not get to record is recorded now, with
+    /// its award and quest if they were not paid yet. A record that no longer fits the saved
+    /// progress, or cannot be read, is dropped with a log line.
+    /// </summary>
+    public static void Recover(DebugLog log)
+    {
+        var record = Prefs.GetString(Key);
+        if (string.IsNullOrEmpty(record)) return;
+        var parts = record.Split(':');
+        int completed = Prefs.GetInt("LevelsCompleted");
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int level) || parts[1] is not ("unpaid" or "paid") ||
+            level < 1 || level > 50 || level != completed)
+        {
+            log.Warn($"Saved state: dropped the finished-level record \"{record}\" (levels completed: {completed})");
+            Prefs.SetString(Key, "");
+            return;
+        }
+        bool paid = parts[1] == "paid";
+        Prefs.Atomically(() =>
+        {
+            if (!paid)
+            {
+                int quest = QuestFor(completed);
+                if (quest > 0) QuestCompletionHandler.UpdateQuest(quest);
+                Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + AwardFor(level));
+            }
+            Prefs.SetInt("LevelsCompleted", level + 1);
+            Prefs.SetString(Key, "");
+        });
+        log.Info($"Saved state: level {level} was finished but not yet recorded; recorded it now" +
+                 (paid ? "" : $" with its {AwardFor(level)} coins"));
+    }
+
+    /// <summary>The quest a level's completion reports, by the levels completed before it: 5, 25 and 40 finish quests 1, 3 and 4.</summary>
+    public static int QuestFor(int levelsCompleted) => levelsCompleted switch { 40 => 4, 25 => 3, 5 => 1, _ => 0 };
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Lexitile.Engine;
+using Lexitile.Hosting;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Screens;
+using Xunit;
+
+namespace Lexitile.Tests.Progression;
+
+/// <summary>
+/// A level finished for the first time survives the game stopping during its celebration: the
+/// next start records it with exactly the coins and quest it earned, once.
+/// </summary>
+public class LevelCompletionRecordTests
+{
+    static string TempDir() => Directory.CreateTempSubdirectory("lexitile-record-").FullName;
+
+    // Plays level `level` with `completed` levels done and 100 coins, and stops the run (no shutdown
+    // code: every write is already on disk) at the given moment; then starts the game again.
+    static GameHost StopAndRestart(string dir, int level, int completed, Action<GameHost> playUntilStop)
+    {
+        using (var first = new GameHost(dataDir: dir, level: level, prepare: s =>
+               {
+                   s.SetInt("LevelsCompleted", completed);
+                   s.SetInt("Coins", 100);
+               }))
+            playUntilStop(first);
+        return new GameHost(dataDir: dir);
+    }
+
+    public static TheoryData<string, float> StopMoments => new()
+    {
+        { "the moment the last word is solved", -1f },
+        { "the panel just shown, coins paid", 0f },
+        { "the panel shown 1.1 s, next level not yet open", 1.1f },
+        { "the next level open", 1.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopMoments))]
+    public void Level_3_stopped_during_its_celebration_is_recorded_once_with_its_5_coins(string moment, float afterPanel)
+    {
+        var dir = TempDir();
+        try
+        {
+            using var again = StopAndRestart(dir, level: 3, completed: 3, game =>
+            {
+                LevelCompleteTests.Solve(game);
+                if (afterPanel < 0)
+                {
+                    Assert.Equal(100, game.GetInt("Coins"));
+                    Assert.Equal("3:unpaid", game.GetString(LevelCompletionRecord.Key));
+                    return;
+                }
+                game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+                game.Advance(afterPanel);
+            });
+            Assert.True(4 == again.GetInt("LevelsCompleted"), moment);
+            Assert.True(105 == again.GetInt("Coins"), moment);
+            Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Level_5_stopped_before_its_panel_also_gets_quest_1()
+    {
+        var dir = TempDir();
+        try
+        {
+            using var again = StopAndRestart(dir, level: 5, completed: 5, LevelCompleteTests.Solve);
+            Assert.Equal(6, again.GetInt("LevelsCompleted"));
+            Assert.Equal(105, again.GetInt("Coins"));
+            Assert.StartsWith("1_", again.GetString("QuestsCompleted"));
+            Assert.Contains(again.Runtime.Log.Lines, l => l.Contains("level 5 was finished") && l.Contains("5 coins"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_replayed_level_leaves_no_record_and_pays_nothing_after_a_stop()
+    {
+        var dir = TempDir();
+        try
+        {
+            using var again = StopAndRestart(dir, level: 3, completed: 8, LevelCompleteTests.Solve);
+            Assert.Equal(8, again.GetInt("LevelsCompleted"));
+            Assert.Equal(100, again.GetInt("Coins"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Leaving_the_puzzle_by_the_back_key_during_the_celebration_still_opens_the_next_level()
+    {
+        using var game = new GameHost(level: 3, prepare: s => s.SetInt("LevelsCompleted", 3));
+        LevelCompleteTests.Solve(game);
+        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        game.Host.PressBack();
+        game.Step(3);
+        Assert.Equal(LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(4, game.GetInt("LevelsCompleted"));
+        Assert.Equal(105, game.GetInt("Coins"));
+    }
+
+    public static TheoryData<string, int> BadRecords => new()
+    {
+        { "junk", 3 },
+        { "7:paid", 3 },       // does not fit the saved progress
+        { "3:maybe", 3 },
+        { "99:unpaid", 99 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void A_record_that_does_not_fit_is_dropped_with_a_log_line(string record, int completed)
+    {
+        using var game = new GameHost(prepare: s =>
+        {
+            s.SetInt("LevelsCompleted", completed);
+            s.SetString(LevelCompletionRecord.Key, record);
+        });
+        Assert.Equal(100, game.GetInt("Coins"));
+        Assert.Equal("", game.GetString(LevelCompletionRecord.Key));
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("dropped the finished-level record"));
+    }
+
+    [Fact]
+    public void A_group_of_writes_cut_off_midway_leaves_none_of_them()
+    {
+        var dir = TempDir();
+        try
+        {
+            var file = Path.Combine(dir, LexitileGame.StoreFileName);
+            using (var store = new SqliteKeyValueStore(file, new DebugLog(null, true)))
+            {
+                store.SetInt("Coins", 100);
+                Assert.Throws<InvalidOperationException>(() => store.Atomically(() =>
+                {
+                    store.SetInt("Coins", 105);
+                    throw new InvalidOperationException("stopped between the two writes");
+                }));
+            }
+            using var reopened = new SqliteKeyValueStore(file, new DebugLog(null, true));
+            Assert.Equal(100, reopened.GetInt("Coins"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_road_killed_at_any_moment_restarts_with_coins_matching_its_finished_levels()
+    {
+        var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
+        foreach (int killAfterMs in new[] { 1500, 2600, 3700 })
+        {
+            var dir = TempDir();
+            try
+            {
+                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { exe, "--headless", "--autoplay", "--data-dir", dir, "--seed", "5" }) psi.ArgumentList.Add(a);
+                using (var child = Process.Start(psi)!)
+                {
+                    child.BeginOutputReadLine();
+                    child.BeginErrorReadLine();
+                    Thread.Sleep(killAfterMs);
+                    child.Kill(entireProcessTree: true);   // SIGKILL: no shutdown code runs
+                    child.WaitForExit();
+                }
+                using var again = new GameHost(dataDir: dir);
+                int done = again.GetInt("LevelsCompleted");
+                int earned = Enumerable.Range(1, done - 1).Sum(LevelCompletionRecord.AwardFor);
+                Assert.True(100 + earned == again.GetInt("Coins"),
+                    $"killed after {killAfterMs} ms: {done - 1} levels finished, coins {again.GetInt("Coins")}");
+            }
+            finally { Directory.Delete(dir, true); }
+        }
+    }
+}
