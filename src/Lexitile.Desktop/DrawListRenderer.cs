@@ -42,7 +42,9 @@ public sealed class DrawListRenderer
 
     static FontSystem LoadFont(string path)
     {
-        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        // Glyph pages of 512 × 512: a screen's letters fit in one, and a small page is quick to make
+        // for the first frame (more pages are added when one fills).
+        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
         fs.AddFont(File.ReadAllBytes(path));
         return fs;
     }
