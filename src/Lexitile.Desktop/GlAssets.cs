@@ -33,10 +33,9 @@ public sealed class GlAssets : IAssetBackend
     {
         var header = headers.LoadSprite(name, filePath);
         if (header == null) return null;
-        var place = pages.Place(header.Width, header.Height);
-        var texture = new LazyTexture(filePath, log, place);
+        var texture = new LazyTexture(filePath, log, header.Width, header.Height, pages);
         notStarted.Enqueue(texture);
-        return new EngineSprite(name, header.Width, header.Height, texture, (object)place?.Page ?? texture);
+        return new EngineSprite(name, header.Width, header.Height, texture);
     }
 
     public AudioClip LoadAudio(string name, string filePath) => audio.Load(name, filePath);
@@ -49,8 +48,8 @@ public sealed class GlAssets : IAssetBackend
 }
 
 /// <summary>
-/// Big textures shared by small pictures. Each picture gets its rectangle when it is first asked
-/// for (its size is known from the header), with a border of its own edge pixels around it so
+/// Big textures shared by small pictures. Each picture gets its rectangle when its decoding starts
+/// (its size is known from the header), so the pictures of one screen share pages; with a border of its own edge pixels around it so
 /// smooth scaling never picks up a neighbour.
 /// </summary>
 public sealed class TexturePages
@@ -98,28 +97,38 @@ public sealed class TexturePages
 }
 
 /// <summary>A picture being decoded in the background; the main thread makes the texture when it is first needed.</summary>
-public sealed class LazyTexture
+public sealed class LazyTexture : ISharedTexture
 {
     readonly string path;
     readonly DebugLog log;
-    readonly TexturePages.Placement place;
+    readonly int width, height;
+    readonly TexturePages pages;
+    TexturePages.Placement place;
     Task<ImageResult> decoding;
     Texture2D texture;
     bool failed;
 
-    public LazyTexture(string path, DebugLog log, TexturePages.Placement place = null)
+    public LazyTexture(string path, DebugLog log, int width, int height, TexturePages pages = null)
     {
         this.path = path;
         this.log = log;
-        this.place = place;
+        this.width = width;
+        this.height = height;
+        this.pages = pages;
     }
 
-    /// <summary>Starts decoding on a worker thread, once.</summary>
+    public object BatchKey => (object)Volatile.Read(ref place)?.Page ?? this;
+
+    /// <summary>Starts decoding on a worker thread, once; a small picture takes its place in a shared page first.</summary>
     public void StartDecode()
     {
         if (Volatile.Read(ref decoding) != null) return;
-        var task = new Task<ImageResult>(Decode);
-        if (Interlocked.CompareExchange(ref decoding, task, null) == null) task.Start();
+        lock (this)
+        {
+            if (decoding != null) return;
+            Volatile.Write(ref place, pages?.Place(width, height));
+            decoding = Task.Run(Decode);
+        }
     }
 
     ImageResult Decode()

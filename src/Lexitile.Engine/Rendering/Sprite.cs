@@ -3,13 +3,12 @@ namespace Lexitile.Engine;
 /// <summary>A picture loaded from the resources; the texture handle belongs to the drawing backend.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width, int height, object texture, object batchKey = null)
+    public Sprite(string name, int width, int height, object texture)
     {
         Name = name;
         Width = width;
         Height = height;
         Texture = texture;
-        BatchKey = batchKey ?? texture;
     }
 
     /// <summary>The file name without folder and extension ("ColourBlocks/3" is named "3").</summary>
@@ -18,9 +17,16 @@ public sealed class Sprite
     public int Height { get; }
     /// <summary>Backend texture; null in the headless host, which never draws.</summary>
     public object Texture { get; }
-    /// <summary>What the backend draws this picture from: pictures that share it (small pictures packed
-    /// into one big texture) can be drawn in one batch. The texture itself unless the backend says otherwise.</summary>
-    public object BatchKey { get; }
+    /// <summary>What the backend draws this picture from now: pictures that share it (small pictures
+    /// packed into one big texture) can be drawn in one batch. The texture itself unless it says otherwise.</summary>
+    public object BatchKey => Texture is ISharedTexture shared ? shared.BatchKey : Texture;
 
     public override string ToString() => Name;
+}
+
+/// <summary>A backend texture that may live inside a bigger one shared with other pictures.</summary>
+public interface ISharedTexture
+{
+    /// <summary>The texture actually drawn from (it may change once, when the picture is packed).</summary>
+    object BatchKey { get; }
 }
