@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using FontStashSharp;
 using Lexitile.Engine;
 using Lexitile.Hosting;
 using Lexitile.Platform;
