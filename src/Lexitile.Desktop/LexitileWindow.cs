@@ -76,6 +76,7 @@ public sealed class LexitileWindow : XGame
             graphics.ApplyChanges();
         };
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
+        if (options.Demo == null) QuickClicks.Install(log);
         Mark("renderer");
         base.Initialize();
     }
@@ -120,7 +121,8 @@ public sealed class LexitileWindow : XGame
         }
         else
         {
-            runtime.Input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed && IsActive);
+            bool held = QuickClicks.Held(mouse.LeftButton == ButtonState.Pressed);
+            runtime.Input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), held && IsActive);
         }
         int wheel = mouse.ScrollWheelValue;
         if (wheel != lastScroll) runtime.Input.AddScroll(-(wheel - lastScroll) / 120f * 160f);
