@@ -98,6 +98,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     float velocity;
     bool dragging;
     Vector2 lastPointer;
+    float dragThisFrame;      // content moved by the finger since the last frame step
+    float stillFor;           // seconds the finger has rested while dragging
+
+    /// <summary>A finger resting this long before it lifts leaves the content where it is.</summary>
+    public const float RestBeforeRelease = 0.05f;
 
     public RectTransform Content { get; set; }
     /// <summary>Speed left after one second of gliding (0 to 1).</summary>
@@ -121,6 +126,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         dragging = true;
         velocity = 0;
+        dragThisFrame = 0;
+        stillFor = 0;
         lastPointer = e.Position;
     }
 
@@ -134,11 +141,17 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var y = Content.AnchoredPosition.Y;
         if (y < min || y > max) dy *= 0.5f; // resist beyond the ends
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, y + dy);
-        float dt = MathF.Max(rt.Clock.DeltaTime, 1e-3f);
-        velocity = velocity * 0.5f + dy / dt * 0.5f;
+        dragThisFrame += dy;
     }
 
-    public void OnEndDrag(PointerEvent e) => dragging = false;
+    public void OnEndDrag(PointerEvent e)
+    {
+        dragging = false;
+        // Movement on the frame the finger lifts still counts towards the glide.
+        float dt = SceneObject.runtime.Clock.DeltaTime;
+        if (dragThisFrame != 0 && dt > 0) velocity += (dragThisFrame / dt - velocity) * MathF.Min(1f, dt * 10f);
+        dragThisFrame = 0;
+    }
 
     /// <summary>Scrolls by a wheel step (positive: content moves up).</summary>
     public void Scroll(float amount)
@@ -153,8 +166,19 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void Update()
     {
-        if (Content == null || dragging) return;
+        if (Content == null) return;
         float dt = SceneObject.runtime.Clock.DeltaTime;
+        if (dragging)
+        {
+            // The glide speed follows the finger's recent speed, frames without movement included,
+            // and a finger that has come to rest leaves nothing to glide.
+            if (dt <= 0) return;
+            stillFor = dragThisFrame == 0 ? stillFor + dt : 0;
+            velocity += (dragThisFrame / dt - velocity) * MathF.Min(1f, dt * 10f);
+            if (stillFor >= RestBeforeRelease) velocity = 0;
+            dragThisFrame = 0;
+            return;
+        }
         var (min, max) = Limits;
         var y = Content.AnchoredPosition.Y;
         if (y < min || y > max)

@@ -156,6 +156,33 @@ public class LevelPathTests
     }
 
     [Fact]
+    public void A_finger_that_rests_before_lifting_leaves_the_path_where_it_is_and_a_flick_glides_on()
+    {
+        using var game = Game(("LevelsCompleted", 25));
+        OpenPath(game);
+        game.Step();
+        var content = ScrollPosHandler.Instance.contentPanel;
+        var start = new System.Numerics.Vector2(540, 1500);
+        void DragUp(bool restFirst)
+        {
+            game.Host.PointerDown(start);
+            for (int i = 1; i <= 10; i++) game.Host.PointerMove(start - new System.Numerics.Vector2(0, 40 * i));
+            if (restFirst) game.Advance(0.1f);
+            game.Host.PointerUp();
+        }
+
+        DragUp(restFirst: true);
+        float lifted = content.AnchoredPosition.Y;
+        game.Advance(1.5f);
+        Assert.Equal(lifted, content.AnchoredPosition.Y, 0.5f);
+
+        DragUp(restFirst: false);
+        lifted = content.AnchoredPosition.Y;
+        game.Advance(1.5f);
+        Assert.True(content.AnchoredPosition.Y > lifted + 200, $"glided from {lifted} to {content.AnchoredPosition.Y}");
+    }
+
+    [Fact]
     public void The_home_and_more_buttons_of_the_path()
     {
         using var game = Game();
