@@ -71,10 +71,9 @@ public sealed partial class GameHandler
         int completed = GameVariables.completedLevel;
         int v = completed - 1;
         InitFlurry.LogFlurry("Level Completed", v == 0 ? GameDataBase.CategoryNames[0] : GameDataBase.CategoryName(v), v.ToString());
-        if ((completed - 1) % 10 == 0 && (completed - 1) / 10 == Prefs.GetInt("CategoryCompleteBadge") + 1)
+        if (CategoryOwed)
         {
-            CategoryQuestCompleted();
-            GamePathHandler.oneCategoryComplete = true;
+            CelebrateCategory();
             Invoke(WaitForQuest, 1.5f);
             return;
         }
@@ -140,6 +139,21 @@ public sealed partial class GameHandler
 
     public void ChngeScene() => Scenes.Load("Scene_LevelScreen");
 
+    /// <summary>
+    /// Whether a finished category has not been celebrated yet: more categories are done than
+    /// badges shown. Normally that is the moment after a category's tenth level; a category left
+    /// by the home button, or by a game closed before going on, stays owed until it is celebrated.
+    /// </summary>
+    static bool CategoryOwed => (GameVariables.completedLevel - 1) / 10 >= Prefs.GetInt("CategoryCompleteBadge") + 1;
+
+    // The owed category's quest (once: a game closed between the quest and the badge does not pass
+    // the next one) and, on the path, its badge ceremony.
+    void CelebrateCategory()
+    {
+        if (Prefs.GetInt("QuestCategoryCompleteCounter") <= Prefs.GetInt("CategoryCompleteBadge")) CategoryQuestCompleted();
+        GamePathHandler.oneCategoryComplete = true;
+    }
+
     /// <summary>Achieves the quest of the next category completed (quest 10 for the first, up to 14).</summary>
     public void CategoryQuestCompleted()
     {
@@ -148,21 +162,15 @@ public sealed partial class GameHandler
         Prefs.SetInt("QuestCategoryCompleteCounter", a + 1);
     }
 
-    /// <summary>Leaves for the level path; after the last level this also celebrates the fifth category.</summary>
+    /// <summary>Leaves for the level path; a finished category not yet celebrated (the fifth, after the last level) is celebrated there.</summary>
     public void GoHome()
     {
         if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
-        if (GameVariables.completedLevel == 51)
-        {
-            InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
-            if (Prefs.GetInt("CategoryCompleteBadge") + 1 == 5)
-            {
-                CategoryQuestCompleted();
-                GamePathHandler.oneCategoryComplete = true;
-            }
-        }
+        if (GameVariables.completedLevel == 51) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
+        // After level 50, and after any category the player left without going on from it.
+        if (CategoryOwed) CelebrateCategory();
         InitFlurry.LogFlurryWithoutParam("Home Button Pressed from Gameplay Screen");
         SFXsound.PlaySound("home back setting");
         Invoke(ChngeScene, 0.6f);

@@ -35,7 +35,7 @@ public sealed class Autoplay
     {
         bool road = mode != "unlocked";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
-            prepare: road ? null : s => s.SetInt("LevelsCompleted", 51));
+            prepare: road ? null : s => SavedProgress.Write(s, 51));
         var play = new Autoplay(game, output);
         try
         {

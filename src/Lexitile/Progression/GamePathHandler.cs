@@ -44,8 +44,9 @@ public sealed partial class GamePathHandler : Component
         completedLevel = completedLevelAtStart = saved;
         UnlockedLevelsTillCompleted();
 
-        // Each category's ceremony plays once: the badge count says which ones have been played.
-        if (saved > 1 && oneCategoryComplete && Prefs.GetInt("CategoryCompleteBadge") == (saved - 2) / 10)
+        // Each category's ceremony plays once: the badge count says which ones have been played,
+        // and a ceremony is due while fewer badges were shown than categories finished.
+        if (saved > 1 && oneCategoryComplete && Prefs.GetInt("CategoryCompleteBadge") < (saved - 1) / 10)
         {
             Prefs.SetInt("CategoryCompleteBadge", Prefs.GetInt("CategoryCompleteBadge") + 1);
             oneCategoryComplete = false;

@@ -13,7 +13,7 @@ public class LevelCompleteTests
     static GameHost Start(int level, int levelsCompleted, int coins = 100) =>
         new(level: level, prepare: s =>
         {
-            s.SetInt("LevelsCompleted", levelsCompleted);
+            SavedProgress.Write(s, levelsCompleted);
             s.SetInt("Coins", coins);
         });
 
@@ -160,7 +160,10 @@ public class LevelCompleteTests
         Assert.NotNull(game.Find("QuestCompletePopUp"));          // stays while the panel is up
         game.Tap("Home");
         game.Step();
-        Assert.Null(game.Find("QuestCompletePopUp"));
+        var after = game.Find("QuestCompletePopUp");
+        if (level % 10 == 0)   // level 40 also ends a category: going home celebrates it, with its own quest
+            Assert.Equal(QuestCompletionHandlerText(10 + level / 10 - 1), after?.GetChild(0).GetComponent<Label>().Text);
+        else Assert.Null(after);
         Assert.Equal(game.GetInt("Coins").ToString(), Balance(game).Text);
         game.Advance(1f);
         Assert.Equal("Scene_LevelScreen", game.Runtime.Scenes.ActiveName);
