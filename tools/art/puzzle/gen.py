@@ -413,7 +413,7 @@ def coin_pill():
 
 def toast():
     # nine-slice border 60: r 48 at inset 6 ends at 54 px
-    d = blur("ts", 3) + vgrad("tf", [(0, mix(INDIGO, "#4B44B8", 0.25), 0.82), (1, INDIGO, 0.80)])
+    d = blur("ts", 3) + vgrad("tf", [(0, mix(INDIGO, "#4B44B8", 0.25), 0.97), (1, INDIGO, 0.96)])
     b = (rrect(6, 9, 500, 145, 48, 'fill="#000" fill-opacity="0.18" filter="url(#ts)"') + "\n"
          + rrect(6, 6, 500, 145, 48, 'fill="url(#tf)"') + "\n"
          + rrect(7, 7, 498, 143, 47,
