@@ -49,8 +49,8 @@ public sealed class GlAssets : IAssetBackend
 
 /// <summary>
 /// Big textures shared by small pictures. Each picture gets its rectangle when its decoding starts
-/// (its size is known from the header), so the pictures of one screen share pages; with a border of its own edge pixels around it so
-/// smooth scaling never picks up a neighbour.
+/// (its size is known from the header), so the pictures of one screen share pages, with a border
+/// of its own edge pixels around it so smooth scaling never picks up a neighbour.
 /// </summary>
 public sealed class TexturePages
 {
@@ -103,6 +103,7 @@ public sealed class LazyTexture : ISharedTexture
     readonly DebugLog log;
     readonly int width, height;
     readonly TexturePages pages;
+    readonly object starting = new();
     TexturePages.Placement place;
     Task<ImageResult> decoding;
     Texture2D texture;
@@ -123,7 +124,7 @@ public sealed class LazyTexture : ISharedTexture
     public void StartDecode()
     {
         if (Volatile.Read(ref decoding) != null) return;
-        lock (this)
+        lock (starting)
         {
             if (decoding != null) return;
             Volatile.Write(ref place, pages?.Place(width, height));
