@@ -60,6 +60,27 @@ public sealed class CommandLine
     }
 
     /// <summary>The per-user data folder when none is given.</summary>
+    /// <summary>
+    /// Makes sure the data folder exists and can be written; the reason when it cannot (a path that
+    /// is a file, a read-only place), so the game can say so instead of failing later.
+    /// </summary>
+    public string DataDirProblem()
+    {
+        var dir = ResolveDataDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot use the data folder {dir}: {e.Message}";
+        }
+    }
+
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);

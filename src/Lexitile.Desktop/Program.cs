@@ -11,6 +11,13 @@ if (options.Error != null)
     return options.Error.Length > 0 ? 2 : 0;
 }
 
+// Saved games live in the data folder: without one that can be written, say so and stop.
+if (options.DataDirProblem() is string problem)
+{
+    Console.Error.WriteLine(problem);
+    return 2;
+}
+
 if (options.Headless) return HeadlessRun.Run(options);
 
 // Without a sound device OpenAL fails on its first call; its silent output avoids a noisy failure.

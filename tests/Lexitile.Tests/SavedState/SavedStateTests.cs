@@ -148,6 +148,23 @@ public class SavedStateTests
         Assert.Equal(1, Lexitile.Progression.GamePathHandler.clickedLevel);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_named_before_the_game_starts()
+    {
+        var dir = TempDir();
+        try
+        {
+            var file = Path.Combine(dir, "taken");
+            File.WriteAllText(file, "a file where the folder should be");
+            var blocked = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", file });
+            Assert.Contains(file, blocked.DataDirProblem());
+            var fresh = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", Path.Combine(dir, "saves") });
+            Assert.Null(fresh.DataDirProblem());
+            Assert.True(Directory.Exists(Path.Combine(dir, "saves")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "lexitile-t-" + Guid.NewGuid().ToString("N"));
