@@ -109,6 +109,8 @@ public sealed class LazyTexture : ISharedTexture
     Texture2D texture;
     bool failed;
 
+    static readonly Task<ImageResult> Uploaded = Task.FromResult<ImageResult>(null);
+
     public LazyTexture(string path, DebugLog log, int width, int height, TexturePages pages = null)
     {
         this.path = path;
@@ -173,6 +175,7 @@ public sealed class LazyTexture : ISharedTexture
                 page.SetData(0, rect, img.Data, 0, img.Data.Length);
                 texture = page;
             }
+            decoding = Uploaded;   // the pixels live on the graphics card now; let the copy go
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
