@@ -9,17 +9,17 @@ public sealed class DesktopPlatform : IPlatformServices
     readonly Action quit;
     readonly DebugLog log;
 
-    public DesktopPlatform(string dataPath, string packageId, DebugLog log, Action quit)
+    public DesktopPlatform(string dataPath, DebugLog log, Action quit)
     {
         PersistentDataPath = dataPath;
-        PackageIdentifier = packageId;
         this.log = log;
         this.quit = quit;
         Directory.CreateDirectory(dataPath);
     }
 
     public string PlatformName => "Desktop";
-    public string PackageIdentifier { get; }
+    /// <summary>From the build settings, which the game reads as it boots.</summary>
+    public string PackageIdentifier => Lexitile.Platform.BuildSettings.Current.PackageIdentifier;
     public string PersistentDataPath { get; }
     public string PackagedAssetsPath => AppContext.BaseDirectory;
     public bool HasBackKey => true;

@@ -60,14 +60,13 @@ public sealed class GameStart
     Runtime Boot()
     {
         Audio = new GlAudio(Log, audioStart);
-        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), Log);
         Assets = new GlAssets(Audio, Log);
         var rt = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Assets = Assets,
             Audio = Audio,
-            Platform = new DesktopPlatform(DataDir, settings.PackageIdentifier, Log, () => quitAsked = true),
+            Platform = new DesktopPlatform(DataDir, Log, () => quitAsked = true),
             Log = Log,
         });
         rt.Viewport.Resize(Width, Height);
