@@ -81,13 +81,7 @@ internal static class GameplayScene
                 box.Size = new Vector2(CellArea);
                 box.Enabled = false;
                 cell.AddComponent<SwipeHandler>();
-                var canvas = Canvas("Canvas", "Players", 1, cell);
-                canvas.GetComponent<Engine.Canvas>().WorldSpace = true;
-                canvas.Rect.SizeDelta = new Vector2(CellArt);
-                canvas.Rect.AnchorMin = canvas.Rect.AnchorMax = new Vector2(0.5f);
-                var label = Text(canvas, "Text", "", new Vector2(0, 6), new Vector2(110, 110), 76, Palette.Ink);
-                label.AutoShrink = false;
-                label.UpperCase = true;
+                LetterLabel(cell, "Players", 1, CellArt, new Vector2(0, 6), 110, 76);
                 gv.allBlocks[r * 8 + c] = cell;
             }
     }
@@ -100,15 +94,21 @@ internal static class GameplayScene
             var tile = Sprite(options, "Option" + i, "Tiles/" + (i % 4 + 1), TilePosition(i), new Vector2(TileArt), "Foreground", 2);
             tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileArea);
             tile.AddComponent<DragHandler>();
-            var canvas = Canvas("Canvas", "Foreground", 3, tile);
-            canvas.GetComponent<Engine.Canvas>().WorldSpace = true;
-            canvas.Rect.SizeDelta = new Vector2(TileArt);
-            canvas.Rect.AnchorMin = canvas.Rect.AnchorMax = new Vector2(0.5f);
-            var label = Text(canvas, "Text", "", new Vector2(0, 14), new Vector2(130, 130), 96, Palette.Ink);
-            label.AutoShrink = false;
-            label.UpperCase = true;
+            LetterLabel(tile, "Foreground", 3, TileArt, new Vector2(0, 14), 130, 96);
             gv.optionsBlocks[i] = tile;
         }
+    }
+
+    // The letter of a cell or tile: a canvas in the world on the picture, holding one capital letter.
+    static void LetterLabel(SceneObject owner, string layer, int order, float art, Vector2 at, float box, float fontSize)
+    {
+        var canvas = Canvas("Canvas", layer, order, owner);
+        canvas.GetComponent<Engine.Canvas>().WorldSpace = true;
+        canvas.Rect.SizeDelta = new Vector2(art);
+        canvas.Rect.AnchorMin = canvas.Rect.AnchorMax = new Vector2(0.5f);
+        var label = Text(canvas, "Text", "", at, new Vector2(box), fontSize, Palette.Ink);
+        label.AutoShrink = false;
+        label.UpperCase = true;
     }
 
     static SceneObject BuildBars(GameHandler gh)
