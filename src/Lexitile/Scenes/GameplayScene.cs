@@ -187,12 +187,9 @@ internal static class GameplayScene
 
     static void BuildTouchBlocker()
     {
-        var blocker = Canvas("TouchBlocker", SortingLayers.Hidden);
-        var img = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
-        img.Rect.Stretch();
-        img.RaycastTarget = true;
+        var blocker = TouchBlocker("TouchBlocker");
         var ui = new SceneObject("GameUi").AddComponent<GameUiHandler>();
-        ui.touchBlocker = blocker.GetComponent<Engine.Canvas>();
+        ui.touchBlocker = blocker;
     }
 }
 

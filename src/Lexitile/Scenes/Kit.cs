@@ -36,6 +36,19 @@ internal static class Kit
     }
 
     /// <summary>A full-screen canvas root.</summary>
+    /// <summary>
+    /// A clear full-screen layer that swallows every touch while its canvas is moved onto a shown
+    /// layer; it starts on the hidden one.
+    /// </summary>
+    public static Engine.Canvas TouchBlocker(string name)
+    {
+        var blocker = Canvas(name, SortingLayers.Hidden);
+        var swallow = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
+        swallow.Rect.Stretch();
+        swallow.RaycastTarget = true;
+        return blocker.GetComponent<Engine.Canvas>();
+    }
+
     public static SceneObject Canvas(string name, string layer, int order = 0, SceneObject parent = null)
     {
         var o = SceneObject.CreateUi(name, parent);
@@ -126,13 +139,9 @@ internal static class Kit
         blur.Rect.Stretch();
         if (Scenes.ActiveName == HomeScreenHandler.GameplaySceneName) blur.Enabled = false;
 
-        var blocker = Canvas("HomeTouchBlocker", SortingLayers.Hidden);
-        var swallow = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
-        swallow.Rect.Stretch();
-        swallow.RaycastTarget = true;
-
+        var blocker = TouchBlocker("HomeTouchBlocker");
         var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();
-        home.touchBlocker = blocker.GetComponent<Engine.Canvas>();
+        home.touchBlocker = blocker;
         home.mainPanel = mainPanel;
         return home;
     }
