@@ -9,9 +9,8 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// Loads pictures and sounds. A picture is known at once by its PNG header; its pixels are decoded
 /// on a worker thread and uploaded to the graphics card the first time it is drawn. Decoding starts
-/// when a frame is about to draw the picture, or at the end of the frame that loaded it, so every
-/// picture a new scene asks for decodes in parallel, and the pictures of the opening screen decode
-/// first while the window opens. Alpha is premultiplied on load, so edges stay clean.
+/// before the frame that loaded the picture draws, so every picture a new scene asks for decodes in
+/// parallel; at start the pictures of the opening screen decode first, while the window opens. Alpha is premultiplied on load, so edges stay clean.
 /// Small pictures (cells, tiles, buttons, emoji) are packed into shared pages, so a screen of them
 /// draws in a few batches instead of one per picture.
 /// </summary>

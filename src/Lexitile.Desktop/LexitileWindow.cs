@@ -138,7 +138,8 @@ public sealed class LexitileWindow : XGame
     {
         var work = Stopwatch.StartNew();
         // Pictures a scene loaded in this frame's update decode side by side before it draws them;
-        // on the first frame only the opening screen's are needed, and those are already decoding.
+        // on the first frame only the opening screen's are needed, and those are already decoding
+        // (the rest of what was loaded at start starts on the second frame).
         if (FirstFrameMs >= 0) start.Assets.StartPendingDecodes();
         renderer.Draw(runtime);
         if (FirstFrameMs < 0) Mark("drawn");
@@ -150,7 +151,6 @@ public sealed class LexitileWindow : XGame
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
         }
         if (frames % 600 == 0) renderer.Trim();
-        start.Assets.StartPendingDecodes();
         base.Draw(gameTime);
         if (quitting)
         {
