@@ -28,6 +28,12 @@ public sealed class PointerRouter
     /// <summary>The selectable element most recently pressed (a button), or null.</summary>
     public SceneObject CurrentSelected { get; set; }
 
+    /// <summary>
+    /// While set, only this object and its children take the pointer: a press anywhere else reaches
+    /// nothing, as it would on a modal popup. The game points it at its topmost open panel.
+    /// </summary>
+    public SceneObject ModalRoot { get; set; }
+
     /// <summary>The object the last press landed on (for tests and tools).</summary>
     public SceneObject LastPressHit => pressHit;
 
@@ -87,8 +93,19 @@ public sealed class PointerRouter
         }
     }
 
-    /// <summary>The object the pointer would hit at a window position: UI first, then touch areas.</summary>
+    /// <summary>
+    /// The object the pointer would hit at a window position: UI first, then touch areas; nothing
+    /// outside the modal root while one is set.
+    /// </summary>
     public SceneObject HitTest(Vector2 windowPos)
+    {
+        var hit = TopmostAt(windowPos);
+        var modal = ModalRoot;
+        if (hit == null || modal == null || modal.IsDestroyed) return hit;
+        return IsInChain(hit, modal) ? hit : null;
+    }
+
+    SceneObject TopmostAt(Vector2 windowPos)
     {
         var list = rt.BuildDrawList();
         var reference = rt.Viewport.WindowToReference(windowPos);

@@ -2,18 +2,40 @@ using Lexitile.Engine;
 
 namespace Lexitile.Gameplay;
 
-/// <summary>The puzzle screen's touch blocker: a full-screen canvas that swallows every touch while on "Overlay".</summary>
+/// <summary>
+/// The puzzle screen's touch blocker: a full-screen canvas that swallows every touch while on
+/// "Overlay". Blocks are counted: a wrong word's flash and the level's end may overlap, and the
+/// screen is free again only when both have let go.
+/// </summary>
 public sealed class GameUiHandler : Component
 {
     public static GameUiHandler Instance;
 
     public Canvas touchBlocker;
 
+    int blocks;
+
     protected override void Awake() => Instance = this;
 
-    public void BlockTouch() => touchBlocker.SortingLayer = "Overlay";
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void UnBlockTouch() => touchBlocker.SortingLayer = SortingLayers.Hidden;
+    public void BlockTouch()
+    {
+        blocks++;
+        touchBlocker.SortingLayer = "Overlay";
+    }
+
+    public void UnBlockTouch()
+    {
+        if (blocks > 0) blocks--;
+        if (blocks == 0) touchBlocker.SortingLayer = SortingLayers.Hidden;
+    }
+
+    /// <summary>True while some block is held.</summary>
+    public bool Blocked => blocks > 0;
 
     internal static void ResetClassWide() => Instance = null;
 }

@@ -29,47 +29,57 @@ public sealed class HomeScreenHandler : Component
     /// <summary>Veil over the scrolling category background, shown while the category in view is locked. Set in the scene; may be absent.</summary>
     public SceneObject mainPanel;
 
-    // A back-key hold that began in an earlier scene does not count here: one press of Escape in the
-    // puzzle must not run on through the path and the home screen and quit the game.
-    bool backSeenUp;
+    /// <summary>The screen's open panels and popups; the topmost takes the pointer and the back key.</summary>
+    public PanelStack Panels { get; private set; }
+
+    // One press of the back key is one step back, however long it is held; a press that began in
+    // an earlier scene does not count here, so one press in the puzzle does not run on through the
+    // path and the home screen and quit the game.
+    bool backWasUp;
+
+    // Touch blocks asked for and not yet released: the blocker swallows touches while any is held.
+    int touchBlocks;
+    // Dimming asked for by the open panels.
+    int blurDepth;
+    string blurRestLayer;
+    int blurRestOrder;
 
     // Registers before any other start of the scene, since panels call in at their own start.
     public override int StartOrder => -100;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Panels = new PanelStack(this);
+    }
 
     protected override void Start()
     {
-        Instance = this;
         var progress = SceneObject.Find("ProgressPanel");
         if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
     }
 
     protected override void OnDestroy()
     {
+        Panels.Clear();
         if (Instance == this) Instance = null;
     }
 
     protected override void Update()
     {
         if (!AppServices.Platform.HasBackKey) return;
-        if (!Pointer.BackKeyHeld)
-        {
-            backSeenUp = true;
-            return;
-        }
-        // Runs on every frame the key is held, not only the frame of the press.
-        if (backSeenUp) BackKeyChain();
+        bool held = Pointer.BackKeyHeld;
+        if (held && backWasUp) BackKeyChain();
+        backWasUp = !held;
     }
 
-    /// <summary>Closes the open panel, else goes back one screen, else quits from the home screen.</summary>
-    void BackKeyChain()
+    /// <summary>Closes the topmost open panel, else goes back one screen, else quits from the home screen.</summary>
+    public void BackKeyChain()
     {
-        // The quest and daily-reward panels come first in the chain once they exist.
-        var progress = GameProgressHandler.Instance;
-        if (progress != null && progress.OnBackPressed())
+        var top = Panels.Top;
+        if (Panels.Back())
         {
-            Log.Info("Closing Progress Panel");
+            Log.Info("Closing " + top.Name);
             return;
         }
         switch (Scenes.ActiveName)
@@ -154,9 +164,13 @@ public sealed class HomeScreenHandler : Component
 
     // ---- dimming panel and touch blocker ----
 
-    /// <summary>Fades "BlurPanel" in behind a popup (to an absolute 0.3, so calling it twice changes nothing) and lets it catch touches.</summary>
+    /// <summary>
+    /// One more open panel wants the screen dimmed: the first fades "BlurPanel" in (to an absolute
+    /// 0.3) and lets it catch touches. The panel stack calls this as panels open.
+    /// </summary>
     public void BlurPanelEnable()
     {
+        if (++blurDepth > 1) return;
         var image = BlurImage();
         if (image == null) return;
         if (Scenes.ActiveName == GameplaySceneName) image.Enabled = true;
@@ -166,9 +180,11 @@ public sealed class HomeScreenHandler : Component
         image.RaycastTarget = true;
     }
 
-    /// <summary>Fades "BlurPanel" out; it stops catching touches at once.</summary>
+    /// <summary>One panel less wants the screen dimmed: when none is left "BlurPanel" fades out and stops catching touches at once.</summary>
     public void BlurPanelDisable()
     {
+        if (blurDepth == 0) return;
+        if (--blurDepth > 0) return;
         var image = BlurImage();
         if (image == null) return;
         Runtime.Current.Tweens.KillOn(image.SceneObject);
@@ -179,10 +195,13 @@ public sealed class HomeScreenHandler : Component
     /// <summary>End of the fade-out: the puzzle screen switches the dimming image off altogether.</summary>
     public void DisableBlurImage()
     {
-        if (Scenes.ActiveName != GameplaySceneName) return;
+        if (Scenes.ActiveName != GameplaySceneName || blurDepth > 0) return;
         var image = BlurImage();
         if (image != null) image.Enabled = false;
     }
+
+    /// <summary>True while some open panel keeps the screen dimmed.</summary>
+    public bool Dimmed => blurDepth > 0;
 
     static Image BlurImage()
     {
@@ -191,15 +210,44 @@ public sealed class HomeScreenHandler : Component
         return image;
     }
 
+    /// <summary>Draws the dimming panel just under <paramref name="panel"/>'s canvas, or back in its resting place when null.</summary>
+    internal void PlaceBlurUnder(SceneObject panel)
+    {
+        var blurCanvas = SceneObject.Find("BlurCanvas")?.GetComponent<Canvas>();
+        if (blurCanvas == null) return;
+        if (blurRestLayer == null)
+        {
+            blurRestLayer = blurCanvas.SortingLayer;
+            blurRestOrder = blurCanvas.SortingOrder;
+        }
+        Canvas over = null;
+        for (var o = panel; o != null && over == null; o = o.Parent) over = o.GetComponent<Canvas>();
+        if (over == null || over == blurCanvas)
+        {
+            blurCanvas.SortingLayer = blurRestLayer;
+            blurCanvas.SortingOrder = blurRestOrder;
+            return;
+        }
+        blurCanvas.SortingLayer = over.SortingLayer;
+        blurCanvas.SortingOrder = over.SortingOrder - 1;
+    }
+
+    /// <summary>Holds every touch off until a matching <see cref="UnBlockTouch"/>; blocks are counted.</summary>
     public void BlockTouch()
     {
+        touchBlocks++;
         if (touchBlocker != null) touchBlocker.SortingLayer = "Overlay";
     }
 
+    /// <summary>Releases one touch block; touches come back when the last one is released.</summary>
     public void UnBlockTouch()
     {
-        if (touchBlocker != null) touchBlocker.SortingLayer = SortingLayers.Hidden;
+        if (touchBlocks > 0) touchBlocks--;
+        if (touchBlocks == 0 && touchBlocker != null) touchBlocker.SortingLayer = SortingLayers.Hidden;
     }
+
+    /// <summary>True while some touch block is held.</summary>
+    public bool TouchBlocked => touchBlocks > 0;
 
     /// <summary>Shows the background veil while the category in view is locked (<paramref name="status"/> false), hides it otherwise.</summary>
     public void BlurBg(bool status)

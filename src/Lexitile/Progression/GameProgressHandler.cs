@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 
@@ -19,10 +18,15 @@ public sealed class GameProgressHandler : Component
     /// <summary>True from the end of the opening slide until the close starts.</summary>
     public bool panelOpened;
 
+    SlidingPanel slide;
+
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         gameProgressPanelAnimator = gameProgressPanel?.GetComponent<Animator>();
+        slide = new SlidingPanel("Progress Panel", gameProgressPanel, () => HomeScreenHandler.GameProgressPosMax,
+            ShowGameProgressPanel, HideGameProgressPanel, CloseGameProgressPanel);
         HideGameProgressPanel();
     }
 
@@ -33,33 +37,26 @@ public sealed class GameProgressHandler : Component
 
     public void OpenGameProgressPanel()
     {
-        var home = HomeScreenHandler.Instance;
-        home?.BlurPanelEnable();
-        home?.BlockTouch();
-        Runtime.Current.Tweens.KillOn(gameProgressPanel);
-        gameProgressPanel.Rect.AnchorPosTo(Vector2.Zero, 0.5f).OnComplete(ShowGameProgressPanel);
+        slide.SlideIn();
         SFXsound.PlaySound("quest and rewards open");
     }
 
+    /// <summary>The panel has arrived: it is open and its bars pop in one after another.</summary>
     public void ShowGameProgressPanel()
     {
-        HomeScreenHandler.Instance?.UnBlockTouch();
         panelOpened = true;
         var bars = GameCompletionBar.Instance;
-        bars?.StartRoutine(bars.WaitThenPopUp());
+        // Reopened during its closing slide, the bars are still up (or still popping): leave them.
+        if (bars == null || bars.progressblockCount > 0) return;
+        bars.StartRoutine(bars.WaitThenPopUp());
     }
 
     public void CloseGameProgressPanel()
     {
+        if (!slide.IsOpen) return;
         SFXsound.PlaySound("quest and rewards close");
         panelOpened = false;
-        var home = HomeScreenHandler.Instance;
-        home?.BlurPanelDisable();
-        home?.BlockTouch();
-        Runtime.Current.Tweens.KillOn(gameProgressPanel);
-        gameProgressPanel.Rect.AnchorPosTo(HomeScreenHandler.GameProgressPosMax, 1f).OnComplete(HideGameProgressPanel);
-        // Touches are not held off while the panel slides away.
-        home?.UnBlockTouch();
+        slide.SlideOut();
     }
 
     public void HideGameProgressPanel() => GameCompletionBar.Instance?.ProgressBlockPopDown();
@@ -67,7 +64,7 @@ public sealed class GameProgressHandler : Component
     /// <summary>The back key: closes the panel when it is open and says whether it did.</summary>
     public bool OnBackPressed()
     {
-        if (!panelOpened) return false;
+        if (!slide.IsOpen) return false;
         CloseGameProgressPanel();
         return true;
     }

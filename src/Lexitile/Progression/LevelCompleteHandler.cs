@@ -36,7 +36,8 @@ public sealed class LevelCompleteHandler : Component
     {
         if (LevelName != null)
             LevelName.Text = $"{GameDataBase.CategoryName(GameVariables.currentLevel)} \u00b7 Level {GameVariables.currentLevel}";
-        HomeScreenHandler.Instance?.BlurPanelEnable();
+        // On the panel stack, dimmed; the back key passes on to the screen (back to the level path).
+        HomeScreenHandler.Instance?.Panels.Push(GameCompletePanel.Name, GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();
         LevelCompletePanelAnimator.ResetTrigger("Hide");
         LevelCompletePanelAnimator.SetTrigger("Enter");
@@ -73,9 +74,8 @@ public sealed class LevelCompleteHandler : Component
         {
             SFXsound.PlaySound("home back setting");
             noInternet.SetActive(false);
-            if (!LevelCompleteAnim.CoinsDoubleRewardAds) HomeScreenHandler.Instance?.BlurPanelDisable();
         }
-        HomeScreenHandler.Instance?.BlurPanelDisable();
+        HomeScreenHandler.Instance?.Panels.Pop(GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();
         LevelCompletePanelAnimator.ResetTrigger("Show");
         LevelCompletePanelAnimator.SetTrigger("Exit");

@@ -18,16 +18,17 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void Back_key_closes_the_progress_panel_first_and_a_longer_hold_then_quits()
+    public void Back_key_held_on_the_progress_panel_closes_it_once_and_only_a_new_press_quits()
     {
         using var game = Game();
         OpenProgress(game);
-        game.Runtime.Input.SetBackKey(true);
-        game.Step();
+        HoldBack(game, 6);   // about 100 ms
         Assert.False(GameProgressHandler.Instance.panelOpened);
         Assert.Contains("Closing Progress Panel", File.ReadAllText(Path.Combine(game.DataDir, "log.txt")));
         Assert.False(game.Runtime.QuitRequested);
-        game.Step();   // still held: the chain runs again with no panel open
+        Assert.Equal(HomeScene.Name, game.Runtime.Scenes.ActiveName);
+
+        game.Host.PressBack();
         Assert.True(game.Runtime.QuitRequested);
         Assert.True(game.Platform.QuitCalled);
     }
@@ -100,7 +101,7 @@ public class HomeScreenTests
         Assert.InRange(game.ScreenPointOf(game.Find("CloseBtn")).X, 0, Viewport.ReferenceWidth);
         Assert.NotEqual(Vector2.Zero, panel.AnchoredPosition);
         game.Tap("CloseBtn");
-        Assert.Equal("Blocker", game.Runtime.Router.LastPressHit?.Name);
+        Assert.NotEqual("CloseBtn", game.Runtime.Router.LastPressHit?.Name);
         game.Advance(0.2f);
         Assert.Equal(Vector2.Zero, panel.AnchoredPosition);
         Assert.True(GameProgressHandler.Instance.panelOpened);
@@ -124,7 +125,7 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void The_dimming_panel_fades_to_absolute_values()
+    public void The_dimming_panel_fades_to_absolute_values_and_stays_while_any_panel_wants_it()
     {
         using var game = Game();
         var blur = game.Find("BlurPanel").GetComponent<Image>();
@@ -137,12 +138,23 @@ public class HomeScreenTests
         Assert.Equal(0.3f, blur.Alpha, 3);
         Assert.True(blur.RaycastTarget);
 
+        // Two panels dimmed the screen: closing one leaves it dimmed, closing the other clears it.
+        home.BlurPanelDisable();
+        game.Advance(0.4f);
+        Assert.Equal(0.3f, blur.Alpha, 3);
+        home.BlurPanelDisable();
+        home.BlurPanelDisable();   // one release too many changes nothing
+        game.Advance(0.4f);
+        Assert.Equal(0f, blur.Alpha, 3);
+        Assert.False(blur.RaycastTarget);
+
         // Closing right after opening ends dimmed-out, whatever fade was still running.
         home.BlurPanelEnable();
         home.BlurPanelDisable();
         game.Advance(0.4f);
         Assert.Equal(0f, blur.Alpha, 3);
-        Assert.False(blur.RaycastTarget);
+        home.BlurPanelEnable();
+        Assert.True(home.Dimmed);
     }
 
     [Fact]
