@@ -47,8 +47,6 @@ public sealed partial class GameHandler : Component
         LevelHandler.Instance.FetchLevelData();
         DisplayFreeHint();
         DisplayTileRevealHint();
-        var coins = SceneObject.Find("Coins");
-        if (coins != null) coins.GetChild(0).GetComponent<Label>().Text = Prefs.GetInt("Coins").ToString();
     }
 
     /// <summary>Puts the letter of option tile <paramref name="Self"/> on the cell <paramref name="Target"/>.</summary>
@@ -208,10 +206,10 @@ public sealed partial class GameHandler : Component
     public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();
 
     /// <summary>Writes the free hint stock on the hint button.</summary>
-    public void DisplayFreeHint() => WriteCount("HintBtn", Prefs.GetInt("FreeHints"));
+    public void DisplayFreeHint() => WriteCount("HintBtn", Wallet.Hints);
 
     /// <summary>Writes the free clue stock on the clue button.</summary>
-    public void DisplayTileRevealHint() => WriteCount("TileReveal", Prefs.GetInt("FreeTileRevealHints"));
+    public void DisplayTileRevealHint() => WriteCount("TileReveal", Wallet.Clues);
 
     static void WriteCount(string button, int value)
     {

@@ -30,8 +30,7 @@ public sealed class CoinCollector : Component
     public void CoinAnimtion(int TotalCoin, SceneObject P1_Pos)
     {
         Point1 = SceneObject.Find("InitialPoint");
-        var earned = SceneObject.Find("EarnedCoins")?.GetComponent<Label>();
-        Count = earned != null && int.TryParse(earned.Text, out int shown) ? shown : 0;
+        Count = LevelCompleteAnim.Instance?.earnedShown ?? 0;
         coinCounter = TotalCoin;
         coinSegmentPoints = TotalCoin switch { 10 => 8, 5 => 9, 15 => 7, _ => 6 };
         InstantiateCoin();
@@ -54,13 +53,14 @@ public sealed class CoinCollector : Component
     /// <summary>The last coin is on its way: the counter's extra count comes off, then the buttons, then the counter goes back under the panel.</summary>
     public IEnumerator CoinAnimComplete()
     {
-        var balance = SceneObject.Find("Coins")?.GetChild(0).GetComponent<Label>();
-        if (balance != null && int.TryParse(balance.Text, out int shown)) balance.Text = (shown - 1).ToString();
+        BalanceCounter.OnScreen?.Step(-1);
         yield return Wait.ForSeconds(0.5f);
         LevelCompleteAnim.Instance?.DisplayButtons();
         yield return Wait.ForSeconds(0.5f);
         var coins = SceneObject.Find("Coins");
-        if (coins != null) coins.GetComponent<Canvas>().SortingLayer = "Players";
+        if (coins == null) yield break;
+        coins.GetComponent<Canvas>().SortingLayer = "Players";
+        coins.GetComponent<BalanceCounter>()?.Release();
     }
 
     internal static void ResetClassWide()

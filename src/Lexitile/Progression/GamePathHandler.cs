@@ -52,10 +52,6 @@ public sealed partial class GamePathHandler : Component
             oneCategoryComplete = false;
             StartRoutine(ScrollLevScreenToBadgeAchieved());
         }
-
-        var coins = SceneObject.Find("Coins");
-        var balance = coins != null && coins.ChildCount > 0 ? coins.GetChild(0).GetComponent<Label>() : null;
-        if (balance != null) balance.Text = Prefs.GetInt(PrefsHandler.COINS).ToString();
     }
 
     protected override void OnDestroy()

@@ -24,6 +24,8 @@ public sealed class LevelCompleteAnim : Component
 
     public SceneObject QuestCompletePopUp;
     public int coinsEarned;
+    /// <summary>The number the earned-coins row shows now (the flight counts it up).</summary>
+    public int earnedShown;
 
     SceneObject Content => SceneObject.GetChild(0);
     SceneObject Element(int child) => Content.GetChild(child);
@@ -64,6 +66,8 @@ public sealed class LevelCompleteAnim : Component
     public void DisplayEarnedCoins(string state)
     {
         coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+        // The counter keeps showing the old balance until the coins have flown into it.
+        BalanceCounter.OnScreen?.Hold();
         LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
         if (state != "double") return;
         doubleTaken = true;
@@ -131,11 +135,9 @@ public sealed class LevelCompleteAnim : Component
     /// <summary>One coin leaves: the row shows <paramref name="coinValue"/> and the counter goes up by one.</summary>
     public void AdditionofCoinsShow(int coinValue)
     {
+        earnedShown = coinValue;
         EarnedLabel.Text = coinValue.ToString();
-        var balance = CoinsCounter?.GetChild(0).GetComponent<Label>();
-        if (balance == null) return;
-        int.TryParse(balance.Text, out int shown);
-        balance.Text = (shown + 1).ToString();
+        CoinsCounter?.GetComponent<BalanceCounter>()?.Step(1);
     }
 
     /// <summary>The flight is over: the double can be pressed (unless taken) and the way on comes in.</summary>
@@ -192,6 +194,7 @@ public sealed class LevelCompleteAnim : Component
         DoublePress.Interactable = true;
         DoubleButton.GetChild(0).SetActive(true);
         DoubleButton.GetChild(1).SetActive(true);
+        earnedShown = 0;
         EarnedLabel.Text = "0";
         Element(1).SetActive(true);
         tweenElementIn(1);

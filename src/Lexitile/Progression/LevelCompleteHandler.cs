@@ -79,8 +79,7 @@ public sealed class LevelCompleteHandler : Component
         GameUiHandler.Instance.BlockTouch();
         LevelCompletePanelAnimator.ResetTrigger("Show");
         LevelCompletePanelAnimator.SetTrigger("Exit");
-        var balance = SceneObject.Find("Coins")?.GetChild(0).GetComponent<Label>();
-        if (balance != null) balance.Text = Prefs.GetInt(PrefsHandler.COINS).ToString();
+        BalanceCounter.OnScreen?.Release();
     }
 
     /// <summary>The panel has gone out: hidden, touches free again, its content back at rest.</summary>

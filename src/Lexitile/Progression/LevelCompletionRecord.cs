@@ -26,7 +26,7 @@ public static class LevelCompletionRecord
     /// <summary>Pays the award of the level being celebrated; with the record, in one save.</summary>
     public static void Pay(int level, int coins) => Prefs.Atomically(() =>
     {
-        Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + coins);
+        Wallet.Apply(coins: coins);
         if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
     });
 
@@ -62,7 +62,7 @@ public static class LevelCompletionRecord
             {
                 int quest = QuestFor(completed);
                 if (quest > 0) QuestCompletionHandler.UpdateQuest(quest);
-                Prefs.SetInt(PrefsHandler.COINS, Prefs.GetInt(PrefsHandler.COINS) + AwardFor(level));
+                Wallet.Apply(coins: AwardFor(level));
             }
             Prefs.SetInt("LevelsCompleted", level + 1);
             Prefs.SetString(Key, "");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using static Lexitile.Screens.Kit;
@@ -126,17 +127,20 @@ internal static class GameplayScene
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
         Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
         Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
-        HelpButton(bottom, "HintBtn", "UI/btn_hint", new Vector2(90, 0));
-        HelpButton(bottom, "TileReveal", "UI/btn_clue", new Vector2(270, 0));
+        HelpButton(bottom, "HintBtn", "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey);
+        HelpButton(bottom, "TileReveal", "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey);
         Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
         return ui;
     }
 
-    static void HelpButton(SceneObject parent, string name, string art, Vector2 pos)
+    static void HelpButton(SceneObject parent, string name, string art, Vector2 pos, string stockKey)
     {
         var b = Button(parent, name, art, pos, new Vector2(136, 136), null);
         var badge = Image(b.SceneObject, "Badge", "UI/count_badge", new Vector2(48, 48), new Vector2(60, 60));
-        Text(badge.SceneObject, "Count", "0", new Vector2(0, 2), new Vector2(50, 44), 34);
+        var count = Text(badge.SceneObject, "Count", "0", new Vector2(0, 2), new Vector2(50, 44), 34);
+        var stock = badge.SceneObject.AddComponent<StockBadge>();
+        stock.stockKey = stockKey;
+        stock.count = count;
     }
 
     static Label BuildCaption(SceneObject ui)

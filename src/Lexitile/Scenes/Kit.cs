@@ -159,6 +159,7 @@ internal static class Kit
         pill.RaycastTarget = false;
         Text(coins, "Balance", "0", new Vector2(24, 2), new Vector2(180, 80), 52);
         Image(coins, "CoinIcon", "UI/coin", new Vector2(-104, 0), new Vector2(96, 96));
+        coins.AddComponent<Progression.BalanceCounter>();
         return coins;
     }
 }
