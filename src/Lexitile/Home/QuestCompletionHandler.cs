@@ -42,12 +42,16 @@ public sealed class QuestCompletionHandler : Component
 
     protected override void Start() => Instance = this;
 
-    /// <summary>Marks quest <paramref name="questNumber"/> (1 to 14) achieved; other numbers change nothing.</summary>
+    /// <summary>
+    /// Marks quest <paramref name="questNumber"/> (1 to 14) achieved. Only a quest not yet achieved
+    /// changes: one already achieved, or whose reward was collected ("2"), stays as it is, so a
+    /// quest can never pay twice. Other numbers change nothing.
+    /// </summary>
     public static void UpdateQuest(int questNumber)
     {
         if (questNumber < 1 || questNumber > 14) return;
         var digits = Prefs.GetString("QuestsCompleted").Split('_');
-        if (digits.Length < questNumber) return;
+        if (digits.Length < questNumber || digits[questNumber - 1] != "0") return;
         digits[questNumber - 1] = "1";
         Prefs.SetString("QuestsCompleted", string.Join("_", digits));
     }

@@ -46,9 +46,13 @@ public sealed class LevelCompleteAnim : Component
         var ending = SceneObject.Find("EndingPoint");
         var coins = CoinsCounter;
         if (ending != null && coins != null) ending.Transform.LocalPosition = coins.Transform.LocalPosition;
-        int quest = LevelCompletionRecord.QuestFor(Prefs.GetInt("LevelsCompleted"));
-        if (quest > 0) ShowQuestBanner(quest);
-        if (FirstCompletion) DisplayEarnedCoins("single");
+        // Only a first completion counts towards the finished-levels quests; a replay reports nothing.
+        if (FirstCompletion)
+        {
+            int quest = LevelCompletionRecord.QuestFor(GamePathHandler.SavedLevelsCompleted());
+            if (quest > 0) ShowQuestBanner(quest);
+            DisplayEarnedCoins("single");
+        }
         LevelCompleteHandler.Instance.ShowGameCompletePanel();
     }
 

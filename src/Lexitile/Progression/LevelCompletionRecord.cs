@@ -47,7 +47,7 @@ public static class LevelCompletionRecord
         var record = Prefs.GetString(Key);
         if (string.IsNullOrEmpty(record)) return;
         var parts = record.Split(':');
-        int completed = Prefs.GetInt("LevelsCompleted");
+        int completed = GamePathHandler.SavedLevelsCompleted();
         if (parts.Length != 2 || !int.TryParse(parts[0], out int level) || parts[1] is not ("unpaid" or "paid") ||
             level < 1 || level > 50 || level != completed)
         {

@@ -48,7 +48,7 @@ public sealed class GameVariables : Component
             Log.Warn("No level " + currentLevel + "; opening level 1");
             currentLevel = 1;
         }
-        completedLevel = Prefs.GetInt("LevelsCompleted");
+        completedLevel = GamePathHandler.SavedLevelsCompleted(logOutOfRange: true);
         GameHandler.Instance.StartGame();
     }
 
