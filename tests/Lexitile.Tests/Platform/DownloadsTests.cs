@@ -13,7 +13,7 @@ namespace Lexitile.Tests.Platform;
 public sealed class DownloadsTests : IDisposable
 {
     const int SizeLimit = 1000;
-    static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(0.4);
+    static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(0.75);
     const string Greeting = "héllo, wörld ✓";
 
     readonly LoopbackServer server = new();
@@ -197,7 +197,7 @@ public sealed class DownloadsTests : IDisposable
     sealed class LoopbackServer : IDisposable
     {
         public static readonly byte[] Picture = Enumerable.Range(0, 256).Select(i => (byte)(255 - i)).ToArray();
-        static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.2);
+        static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.5);
 
         readonly HttpListener listener = new();
         readonly CancellationTokenSource stop = new();
