@@ -149,7 +149,7 @@ public class LevelCompletionRecordTests
     }
 
     [Fact]
-    public void A_road_killed_right_after_a_level_restarts_with_coins_matching_its_finished_levels()
+    public async Task A_road_killed_right_after_a_level_restarts_with_coins_matching_its_finished_levels()
     {
         var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
         int[] killAfter = { 3, 17, 38 };
@@ -157,11 +157,11 @@ public class LevelCompletionRecordTests
         try
         {
             // The games run side by side, each killed the moment it reports its chosen level solved.
-            var runs = killAfter.Select((level, i) => Task.Run(() => PlayAndKillAfter(exe, dirs[i], level))).ToArray();
-            Assert.True(Task.WaitAll(runs, TimeSpan.FromSeconds(90)), "a child game hung");
+            var runs = killAfter.Select((level, i) => PlayAndKillAfter(exe, dirs[i], level)).ToArray();
+            var ends = await Task.WhenAll(runs).WaitAsync(TimeSpan.FromSeconds(90));
             for (int i = 0; i < killAfter.Length; i++)
             {
-                var (killed, output) = runs[i].Result;
+                var (killed, output) = ends[i];
                 Assert.True(killed, $"the game never reported level {killAfter[i]}: " + string.Join(" | ", output.TakeLast(3)));
                 int finished, coins;
                 using (var again = new GameHost(dataDir: dirs[i]))
@@ -188,7 +188,7 @@ public class LevelCompletionRecordTests
 
     // Runs the headless road and kills it (SIGKILL: no shutdown code runs) right after its
     // "level N:" line; false when it ended or failed without printing that line.
-    static (bool Killed, List<string> Output) PlayAndKillAfter(string exe, string dir, int level)
+    static async Task<(bool Killed, List<string> Output)> PlayAndKillAfter(string exe, string dir, int level)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { exe, "--headless", "--autoplay", "--data-dir", dir, "--seed", "5" }) psi.ArgumentList.Add(a);
@@ -199,7 +199,7 @@ public class LevelCompletionRecordTests
         try
         {
             string line;
-            while ((line = child.StandardOutput.ReadLineAsync(limit.Token).AsTask().GetAwaiter().GetResult()) != null)
+            while ((line = await child.StandardOutput.ReadLineAsync(limit.Token)) != null)
             {
                 output.Add(line);
                 if (!line.StartsWith($"level {level}:")) continue;
@@ -216,7 +216,7 @@ public class LevelCompletionRecordTests
         finally
         {
             if (!child.HasExited) child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            await child.WaitForExitAsync();
         }
     }
 }
