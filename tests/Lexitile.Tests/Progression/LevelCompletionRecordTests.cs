@@ -210,7 +210,7 @@ public class LevelCompletionRecordTests
         }
         catch (OperationCanceledException)
         {
-            output.Add("(no output for 60 s)");
+            output.Add("(not at that level after 60 s)");
             return (false, output);
         }
         finally
