@@ -4,19 +4,23 @@ namespace Lexitile.Engine;
 
 /// <summary>
 /// Runs the game without a window, one fixed step per frame, and plays it the way a player would:
-/// pointer presses, moves and releases at screen points, and the back key. The screen is the
-/// 1080 × 1920 reference screen, so window pixels and reference units coincide (y down).
+/// pointer presses, moves and releases at screen points, and the back key. Screen points are
+/// window pixels (y down). The window is the 1080 × 1920 reference screen unless another size is
+/// given (the desktop window opens at 540 × 960); it is letterboxed the way the desktop window is.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     Vector2 pointer;
     bool held;
 
-    public HeadlessHost(RuntimeOptions options, float frameStep = 1f / 60f)
+    /// <param name="windowWidth">Window width in pixels; 0 or less means the reference width.</param>
+    /// <param name="windowHeight">Window height in pixels; 0 or less means the reference height.</param>
+    public HeadlessHost(RuntimeOptions options, float frameStep = 1f / 60f, int windowWidth = 0, int windowHeight = 0)
     {
         FrameStep = frameStep;
         Runtime = new Runtime(options);
-        Runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
+        Runtime.Viewport.Resize(windowWidth > 0 ? windowWidth : (int)Viewport.ReferenceWidth,
+            windowHeight > 0 ? windowHeight : (int)Viewport.ReferenceHeight);
     }
 
     public Runtime Runtime { get; }

@@ -149,31 +149,74 @@ public class LevelCompletionRecordTests
     }
 
     [Fact]
-    public void A_road_killed_at_any_moment_restarts_with_coins_matching_its_finished_levels()
+    public async Task A_road_killed_right_after_a_level_restarts_with_coins_matching_its_finished_levels()
     {
         var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
-        foreach (int killAfterMs in new[] { 1500, 2600, 3700 })
+        int[] killAfter = { 3, 17, 38 };
+        var dirs = killAfter.Select(_ => TempDir()).ToArray();
+        try
         {
-            var dir = TempDir();
-            try
+            // The games run side by side, each killed the moment it reports its chosen level solved.
+            var runs = killAfter.Select((level, i) => PlayAndKillAfter(exe, dirs[i], level)).ToArray();
+            var ends = await Task.WhenAll(runs).WaitAsync(TimeSpan.FromSeconds(90));
+            for (int i = 0; i < killAfter.Length; i++)
             {
-                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { exe, "--headless", "--autoplay", "--data-dir", dir, "--seed", "5" }) psi.ArgumentList.Add(a);
-                using (var child = Process.Start(psi)!)
+                var (killed, output) = ends[i];
+                Assert.True(killed, $"the game never reported level {killAfter[i]}: " + string.Join(" | ", output.TakeLast(3)));
+                int finished, coins;
+                using (var again = new GameHost(dataDir: dirs[i]))
                 {
-                    child.BeginOutputReadLine();
-                    child.BeginErrorReadLine();
-                    Thread.Sleep(killAfterMs);
-                    child.Kill(entireProcessTree: true);   // SIGKILL: no shutdown code runs
-                    child.WaitForExit();
+                    finished = again.GetInt("LevelsCompleted") - 1;
+                    coins = again.GetInt("Coins");
+                    Assert.True(finished >= killAfter[i] && finished < 50,
+                        $"killed after level {killAfter[i]}: {finished} levels finished on restart");
+                    int earned = Enumerable.Range(1, finished).Sum(LevelCompletionRecord.AwardFor);
+                    Assert.True(100 + earned == coins, $"killed after level {killAfter[i]}: {finished} levels finished, coins {coins}");
+                    Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
                 }
-                using var again = new GameHost(dataDir: dir);
-                int done = again.GetInt("LevelsCompleted");
-                int earned = Enumerable.Range(1, done - 1).Sum(LevelCompletionRecord.AwardFor);
-                Assert.True(100 + earned == again.GetInt("Coins"),
-                    $"killed after {killAfterMs} ms: {done - 1} levels finished, coins {again.GetInt("Coins")}");
+                // A further start pays nothing again.
+                using var third = new GameHost(dataDir: dirs[i]);
+                Assert.Equal(finished + 1, third.GetInt("LevelsCompleted"));
+                Assert.Equal(coins, third.GetInt("Coins"));
             }
-            finally { Directory.Delete(dir, true); }
+        }
+        finally
+        {
+            foreach (var dir in dirs) Directory.Delete(dir, true);
+        }
+    }
+
+    // Runs the headless road and kills it (SIGKILL: no shutdown code runs) right after its
+    // "level N:" line; false when it ended or failed without printing that line.
+    static async Task<(bool Killed, List<string> Output)> PlayAndKillAfter(string exe, string dir, int level)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { exe, "--headless", "--autoplay", "--data-dir", dir, "--seed", "5" }) psi.ArgumentList.Add(a);
+        var output = new List<string>();
+        using var child = Process.Start(psi)!;
+        child.BeginErrorReadLine();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            string line;
+            while ((line = await child.StandardOutput.ReadLineAsync(limit.Token)) != null)
+            {
+                output.Add(line);
+                if (!line.StartsWith($"level {level}:")) continue;
+                child.Kill(entireProcessTree: true);
+                return (true, output);
+            }
+            return (false, output);
+        }
+        catch (OperationCanceledException)
+        {
+            output.Add("(not at that level after 60 s)");
+            return (false, output);
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill(entireProcessTree: true);
+            await child.WaitForExitAsync();
         }
     }
 }

@@ -1,0 +1,298 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Lexitile.Platform;
+
+namespace Lexitile.Tests.Platform;
+
+/// <summary>
+/// The desktop downloads against a real HTTP server on loopback and real files: bodies, status
+/// codes, the time and size limits, refused addresses, and delivery only through the main-thread queue.
+/// </summary>
+public sealed class DownloadsTests : IDisposable
+{
+    const int SizeLimit = 1000;
+    static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(0.75);
+    const string Greeting = "héllo, wörld ✓";
+
+    readonly LoopbackServer server = new();
+    readonly ConcurrentQueue<Action> mainThread = new();   // stands in for the game's between-frames queue
+    readonly HttpDownloads downloads;
+    readonly string folder = Directory.CreateTempSubdirectory("lexitile-downloads-").FullName;
+
+    public DownloadsTests() => downloads = new HttpDownloads(mainThread.Enqueue, TimeLimit, SizeLimit);
+
+    public void Dispose()
+    {
+        downloads.Dispose();
+        server.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    // Starts a request, waits for its result to be posted and runs the posted work, as a frame would.
+    DownloadResult Fetch(string address)
+    {
+        DownloadResult result = null;
+        int calls = 0;
+        downloads.Get(address, r => { result = r; calls++; });
+        WaitForPosted(1);
+        Assert.Null(result);   // posted, but nothing delivered until the queue runs
+        RunPosted();
+        Assert.Equal(1, calls);
+        Assert.Equal(address, result.Address);
+        return result;
+    }
+
+    void WaitForPosted(int count, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (mainThread.Count < count && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.True(mainThread.Count >= count, $"only {mainThread.Count} of {count} results were posted");
+    }
+
+    void RunPosted()
+    {
+        while (mainThread.TryDequeue(out var work)) work();
+    }
+
+    [Theory]
+    [InlineData("/text", null, 200)]
+    [InlineData("/redirect", null, 200)]
+    [InlineData("/exact", null, 200)]               // exactly at the size limit is still fine
+    [InlineData("/missing", "404", 404)]
+    [InlineData("/broken", "500", 500)]
+    [InlineData("/big", "too large", 200)]          // chunked: no length announced, stopped while reading
+    [InlineData("/big-declared", "too large", 200)] // announced too long: refused before reading
+    [InlineData("/slow-answer", "timed out", 0)]
+    [InlineData("/slow-body", "timed out", 0)]      // headers in time, then the body stalls
+    public void An_http_request_ends_with_its_body_or_an_error_naming_what_went_wrong(string path, string error, int status)
+    {
+        var r = Fetch(server.Address + path);
+        Assert.Equal(status, r.StatusCode);
+        if (error == null)
+        {
+            Assert.True(r.Succeeded, r.Error);
+            Assert.Equal(path == "/exact" ? new string('x', SizeLimit) : Greeting, r.Text);
+        }
+        else
+        {
+            Assert.False(r.Succeeded);
+            Assert.Contains(error, r.Error);
+            Assert.Empty(r.Bytes);
+            Assert.Equal("", r.Text);
+        }
+    }
+
+    [Fact]
+    public void A_picture_arrives_byte_for_byte()
+    {
+        var r = Fetch(server.Address + "/bytes");
+        Assert.True(r.Succeeded, r.Error);
+        Assert.Equal(LoopbackServer.Picture, r.Bytes);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/feed.xml")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/plain,hello")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("file://server/share/feed.xml")]   // a network share, not a local file
+    [InlineData("/etc/hostname")]                   // a bare path is not an address
+    [InlineData("")]
+    [InlineData(null)]
+    public void Other_addresses_are_refused_with_an_error(string address)
+    {
+        DownloadResult result = null;
+        downloads.Get(address, r => result = r);
+        WaitForPosted(1);
+        RunPosted();
+        Assert.False(result.Succeeded);
+        Assert.StartsWith("refused", result.Error);
+        Assert.Equal(0, server.Requests);
+    }
+
+    [Fact]
+    public void A_local_file_is_read_in_either_slash_form_and_with_escaped_characters()
+    {
+        var path = Path.Combine(folder, "cached feed.xml");
+        File.WriteAllText(path, Greeting);
+        var full = Path.GetFullPath(path).Replace('\\', '/');
+        // "file:///" followed by an absolute path gives four slashes on Linux; both forms name the file.
+        foreach (var address in new[] { "file:///" + full.TrimStart('/'), "file:///" + full, "file:///" + full.TrimStart('/').Replace(" ", "%20") })
+        {
+            var r = Fetch(address);
+            Assert.True(r.Succeeded, address + ": " + r.Error);
+            Assert.Equal(Greeting, r.Text);
+            Assert.Equal(0, r.StatusCode);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing", "file not found")]
+    [InlineData("too big", "too large")]
+    [InlineData("a folder", "cannot read file")]
+    [InlineData("endless", "too large")]   // a device that never ends: the size limit stops the read
+    public void A_local_file_that_cannot_be_taken_ends_with_an_error(string what, string error)
+    {
+        var path = Path.Combine(folder, "thing");
+        switch (what)
+        {
+            case "too big": File.WriteAllBytes(path, new byte[SizeLimit + 1]); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "endless":
+                if (!File.Exists("/dev/zero")) return;   // only where there is such a device
+                path = "/dev/zero";
+                break;
+        }
+        var r = Fetch("file:///" + path.Replace('\\', '/').TrimStart('/'));
+        Assert.False(r.Succeeded);
+        Assert.Contains(error, r.Error);
+    }
+
+    [Fact]
+    public void Results_reach_the_game_only_through_the_queue_and_on_the_thread_that_runs_it()
+    {
+        var results = new List<(DownloadResult Result, int Thread)>();
+        var addresses = new[] { "/text", "/missing", "/bytes", "/big", "/text" }.Select(p => server.Address + p)
+            .Append("ftp://127.0.0.1/x").Append("file:///nowhere/at/all").ToArray();
+        foreach (var a in addresses) downloads.Get(a, r => results.Add((r, Environment.CurrentManagedThreadId)));
+        WaitForPosted(addresses.Length);
+        Assert.Empty(results);
+        RunPosted();
+        Assert.Equal(addresses.OrderBy(a => a), results.Select(r => r.Result.Address).OrderBy(a => a));
+        Assert.All(results, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread));
+        Thread.Sleep(100);
+        Assert.True(mainThread.IsEmpty, "a request ended more than once");
+    }
+
+    [Fact]
+    public void A_request_that_timed_out_is_not_reported_again_when_the_late_answer_comes()
+    {
+        var r = Fetch(server.Address + "/slow-answer");
+        Assert.Contains("timed out", r.Error);
+        Assert.True(server.LateAnswerSent.Wait(TimeSpan.FromSeconds(10)), "the server never sent its late answer");
+        Thread.Sleep(100);
+        Assert.True(mainThread.IsEmpty);
+    }
+
+    [Fact]
+    public void Disposing_cancels_running_requests_once_and_refuses_new_ones()
+    {
+        var longer = new HttpDownloads(mainThread.Enqueue, TimeSpan.FromSeconds(30), SizeLimit);
+        var results = new List<DownloadResult>();
+        longer.Get(server.Address + "/slow-answer", results.Add);
+        Assert.True(server.SlowAnswerStarted.Wait(TimeSpan.FromSeconds(10)));
+        longer.Dispose();
+        longer.Get(server.Address + "/text", results.Add);
+        WaitForPosted(2);
+        RunPosted();
+        Assert.Equal(2, results.Count);
+        Assert.All(results, r => Assert.Contains("cancelled", r.Error));
+        Thread.Sleep(100);
+        Assert.True(mainThread.IsEmpty);
+    }
+
+    /// <summary>A small HTTP server on a free loopback port with the answers the tests need.</summary>
+    sealed class LoopbackServer : IDisposable
+    {
+        public static readonly byte[] Picture = Enumerable.Range(0, 256).Select(i => (byte)(255 - i)).ToArray();
+        static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.5);
+
+        readonly HttpListener listener = new();
+        readonly CancellationTokenSource stop = new();
+        int requests;
+
+        public LoopbackServer()
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                Address = $"http://127.0.0.1:{FreePort()}";
+                listener.Prefixes.Clear();
+                listener.Prefixes.Add(Address + "/");
+                try { listener.Start(); break; }
+                catch (HttpListenerException) when (attempt < 5) { }   // the port was taken in between
+            }
+            Task.Run(ServeAsync);
+        }
+
+        public string Address { get; }
+        public int Requests => Volatile.Read(ref requests);
+        public ManualResetEventSlim SlowAnswerStarted { get; } = new();
+        public ManualResetEventSlim LateAnswerSent { get; } = new();
+
+        static int FreePort()
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            return port;
+        }
+
+        async Task ServeAsync()
+        {
+            while (listener.IsListening)
+            {
+                HttpListenerContext context;
+                try { context = await listener.GetContextAsync(); }
+                catch (Exception) { return; }   // stopped
+                Interlocked.Increment(ref requests);
+                _ = Task.Run(() => AnswerAsync(context));
+            }
+        }
+
+        async Task AnswerAsync(HttpListenerContext context)
+        {
+            var response = context.Response;
+            try
+            {
+                var text = Encoding.UTF8.GetBytes(Greeting);
+                switch (context.Request.Url!.AbsolutePath)
+                {
+                    case "/text": await Send(response, text); break;
+                    case "/bytes": await Send(response, Picture); break;
+                    case "/exact": await Send(response, Encoding.ASCII.GetBytes(new string('x', SizeLimit))); break;
+                    case "/redirect": response.Redirect(Address + "/text"); break;
+                    case "/broken": response.StatusCode = 500; break;
+                    case "/big-declared": await Send(response, new byte[SizeLimit + 1]); break;
+                    case "/big":
+                        response.SendChunked = true;
+                        for (int i = 0; i < 4; i++) await response.OutputStream.WriteAsync(new byte[SizeLimit / 2], stop.Token);
+                        break;
+                    case "/slow-answer":
+                        SlowAnswerStarted.Set();
+                        await Task.Delay(SlowDelay, stop.Token);
+                        await Send(response, text);
+                        LateAnswerSent.Set();
+                        break;
+                    case "/slow-body":
+                        response.ContentLength64 = text.Length;
+                        await response.OutputStream.WriteAsync(text.AsMemory(0, 3), stop.Token);
+                        await response.OutputStream.FlushAsync(stop.Token);
+                        await Task.Delay(SlowDelay, stop.Token);
+                        await response.OutputStream.WriteAsync(text.AsMemory(3), stop.Token);
+                        break;
+                    default: response.StatusCode = 404; break;
+                }
+                response.Close();
+            }
+            catch (Exception)
+            {
+                response.Abort();   // the client went away or the server is stopping
+            }
+        }
+
+        static async Task Send(HttpListenerResponse response, byte[] body)
+        {
+            response.ContentLength64 = body.Length;
+            await response.OutputStream.WriteAsync(body);
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            listener.Close();
+        }
+    }
+}
