@@ -38,6 +38,7 @@ public sealed class Runtime : IDisposable
     readonly ConcurrentQueue<Action> posted = new();
     static readonly Comparison<Component> ByOrder = (a, b) =>
         a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
+    readonly Action routePointer;   // made once: a delegate made in the frame would allocate every frame
     long sequence;
     int batchDepth;
 
@@ -56,6 +57,7 @@ public sealed class Runtime : IDisposable
         Platform = options.Platform ?? new HeadlessPlatform(Path.GetTempPath());
         Scenes = new SceneManager(this);
         Router = new PointerRouter(this);
+        routePointer = Router.Process;
     }
 
     public RuntimeOptions Options { get; }
@@ -109,7 +111,7 @@ public sealed class Runtime : IDisposable
         Scenes.ApplyPendingLoad();
         MergeNewComponents();
         RunStarts();
-        Guard(Router.Process);
+        Guard(routePointer);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
