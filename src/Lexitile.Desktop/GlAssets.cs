@@ -202,8 +202,9 @@ public sealed class LazyTexture : ISharedTexture
 }
 
 /// <summary>
-/// Sound through MonoGame. The sound system starts on a worker thread while the window opens.
-/// A machine without a sound device fails there, and stays failed: every sound is then skipped.
+/// Sound through MonoGame. The sound system starts once, on a worker thread, while the window
+/// opens; every clip load waits for that start. A machine without a sound device fails there,
+/// and stays failed: clips are then not loaded and every sound is skipped.
 /// Long clips (the music) load in the background and start when ready.
 /// </summary>
 public sealed class GlAudio : IAudioBackend
@@ -213,7 +214,10 @@ public sealed class GlAudio : IAudioBackend
     readonly DebugLog log;
     readonly Task<Exception> starting;
     readonly List<Voice> waiting = new();
-    bool reported, disabled;
+    static readonly object startGate = new();
+    static Task<Exception> start;
+    int reported;
+    volatile bool disabled;
 
     public GlAudio(DebugLog log, Task<Exception> starting)
     {
@@ -221,16 +225,26 @@ public sealed class GlAudio : IAudioBackend
         this.starting = starting;
     }
 
-    /// <summary>Starts the sound system off the main thread; the result is the failure, if any.</summary>
-    public static Task<Exception> StartInBackground() => Task.Run<Exception>(() =>
+    /// <summary>
+    /// Starts the sound system off the main thread, once per process (later calls get the same
+    /// start); the result is the failure, if any.
+    /// </summary>
+    public static Task<Exception> StartInBackground()
     {
-        try
-        {
-            SoundEffect.MasterVolume = 1f;
-            return null;
-        }
-        catch (Exception e) { return e; }
-    });
+        lock (startGate)
+            return start ??= Task.Run<Exception>(() =>
+            {
+                try
+                {
+                    // Opens the device here and now; nothing else may open it first, as
+                    // loading a clip would (setting the volume alone does not).
+                    SoundEffect.Initialize();
+                    SoundEffect.MasterVolume = 1f;
+                    return null;
+                }
+                catch (Exception e) { return e; }
+            });
+    }
 
     public bool Available
     {
@@ -248,9 +262,8 @@ public sealed class GlAudio : IAudioBackend
 
     public void Disable(Exception e)
     {
-        if (!reported) log.Info("Sound is off: no audio device (" + e.GetType().Name + ")");
-        reported = true;
         disabled = true;
+        if (Interlocked.Exchange(ref reported, 1) == 0) log.Info("Sound is off: no audio device (" + e.GetType().Name + ")");
     }
 
     sealed class Clip
@@ -269,27 +282,22 @@ public sealed class GlAudio : IAudioBackend
     public AudioClip Load(string name, string filePath)
     {
         long size = new FileInfo(filePath).Length;
-        Task<SoundEffect> Load() => Task.Run(() =>
-        {
-            starting.Wait();
-            if (starting.Result != null) return null;
-            return SoundEffect.FromFile(filePath);
-        });
-        var clip = new Clip { Loading = size > BackgroundLoadBytes ? Load() : null };
-        if (clip.Loading == null)
-        {
-            try
-            {
-                starting.Wait();
-                clip.Loading = Task.FromResult(Available ? SoundEffect.FromFile(filePath) : null);
-            }
-            catch (Exception e)
-            {
-                Disable(e);
-                clip.Loading = Task.FromResult<SoundEffect>(null);
-            }
-        }
-        return new AudioClip(name, clip, 0);
+        var loading = size > BackgroundLoadBytes
+            ? Task.Run(() => ReadEffect(filePath))
+            : Task.FromResult(ReadEffect(filePath));
+        return new AudioClip(name, new Clip { Loading = loading }, 0);
+    }
+
+    // Waits for the sound system's start, and reads the clip only when it started. A clip that
+    // cannot be read is skipped on its own; a missing device turns all sound off.
+    SoundEffect ReadEffect(string filePath)
+    {
+        starting.Wait();
+        if (!Available) return null;
+        try { return SoundEffect.FromFile(filePath); }
+        catch (NoAudioHardwareException e) { Disable(e); }
+        catch (Exception e) { log.Warn("Sound " + filePath + " could not be read: " + e.Message); }
+        return null;
     }
 
     static SoundEffect ReadyEffect(AudioClip clip)

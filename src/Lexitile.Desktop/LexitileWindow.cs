@@ -36,8 +36,12 @@ public sealed class LexitileWindow : XGame
         this.start = start;
         this.sinceProcessStart = sinceProcessStart;
         log = start.Log;
+        // Runs on whichever thread failed, maybe before the game has booted or after it has
+        // ended: it uses only what start-up made, never the running game.
+        var crashLog = start.Log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
+            crashLog.Error("Crash: " + e.ExceptionObject);
             if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
         };
         graphics = new GraphicsDeviceManager(this)

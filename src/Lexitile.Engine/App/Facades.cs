@@ -71,3 +71,11 @@ public static class EventSystem
         set => Runtime.Current.Router.CurrentSelected = value;
     }
 }
+
+/// <summary>Hands work from other threads to the game's main thread.</summary>
+public static class MainThread
+{
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame (see <see cref="Runtime.Post"/>).</summary>
+    public static void Post(Action action) =>
+        (Runtime.Current ?? throw new InvalidOperationException("No game is running")).Post(action);
+}

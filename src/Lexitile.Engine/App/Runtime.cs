@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+
 namespace Lexitile.Engine;
 
 /// <summary>Settings a backend or a test host starts the game with.</summary>
@@ -17,8 +20,10 @@ public sealed class RuntimeOptions
 /// The running game: the one static root of the engine. It owns the objects, the clock, the
 /// random numbers, input, scenes, resources, timed work, tweens and the platform services, and
 /// advances them one frame at a time. The same loop runs with a window or headless.
-/// Frame order: clock → pending scene load → starts → pointer routing → per-frame steps →
-/// delayed calls and routines → tweens → contacts → end-of-frame destruction.
+/// Frame order: clock → work posted from other threads → pending scene load → starts → pointer
+/// routing → per-frame steps → delayed calls and routines → tweens → contacts → end-of-frame
+/// destruction. Each piece of game code that throws ends only itself: the error is reported once
+/// (see <see cref="UnhandledError"/>) and the rest of the frame runs.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -30,8 +35,10 @@ public sealed class Runtime : IDisposable
     readonly List<Component> pendingStart = new();
     readonly List<SceneObject> pendingDestroy = new();
     readonly List<Component> pendingDestroyComponents = new();
+    readonly ConcurrentQueue<Action> posted = new();
     static readonly Comparison<Component> ByOrder = (a, b) =>
         a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
+    readonly Action routePointer;   // made once: a delegate made in the frame would allocate every frame
     long sequence;
     int batchDepth;
 
@@ -41,12 +48,16 @@ public sealed class Runtime : IDisposable
         Options = options;
         Log = options.Log ?? new DebugLog(null);
         Random = new GameRandom(options.Seed);
-        Scheduler = new Scheduler(Clock);
+        Action<Exception> fault = Fault;
+        Scheduler = new Scheduler(Clock, fault);
+        Tweens = new TweenRunner(fault);
+        Contacts = new ContactTracker(fault);
         Resources = new ResourceCache(options.ResourcesPath, options.Assets ?? new HeaderOnlyAssets(), Log);
         Audio = options.Audio ?? new SilentAudio();
         Platform = options.Platform ?? new HeadlessPlatform(Path.GetTempPath());
         Scenes = new SceneManager(this);
         Router = new PointerRouter(this);
+        routePointer = Router.Process;
     }
 
     public RuntimeOptions Options { get; }
@@ -54,7 +65,7 @@ public sealed class Runtime : IDisposable
     public WallClock WallClock { get; } = new();
     public GameRandom Random { get; }
     public Scheduler Scheduler { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public ObjectRegistry Objects { get; } = new();
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
@@ -65,13 +76,30 @@ public sealed class Runtime : IDisposable
     public Viewport Viewport { get; } = new();
     public DebugLog Log { get; }
     public DrawList DrawList { get; } = new();
-    public ContactTracker Contacts { get; } = new();
+    public ContactTracker Contacts { get; }
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Called with every exception caught in game code (crash reporting hooks in here).</summary>
+    /// <summary>
+    /// Called once with every exception caught in game code, on the main thread (crash reporting
+    /// hooks in here). Not called when <see cref="RuntimeOptions.ThrowOnError"/> rethrows instead.
+    /// </summary>
     public event Action<Exception> UnhandledError;
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Queues <paramref name="action"/> to run on the main thread at the start of the next frame,
+    /// before the scene load and the starts. Any thread may post; work runs in the order it was
+    /// posted, and work posted while the queue drains runs the frame after.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
+    }
+
+    /// <summary>Work posted and not run yet.</summary>
+    public int PostedCount => posted.Count;
 
     /// <summary>Advances the game by one frame of <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt)
@@ -79,18 +107,20 @@ public sealed class Runtime : IDisposable
         Current = this;
         Clock.Advance(dt);
         Input.BeginFrame();
+        RunPosted();
         Scenes.ApplyPendingLoad();
         MergeNewComponents();
         RunStarts();
-        Guard(Router.Process);
+        Guard(routePointer);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.started && c.IsActiveAndEnabled) GuardedUpdate(c);
         }
-        Guard(Scheduler.RunDue);
-        Guard(() => Tweens.Update(Clock.DeltaTime));
-        Guard(() => Contacts.Update(components));
+        // Each of these reports its own faults, one job at a time.
+        Scheduler.RunDue();
+        Tweens.Update(Clock.DeltaTime);
+        Contacts.Update(components);
         ProcessDestroys();
     }
 
@@ -101,27 +131,40 @@ public sealed class Runtime : IDisposable
         return DrawList;
     }
 
+    // Only what was queued when the frame began runs now: later posts wait for the next frame.
+    void RunPosted()
+    {
+        if (posted.IsEmpty) return;
+        for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--)
+        {
+            try { action(); }
+            catch (Exception e) { Fault(e); }
+        }
+    }
+
     // The per-frame step of every component, without making a delegate for each one every frame.
     void GuardedUpdate(Component c)
     {
-        if (Options.ThrowOnError) { c.Update(); return; }
         try { c.Update(); }
-        catch (Exception e)
-        {
-            Log.Error("Unhandled error: " + e);
-            UnhandledError?.Invoke(e);
-        }
+        catch (Exception e) { Fault(e); }
     }
 
     internal void Guard(Action a)
     {
-        if (Options.ThrowOnError) { a(); return; }
         try { a(); }
-        catch (Exception e)
-        {
-            Log.Error("Unhandled error: " + e);
-            UnhandledError?.Invoke(e);
-        }
+        catch (Exception e) { Fault(e); }
+    }
+
+    /// <summary>
+    /// The one path for an exception caught in game code: rethrown as it was when the options say
+    /// so, otherwise logged and handed to <see cref="UnhandledError"/>, once.
+    /// </summary>
+    internal void Fault(Exception e)
+    {
+        if (Options.ThrowOnError) ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error("Unhandled error: " + e);
+        try { UnhandledError?.Invoke(e); }
+        catch (Exception inner) { Log.Error("Crash reporting failed: " + inner); }
     }
 
     // ---- component lifecycle ----

@@ -49,10 +49,15 @@ public abstract class Component
 
     // ---- timed work owned by this component ----
 
-    /// <summary>Calls <paramref name="action"/> once, <paramref name="delay"/> seconds from now.</summary>
+    /// <summary>Calls <paramref name="action"/> once, <paramref name="delay"/> seconds from now (a throw is reported and ends only this call).</summary>
     public void Invoke(Action action, float delay) => SceneObject.runtime.Scheduler.Invoke(this, action, delay);
 
-    /// <summary>Starts a routine: it runs at once up to its first wait, then resumes between frames.</summary>
+    /// <summary>
+    /// Starts a routine: it runs at once up to its first wait, then resumes between frames. It may
+    /// yield null (a frame), <see cref="Wait.ForSeconds"/>, <see cref="Wait.Until"/>, another body
+    /// to run inside it, or a running <see cref="Routine"/> to wait for. A step that throws ends
+    /// the routine and is reported; the component's other timed work goes on.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine) => SceneObject.runtime.Scheduler.Start(this, routine);
 
     public void StopRoutine(Routine routine) => routine?.Stop();

@@ -44,6 +44,12 @@ public sealed class SceneManager
         if (pending == null) return;
         var name = pending;
         pending = null;
+        Replace(name);
+    }
+
+    // Apart from the check above, so a frame without a load does not make the lookup's closure.
+    void Replace(string name)
+    {
         if (ActiveName.Length > 0) Unloading?.Invoke(ActiveName);
         foreach (var root in runtime.Objects.Roots.ToArray())
             if (!root.kept) runtime.DestroyNow(root);

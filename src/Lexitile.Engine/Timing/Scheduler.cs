@@ -2,27 +2,70 @@ using System.Collections;
 
 namespace Lexitile.Engine;
 
-/// <summary>What a routine yields to wait: seconds of game time, or (null) one frame.</summary>
+/// <summary>
+/// What a routine yields to wait: seconds of game time, or a condition checked once a frame.
+/// A routine may also yield null (one frame), another routine's body (an <see cref="IEnumerator"/>,
+/// run inside it to its end) or a <see cref="Routine"/> (waited for until it ends).
+/// </summary>
 public sealed class Wait
 {
-    Wait(float seconds) { Seconds = seconds; }
+    Wait(float seconds, Func<bool> condition)
+    {
+        Seconds = seconds;
+        Condition = condition;
+    }
+
     public float Seconds { get; }
-    public static Wait ForSeconds(float seconds) => new(seconds);
+    /// <summary>The condition the routine waits for, or null for a wait of <see cref="Seconds"/>.</summary>
+    public Func<bool> Condition { get; }
+
+    public static Wait ForSeconds(float seconds) => new(seconds, null);
+
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds, checking it once a frame from the next pass
+    /// on. A condition that throws ends the routine.
+    /// </summary>
+    public static Wait Until(Func<bool> condition) =>
+        new(0, condition ?? throw new ArgumentNullException(nameof(condition)));
 }
 
-/// <summary>A running timed routine; stopping it drops its pending steps.</summary>
+/// <summary>
+/// A running timed routine; stopping it drops its pending steps. It ends when its body runs out,
+/// when it is stopped, when its owner is destroyed, or when a step throws.
+/// </summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator body;
+    internal IEnumerator body;            // the innermost body running now
+    List<IEnumerator> outer;              // the bodies waiting for a nested one to finish
     internal bool stopped;
+    internal Func<bool> until;
+    internal Routine waitingFor;
+
     internal Routine(IEnumerator body) { this.body = body; }
+
     public bool IsRunning => !stopped;
     public void Stop() => stopped = true;
+
+    internal void Enter(IEnumerator inner)
+    {
+        (outer ??= new List<IEnumerator>()).Add(body);
+        body = inner;
+    }
+
+    /// <summary>Goes back to the body that yielded the one just finished; false when there is none.</summary>
+    internal bool Leave()
+    {
+        if (outer == null || outer.Count == 0) return false;
+        body = outer[^1];
+        outer.RemoveAt(outer.Count - 1);
+        return true;
+    }
 }
 
 /// <summary>
 /// Delayed calls and routine steps, run between frames on the main thread in the order they fall
 /// due (ties in the order they were asked for). Work owned by a destroyed object is dropped.
+/// One call or step that throws ends only itself: it is reported, and the rest of the pass runs.
 /// </summary>
 public sealed class Scheduler
 {
@@ -35,12 +78,20 @@ public sealed class Scheduler
         public Routine Routine;
     }
 
+    static readonly Comparison<Entry> ByDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);
+
     readonly List<Entry> entries = new();
-    readonly List<Entry> due = new();
+    readonly List<Entry> due = new();       // this pass's work, taken out of entries before any of it runs
     readonly GameClock clock;
+    readonly Action<Exception> fault;
+    int running = -1;                       // index in due of the work running now, -1 between passes
     long seq;
 
-    internal Scheduler(GameClock clock) { this.clock = clock; }
+    internal Scheduler(GameClock clock, Action<Exception> fault)
+    {
+        this.clock = clock;
+        this.fault = fault;
+    }
 
     public int PendingCount => entries.Count;
 
@@ -62,44 +113,140 @@ public sealed class Scheduler
                 entries[i].Routine?.Stop();
                 entries.RemoveAt(i);
             }
+        // Work of this pass that has not run yet is dropped too.
+        for (int i = running + 1; i > 0 && i < due.Count; i++)
+            if (due[i].Owner == owner)
+            {
+                due[i].Routine?.Stop();
+                due[i] = default;
+            }
     }
 
+    static bool Gone(Component owner) => owner.destroyed || owner.SceneObject.IsDestroyed;
+
+    void Queue(Component owner, Routine r, double wait, long order) =>
+        entries.Add(new Entry { Due = clock.Time + wait, Seq = order, Owner = owner, Routine = r });
+
+    // Runs the routine up to its next wait. A nested body runs inside it, and when it finishes the
+    // body that yielded it goes on at once. Work added while a pass runs waits for the next pass,
+    // so a zero wait means "next frame".
     void Step(Component owner, Routine r)
     {
-        if (r.stopped || owner.destroyed || owner.SceneObject.IsDestroyed) { r.stopped = true; return; }
-        if (!r.body.MoveNext()) { r.stopped = true; return; }
-        double wait = r.body.Current is Wait w ? w.Seconds : 0;
-        // Work added while a pass runs waits for the next pass, so a zero wait means "next frame".
-        entries.Add(new Entry { Due = clock.Time + wait, Seq = seq++, Owner = owner, Routine = r, Action = null });
+        if (r.stopped || Gone(owner)) { r.stopped = true; return; }
+        try
+        {
+            while (true)
+            {
+                if (!r.body.MoveNext())
+                {
+                    if (r.Leave()) continue;
+                    r.stopped = true;
+                    return;
+                }
+                switch (r.body.Current)
+                {
+                    case IEnumerator inner:
+                        r.Enter(inner);
+                        continue;
+                    case Routine other when !other.IsRunning:
+                        continue;                       // already over: nothing to wait for
+                    case Routine other:
+                        r.waitingFor = other;
+                        Queue(owner, r, 0, seq++);
+                        return;
+                    case Wait { Condition: not null } w:
+                        r.until = w.Condition;
+                        Queue(owner, r, 0, seq++);
+                        return;
+                    case Wait w:
+                        Queue(owner, r, w.Seconds, seq++);
+                        return;
+                    default:
+                        Queue(owner, r, 0, seq++);
+                        return;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            r.stopped = true;
+            fault(e);
+        }
+    }
+
+    // A routine that is due: checks what it waits for (once this frame) and steps it when that is over.
+    void Resume(in Entry e)
+    {
+        var r = e.Routine;
+        if (r.stopped) return;
+        if (r.waitingFor != null)
+        {
+            if (r.waitingFor.IsRunning) { Queue(e.Owner, r, 0, e.Seq); return; }
+            r.waitingFor = null;
+        }
+        if (r.until != null)
+        {
+            bool met;
+            try { met = r.until(); }
+            catch (Exception ex)
+            {
+                r.stopped = true;
+                fault(ex);
+                return;
+            }
+            if (!met) { Queue(e.Owner, r, 0, e.Seq); return; }
+            r.until = null;
+        }
+        Step(e.Owner, r);
     }
 
     /// <summary>Runs everything that is due now; work added meanwhile waits for the next pass.</summary>
     internal void RunDue()
     {
-        due.Clear();
         double now = clock.Time;
-        for (int i = entries.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Due <= now + 1e-9)
+            if (e.Due <= now + 1e-9) due.Add(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+        if (due.Count == 0) return;
+        if (due.Count > 1) due.Sort(ByDue);
+        running = 0;
+        try
+        {
+            for (; running < due.Count; running++)
             {
-                due.Add(e);
-                entries.RemoveAt(i);
+                var e = due[running];
+                if (e.Owner == null) continue;          // stopped earlier in this pass
+                if (Gone(e.Owner)) { e.Routine?.Stop(); continue; }
+                if (e.Routine != null) { Resume(e); continue; }
+                try { e.Action(); }
+                catch (Exception ex) { fault(ex); }
             }
         }
-        if (due.Count == 0) return;
-        due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
-        foreach (var e in due)
+        finally
         {
-            if (e.Owner.destroyed || e.Owner.SceneObject.IsDestroyed) continue;
-            if (e.Routine != null) Step(e.Owner, e.Routine);
-            else e.Action();
+            // When a fault is rethrown (tests), what has not run yet stays for the next pass.
+            for (int i = running + 1; i < due.Count; i++)
+                if (due[i].Owner != null) entries.Add(due[i]);
+            due.Clear();
+            running = -1;
         }
     }
 
-    /// <summary>Drops work whose owner has been destroyed.</summary>
+    /// <summary>Drops work whose owner has been destroyed (its routines end) and routines that were stopped.</summary>
     internal void Prune()
     {
-        entries.RemoveAll(e => e.Owner.destroyed || e.Owner.SceneObject.IsDestroyed || (e.Routine?.stopped ?? false));
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (Gone(e.Owner)) e.Routine?.Stop();
+            else if (e.Routine == null || !e.Routine.stopped) entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

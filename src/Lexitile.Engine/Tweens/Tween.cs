@@ -15,6 +15,7 @@ public sealed class Tween
     Action completed;
     float elapsed;
     bool begun;
+    internal bool ended;    // stepped for the last time; the runner lets it go
 
     internal Tween(SceneObject target, float duration, Action begin, Action<float> apply, Ease ease)
     {
@@ -66,34 +67,59 @@ public sealed class Tween
     };
 }
 
-/// <summary>Runs every live tween once per frame, after the per-frame steps.</summary>
+/// <summary>
+/// Runs every live tween once per frame, after the per-frame steps. A tween whose step or
+/// completion throws ends there: it is reported, and every other tween still moves.
+/// </summary>
 public sealed class TweenRunner
 {
+    static readonly Predicate<Tween> Ended = t => t.ended;
+
     readonly List<Tween> tweens = new();
-    readonly List<Tween> adding = new();
-    bool running;
+    readonly List<Tween> stepping = new();  // this frame's tweens, so steps may add, kill or prune tweens
+    readonly Action<Exception> fault;
 
-    public int Count => tweens.Count + adding.Count;
+    internal TweenRunner(Action<Exception> fault) { this.fault = fault; }
 
+    public int Count => tweens.Count;
+
+    /// <summary>A tween added while tweens run takes its first step next frame.</summary>
     internal Tween Add(Tween t)
     {
-        (running ? adding : tweens).Add(t);
+        tweens.Add(t);
         return t;
     }
 
     internal void Update(float dt)
     {
-        running = true;
+        if (tweens.Count == 0) return;
+        stepping.AddRange(tweens);
+        int ended = 0;
         try
         {
-            for (int i = 0; i < tweens.Count; i++)
-                if (tweens[i].Step(dt)) { tweens.RemoveAt(i); i--; }
+            for (int i = 0; i < stepping.Count; i++)
+            {
+                var t = stepping[i];
+                try
+                {
+                    if (!t.Step(dt)) continue;
+                }
+                catch (Exception e)
+                {
+                    if (!t.IsComplete) t.Kill();
+                    t.ended = true;
+                    ended++;
+                    fault(e);
+                    continue;
+                }
+                t.ended = true;
+                ended++;
+            }
         }
         finally
         {
-            running = false;
-            tweens.AddRange(adding);
-            adding.Clear();
+            stepping.Clear();
+            if (ended > 0) tweens.RemoveAll(Ended);
         }
     }
 
@@ -103,7 +129,6 @@ public sealed class TweenRunner
     public void KillOn(SceneObject target)
     {
         foreach (var t in tweens) if (t.Target == target) t.Kill();
-        foreach (var t in adding) if (t.Target == target) t.Kill();
     }
 }
 

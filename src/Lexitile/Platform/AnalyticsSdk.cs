@@ -20,14 +20,19 @@ public sealed class AnalyticsBuilder
 /// The desktop analytics service: each event is one JSON line (time, name, parameters) appended to
 /// "analytics.jsonl" in the persistent-data folder, and unhandled exceptions are written to
 /// "crashes.jsonl" there. Writing never stops the game: a failure gives one log line.
+/// Start-up keeps the log and the clock it needs, so a crash can be recorded from any thread,
+/// also before the next run has begun or after this one has ended.
 /// </summary>
 public static class AnalyticsSdk
 {
     public const int AgentVersion = 1;
     public const string ReleaseVersion = "1.0.0-desktop";
 
+    static readonly object writing = new();
     static string eventsPath, crashesPath;
     static AnalyticsBuilder settings;
+    static DebugLog log;
+    static WallClock clock;
     static bool warned;
 
     public static bool IsStarted => eventsPath != null;
@@ -38,13 +43,16 @@ public static class AnalyticsSdk
     public static void Start(AnalyticsBuilder builder, string apiKey)
     {
         if (IsStarted) return;
+        var runtime = Runtime.Current;
         settings = builder;
         StartCount++;
-        var folder = AppServices.Platform.PersistentDataPath;
+        log = runtime.Log;
+        clock = runtime.WallClock;
+        var folder = runtime.Platform.PersistentDataPath;
         eventsPath = Path.Combine(folder, "analytics.jsonl");
         crashesPath = Path.Combine(folder, "crashes.jsonl");
-        if (string.IsNullOrEmpty(apiKey)) Runtime.Current.Log.Warn("Analytics started without an API key");
-        if (builder.CrashReporting) Runtime.Current.UnhandledError += ReportCrash;
+        if (string.IsNullOrEmpty(apiKey)) log.Warn("Analytics started without an API key");
+        if (builder.CrashReporting) runtime.UnhandledError += ReportCrash;
     }
 
     public static void LogEvent(string name) => Append(eventsPath, new { time = Stamp(), name, parameters = new Dictionary<string, string>() });
@@ -52,23 +60,28 @@ public static class AnalyticsSdk
     public static void LogEvent(string name, IDictionary<string, string> parameters) =>
         Append(eventsPath, new { time = Stamp(), name, parameters });
 
+    /// <summary>Records a crash; safe from any thread, with or without a running game.</summary>
     public static void ReportCrash(Exception e) =>
         Append(crashesPath, new { time = Stamp(), crash = e.GetType().FullName, message = e.Message, stack = e.StackTrace });
 
-    static string Stamp() => Clock.Now.ToString("o");
+    static string Stamp() => (clock?.Now ?? DateTime.Now).ToString("o");
 
     static void Append(string path, object line)
     {
         if (path == null) return;
-        try
+        var json = JsonSerializer.Serialize(line);
+        lock (writing)
         {
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
-            if (settings?.Logging == true && settings.LogLevel <= 2) Runtime.Current.Log.Info("Analytics: " + JsonSerializer.Serialize(line));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!warned) Runtime.Current.Log.Warn("Analytics: cannot write events (" + e.Message + ")");
-            warned = true;
+            try
+            {
+                File.AppendAllText(path, json + "\n");
+                if (settings?.Logging == true && settings.LogLevel <= 2) log?.Info("Analytics: " + json);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!warned) log?.Warn("Analytics: cannot write events (" + e.Message + ")");
+                warned = true;
+            }
         }
     }
 
@@ -76,6 +89,8 @@ public static class AnalyticsSdk
     {
         eventsPath = crashesPath = null;
         settings = null;
+        log = null;
+        clock = null;
         warned = false;
         StartCount = 0;
     }
