@@ -296,3 +296,22 @@ public sealed class DownloadsTests : IDisposable
         }
     }
 }
+
+/// <summary>The game's own downloads service delivers between frames of the running game.</summary>
+public class GameDownloadsTests
+{
+    [Fact]
+    public void A_download_completes_on_the_main_thread_at_a_frame_start()
+    {
+        using var game = new Lexitile.Hosting.GameHost();
+        var file = Path.Combine(game.DataDir, "feed.txt");
+        File.WriteAllText(file, "hello");
+        DownloadResult got = null;
+        int thread = 0;
+        WebDownloads.Get("file://" + file, r => { got = r; thread = Environment.CurrentManagedThreadId; });
+        Assert.True(game.Host.RunUntil(() => got != null, 5f));
+        Assert.True(got.Succeeded);
+        Assert.Equal("hello", got.Text);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+    }
+}
