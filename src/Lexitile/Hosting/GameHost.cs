@@ -6,14 +6,15 @@ namespace Lexitile.Hosting;
 
 /// <summary>
 /// A headless run of the whole game for tests and the autoplay: a data folder (a fresh temporary
-/// one unless given), a fixed frame step, seeded random numbers and a settable wall clock.
-/// Everything is played through the real scenes and the real pointer routing.
+/// one unless given), a fixed frame step, seeded random numbers and a settable wall clock that runs
+/// with game time (so dates move the same on every run). Everything is played through the real
+/// scenes and the real pointer routing.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     readonly bool ownsFolder;
 
-    public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTime? now = null, bool quietLog = true,
+    public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true)
     {
         ownsFolder = dataDir == null;
@@ -27,6 +28,7 @@ public sealed class GameHost : IDisposable
             Log = new DebugLog(Path.Combine(DataDir, "log.txt"), quietLog),
             ThrowOnError = throwOnError,
         });
+        Host.Runtime.WallClock.Follow(Host.Runtime.Clock);
         if (now.HasValue) Host.Runtime.WallClock.Set(now.Value);
         if (prepare != null)
         {
