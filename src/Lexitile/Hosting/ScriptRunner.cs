@@ -209,7 +209,7 @@ public sealed class ScriptRunner
     {
         if (shot == null)
         {
-            output.WriteLine($"script: line {c.Line}: no window, no screenshot {c.Name}");
+            output.WriteLine($"script: shot {c.Name} skipped (no window)");
             yield break;
         }
         shot(c.Name);
