@@ -27,6 +27,10 @@ public static class HeadlessRun
         runtime.WallClock.Follow(runtime.Clock);
         if (options.Clock is DateTimeOffset start) runtime.WallClock.Set(start);
         using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene });
+        // Booted as the window boots: the opening scene (and the one --level or --scene leads on to)
+        // loaded by frames of no time, so a script finds the same screen in both.
+        runtime.Tick(0);
+        if (options.Level != null || options.Scene != null) runtime.Tick(0);
         int exitCode = 0;
         if (script != null) exitCode = new ScriptRunner(script, runtime, Console.Out).RunHeadless();
         else

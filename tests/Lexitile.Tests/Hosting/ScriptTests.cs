@@ -171,4 +171,35 @@ public class ScriptTests
         Assert.Equal(0, code);
         Assert.Equal("script: shot x.png skipped (no window)\nscript: 2 lines passed", output.Replace("\r", ""));
     }
+
+    [Theory]
+    [InlineData("wait 0.2\nexpect key PlayDate \"{0}\"", 0, "script: 2 lines passed")]
+    [InlineData("wait 0.2\nexpect key PlayDate \"2020-01-01T00:00:00.0000000+00:00\"", 1, "script: line 2: expected key \"PlayDate\"")]
+    [InlineData("wait 0.2\nwiat 1", 2, "script: line 2: unknown command \"wiat\"")]
+    public void The_headless_command_line_plays_a_script_from_the_clock_it_was_given(string text, int code, string printed)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lexitile-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var (console, errors) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        try
+        {
+            var start = new DateTimeOffset(2027, 1, 5, 9, 0, 0, TimeSpan.Zero);
+            var file = Path.Combine(dir, "play.txt");
+            File.WriteAllText(file, text.Replace("{0}", start.ToLocalTime().ToString("o", System.Globalization.CultureInfo.InvariantCulture)));
+            Console.SetOut(output);
+            Console.SetError(output);
+            var options = Lexitile.Desktop.CommandLine.Parse(new[]
+                { "--headless", "--data-dir", Path.Combine(dir, "data"), "--clock", "2027-01-05T09:00:00Z", "--script", file, "--frames", "1" });
+            Assert.Equal(code, Lexitile.Desktop.HeadlessRun.Run(options));
+            Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith("script: ") && l.StartsWith(printed));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Console.SetError(errors);
+            LexitileGame.ResetAllClassWide();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
