@@ -1,3 +1,5 @@
+using Lexitile.Engine;
+
 namespace Lexitile.Desktop;
 
 /// <summary>The program's flags.</summary>
@@ -17,10 +19,14 @@ public sealed class CommandLine
     public string Demo { get; private set; }
     public bool Autoplay { get; private set; }
     public string AutoplayMode { get; private set; } = "road";
+    /// <summary>The moment the game's wall clock starts at, instead of the machine's time.</summary>
+    public DateTimeOffset? Clock { get; private set; }
+    /// <summary>A play script to run through the real pointer and key routing.</summary>
+    public string Script { get; private set; }
     public string Error { get; private set; }
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll|solve|road]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -46,6 +52,12 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = Next(); if (c.Screenshot == null) c.Error = "--screenshot needs a file"; break;
                 case "--headless": c.Headless = true; break;
                 case "--stats": c.Stats = true; break;
+                case "--clock":
+                    var moment = Next();
+                    if (WallClock.TryParseMoment(moment, out var at)) c.Clock = at;
+                    else c.Error = "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z";
+                    break;
+                case "--script": c.Script = Next(); if (c.Script == null) c.Error = "--script needs a file"; break;
                 case "--demo": c.Demo = Next(); if (c.Demo == null) c.Error = "--demo needs a script name"; break;
                 case "--autoplay":
                     c.Autoplay = true;
@@ -59,7 +71,12 @@ public sealed class CommandLine
         return c;
     }
 
-    /// <summary>The per-user data folder when none is given.</summary>
+    /// <summary>
+    /// The seed of the run's random numbers: the one given, else a fresh one; a play script plays
+    /// with seed 1 unless told otherwise, so it meets the same boards on every run.
+    /// </summary>
+    public int GameSeed() => Seed ?? (Script != null ? 1 : Environment.TickCount);
+
     /// <summary>
     /// Makes sure the data folder exists and can be written; the reason when it cannot (a path that
     /// is a file, a read-only place), so the game can say so instead of failing later.
@@ -81,6 +98,7 @@ public sealed class CommandLine
         }
     }
 
+    /// <summary>The data folder: the one given, else the per-user data folder.</summary>
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);

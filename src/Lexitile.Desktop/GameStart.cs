@@ -63,13 +63,14 @@ public sealed class GameStart
         Assets = new GlAssets(Audio, Log);
         var rt = new Runtime(new RuntimeOptions
         {
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = options.GameSeed(),
             Assets = Assets,
             Audio = Audio,
             Platform = new DesktopPlatform(DataDir, Log, () => quitAsked = true),
             Log = Log,
         });
         rt.Viewport.Resize(Width, Height);
+        if (options.Clock is DateTimeOffset moment) rt.WallClock.Set(moment);
         Mark("runtime");
         Store = LexitileGame.Boot(rt, new BootOptions { Level = options.Level, Scene = options.Scene }, storeOpening.GetAwaiter().GetResult());
         Mark("store open");

@@ -12,7 +12,8 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// The game in a native window: a 540 × 960 resizable portrait window letterboxed onto the
 /// 1080 × 1920 reference screen. The mouse (or a touch) is the pointer, Escape is the back key,
-/// F11 toggles full screen.
+/// F11 toggles full screen. With a play script the script is the pointer and the keys instead, and
+/// the window closes when the script ends.
 /// </summary>
 public sealed class LexitileWindow : XGame
 {
@@ -25,6 +26,8 @@ public sealed class LexitileWindow : XGame
     DebugLog log;
     long frames;
     bool f11Down, quitting;
+    ScriptRunner scriptRunner;
+    string pendingShot;
     int lastScroll;
 
     readonly GameStart start;
@@ -57,6 +60,12 @@ public sealed class LexitileWindow : XGame
         Window.Title = "Lexitile";
     }
 
+    /// <summary>A play script to run instead of the mouse and keyboard (--script).</summary>
+    public Script Script { get; init; }
+
+    /// <summary>The process's exit code: the script's when one ran (1 when it failed or was cut short), else 0.</summary>
+    public int ExitCode => scriptRunner?.ExitCode ?? 0;
+
     /// <summary>Milliseconds from process start to the first presented frame (for the start-up benchmark).</summary>
     public double FirstFrameMs { get; private set; } = -1;
     /// <summary>Engine and game work of each frame (update and draw submission), in milliseconds.</summary>
@@ -80,7 +89,8 @@ public sealed class LexitileWindow : XGame
             graphics.ApplyChanges();
         };
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
-        if (options.Demo == null) QuickClicks.Install(log);
+        if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
+        else if (options.Demo == null) QuickClicks.Install(log);
         Mark("renderer");
         base.Initialize();
     }
@@ -96,7 +106,8 @@ public sealed class LexitileWindow : XGame
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
-        if (runtime.QuitRequested || start.QuitAsked || quitting || (options.Frames is int n && frames >= n)) quitting = true;
+        if (scriptRunner != null) quitting |= scriptRunner.Finished;   // the script reports a quit of the game itself
+        else if (runtime.QuitRequested || start.QuitAsked || quitting || (options.Frames is int n && frames >= n)) quitting = true;
         lastUpdateMs = work.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
@@ -107,6 +118,12 @@ public sealed class LexitileWindow : XGame
 
     void ReadInput()
     {
+        if (scriptRunner != null)
+        {
+            scriptRunner.BeforeFrame();
+            ToggleFullScreenOnF11();
+            return;
+        }
         if (options.Demo != null)
         {
             demo ??= new DemoPointer(options.Demo);
@@ -133,7 +150,15 @@ public sealed class LexitileWindow : XGame
         lastScroll = wheel;
         var keys = Keyboard.GetState();
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
-        bool f11 = keys.IsKeyDown(Keys.F11);
+        runtime.Input.SetKey("Enter", keys.IsKeyDown(Keys.Enter));
+        for (int f = 1; f <= 12; f++) runtime.Input.SetKey("F" + f, keys.IsKeyDown(Keys.F1 + (f - 1)));
+        for (char c = 'A'; c <= 'Z'; c++) runtime.Input.SetKey(c.ToString(), keys.IsKeyDown(Keys.A + (c - 'A')));
+        ToggleFullScreenOnF11();
+    }
+
+    void ToggleFullScreenOnF11()
+    {
+        bool f11 = runtime.Input.IsKeyHeld("F11");
         if (f11 && !f11Down) graphics.ToggleFullScreen();
         f11Down = f11;
     }
@@ -156,6 +181,11 @@ public sealed class LexitileWindow : XGame
         }
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
+        if (pendingShot != null)
+        {
+            if (SaveScreenshot(pendingShot) is string failed) scriptRunner?.Fail("shot " + pendingShot + ": " + failed);
+            pendingShot = null;
+        }
         if (quitting)
         {
             if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
@@ -174,7 +204,8 @@ public sealed class LexitileWindow : XGame
         if (options.Stats) Console.WriteLine("stats first-frame-presented");
     }
 
-    void SaveScreenshot(string path)
+    // The back buffer as a PNG file; null when saved, else why not.
+    string SaveScreenshot(string path)
     {
         try
         {
@@ -188,10 +219,12 @@ public sealed class LexitileWindow : XGame
             using var f = File.Create(full);
             tex.SaveAsPng(f, w, h);
             log.Info("screenshot saved to " + full);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             log.Error("screenshot failed: " + e.Message);
+            return e.Message;
         }
     }
 
@@ -222,6 +255,7 @@ public sealed class LexitileWindow : XGame
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (options.Stats) PrintStats();
+        scriptRunner?.Fail("the window was closed before the script ended");
         store?.Dispose();
         base.OnExiting(sender, args);
     }

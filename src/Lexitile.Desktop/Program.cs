@@ -19,6 +19,8 @@ if (options.DataDirProblem() is string problem)
 }
 
 if (options.Headless) return HeadlessRun.Run(options);
+Lexitile.Hosting.Script script = null;
+if (options.Script != null && !HeadlessRun.TryLoadScript(options.Script, out script)) return 2;
 
 // Without a sound device OpenAL fails on its first call; its silent output avoids a noisy failure.
 if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == null && !File.Exists("/dev/snd/controlC0"))
@@ -27,9 +29,9 @@ if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIV
 if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
     Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
 var start = new GameStart(options, sinceStart);
-using var game = new LexitileWindow(options, start, sinceStart);
+using var game = new LexitileWindow(options, start, sinceStart) { Script = script };
 game.Run();
-return 0;
+return game.ExitCode;
 
 static partial class NativeEnv
 {

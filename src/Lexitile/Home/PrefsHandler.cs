@@ -47,13 +47,37 @@ public sealed class PrefsHandler : Component
         if (!Prefs.HasKey("QuestsCompleted")) Prefs.SetString("QuestsCompleted", NoQuestsDone);
         foreach (var (key, value) in IntDefaultsBeforePlayDate)
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
-        if (!Prefs.HasKey("PlayDate")) Prefs.SetString("PlayDate", FormatPlayDate(Clock.Now));
+        if (!Prefs.HasKey(PlayDateKey)) Prefs.SetString(PlayDateKey, FormatPlayDate(Clock.NowOffset));
         foreach (var (key, value) in IntDefaultsAfterPlayDate)
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
-    /// <summary>A local date and time in the general form of the current locale ("12/23/2026 2:05:09 PM" in US English).</summary>
-    public static string FormatPlayDate(DateTime when) => when.ToString("G", CultureInfo.CurrentCulture);
+    const string PlayDateKey = "PlayDate";
+
+    /// <summary>
+    /// A moment to the second in the round-trip form with its offset ("2026-12-23T14:05:09.0000000+01:00"),
+    /// the same whatever the player's language, so a change of locale between launches reads it back.
+    /// </summary>
+    public static string FormatPlayDate(DateTimeOffset when) =>
+        when.AddTicks(-(when.Ticks % TimeSpan.TicksPerSecond)).ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a saved moment written by <see cref="FormatPlayDate"/>; null when the text is not one.</summary>
+    public static DateTimeOffset? ParsePlayDate(string text) =>
+        DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when) ? when : null;
+
+    /// <summary>
+    /// The saved "PlayDate". A value that is not in the round-trip form (written in a locale's own
+    /// form by an older version, or damaged) or a missing one reads as now, with a log line, so the
+    /// daily count starts again from today instead of failing.
+    /// </summary>
+    public static DateTimeOffset ReadPlayDate()
+    {
+        var text = Prefs.GetString(PlayDateKey, "");
+        if (ParsePlayDate(text) is DateTimeOffset when) return when;
+        var now = Clock.NowOffset;
+        Log.Warn($"PlayDate \"{text}\" is not a saved moment; read as now ({FormatPlayDate(now)})");
+        return now;
+    }
 
     internal static void ResetClassWide() => Instance = null;
 }

@@ -6,15 +6,16 @@ namespace Lexitile.Hosting;
 
 /// <summary>
 /// A headless run of the whole game for tests and the autoplay: a data folder (a fresh temporary
-/// one unless given), a fixed frame step, seeded random numbers and a settable wall clock.
-/// Everything is played through the real scenes and the real pointer routing, in a window of the
-/// reference size unless another is given (screen points are then that window's pixels).
+/// one unless given), a fixed frame step, seeded random numbers and a settable wall clock that runs
+/// with game time (so dates move the same on every run). Everything is played through the real
+/// scenes and the real pointer routing, in a window of the reference size unless another is given
+/// (screen points are then that window's pixels).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     readonly bool ownsFolder;
 
-    public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTime? now = null, bool quietLog = true,
+    public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0)
     {
         ownsFolder = dataDir == null;
@@ -28,6 +29,7 @@ public sealed class GameHost : IDisposable
             Log = new DebugLog(Path.Combine(DataDir, "log.txt"), quietLog),
             ThrowOnError = throwOnError,
         }, windowWidth: windowWidth, windowHeight: windowHeight);
+        Host.Runtime.WallClock.Follow(Host.Runtime.Clock);
         if (now.HasValue) Host.Runtime.WallClock.Set(now.Value);
         if (prepare != null)
         {

@@ -24,7 +24,9 @@ public class CrashRecordTests
         var line = JsonDocument.Parse(File.ReadAllLines(path).Single()).RootElement;
         Assert.Equal(typeof(InvalidOperationException).FullName, line.GetProperty("crash").GetString());
         Assert.Equal("late crash", line.GetProperty("message").GetString());
-        Assert.Equal(now, DateTime.Parse(line.GetProperty("time").GetString()));
+        // The run's clock, which had moved on by the few frames the run lasted.
+        var stamped = DateTimeOffset.Parse(line.GetProperty("time").GetString());
+        Assert.InRange((stamped - new DateTimeOffset(now)).TotalSeconds, 0, 1);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ namespace Lexitile.Tests.SavedState;
 public class SavedStateTests
 {
     static readonly DateTime Launch = new(2026, 12, 23, 14, 5, 9);
+    // The launch as "PlayDate" holds it: the round-trip form with the local offset.
+    static readonly string LaunchSaved = new DateTimeOffset(Launch).ToString("o", CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_fresh_folder_holds_exactly_the_first_run_defaults()
@@ -20,7 +22,7 @@ public class SavedStateTests
             ["QuestsCompleted"] = "0_0_0_0_0_0_0_0_0_0_0_0_0_0", ["LevelsCompleted"] = "1", ["TutorialAtStart"] = "1",
             ["FreeHints"] = "5", ["FreeTileRevealHints"] = "2", ["Coins"] = "100", ["QuestHintCounter"] = "0",
             ["QuestClueCounter"] = "0", ["QuestCategoryCompleteCounter"] = "0", ["SpinWheelAfter7Levels"] = "6",
-            ["PlayDate"] = Launch.ToString("G", CultureInfo.CurrentCulture), ["Day"] = "1", ["TodayRewardEarned"] = "1",
+            ["PlayDate"] = LaunchSaved, ["Day"] = "1", ["TodayRewardEarned"] = "1",
             ["RewardCollectedTill"] = "0", ["FirstDayofDownload"] = "1", ["RateUsClicked"] = "0", ["CategoryCompleteBadge"] = "0",
         };
         Assert.Equal(expected.OrderBy(k => k.Key), game.Store.Snapshot().OrderBy(k => k.Key));
@@ -48,7 +50,7 @@ public class SavedStateTests
             Assert.Equal(0, second.GetInt("Coins"));
             Assert.Equal("", second.GetString("QuestsCompleted"));
             Assert.Equal(17, second.GetInt("LevelsCompleted"));
-            Assert.Equal(Launch.ToString("G", CultureInfo.CurrentCulture), second.GetString("PlayDate"));
+            Assert.Equal(LaunchSaved, second.GetString("PlayDate"));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Lexitile.Home;
+using Lexitile.Hosting;
+
+namespace Lexitile.Tests.Hosting;
+
+/// <summary>"PlayDate" is written and read the same whatever the player's language.</summary>
+public class PlayDateTests
+{
+    static readonly DateTimeOffset Launch = new(2026, 12, 23, 14, 5, 9, TimeSpan.FromHours(1));
+
+    // Runs the body with the thread's language set to one that writes decimals with a comma.
+    static void InCulture(string name, Action body)
+    {
+        var (culture, ui) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(name);
+            Assert.Equal(",", CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator);
+            body();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+            CultureInfo.CurrentUICulture = ui;
+        }
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void Under_a_comma_decimal_language_the_date_is_written_invariantly_and_a_level_plays_through(string culture) => InCulture(culture, () =>
+    {
+        using var game = new GameHost(seed: 1, now: Launch);
+        var saved = game.GetString("PlayDate");
+        Assert.Equal(Launch.ToLocalTime().ToString("o", CultureInfo.InvariantCulture), saved);
+        Assert.Equal(Launch, PrefsHandler.ReadPlayDate());
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("PlayDate"));
+
+        // The level 1 script reads its seconds with a decimal point and plays the level to its panel.
+        var (code, output) = ScriptTests.Play(game, File.ReadAllText(Path.Combine(ScriptTests.ScriptsFolder(), "level1-solve.txt")));
+        Assert.True(code == 0, output);
+        Assert.Equal(105, game.GetInt("Coins"));
+        Assert.Equal(saved, game.GetString("PlayDate"));
+    });
+
+    [Fact]
+    public void A_date_written_in_one_language_reads_back_the_same_in_another()
+    {
+        string written = null;
+        InCulture("de-DE", () => written = PrefsHandler.FormatPlayDate(Launch));
+        InCulture("fr-FR", () => Assert.Equal(Launch, PrefsHandler.ParsePlayDate(written)));
+        Assert.Equal(Launch, PrefsHandler.ParsePlayDate(written));
+    }
+
+    [Fact]
+    public void The_saved_moment_keeps_whole_seconds()
+    {
+        Assert.Equal("2026-12-23T14:05:09.0000000+01:00", PrefsHandler.FormatPlayDate(Launch.AddMilliseconds(999)));
+    }
+
+    [Theory]
+    [InlineData("23.12.2026 14:05:09")]      // an older version, in German
+    [InlineData("12/23/2026 2:05:09 PM")]    // an older version, in US English
+    [InlineData("")]
+    [InlineData("yesterday")]
+    public void An_old_or_unreadable_date_reads_as_now_with_one_log_line(string stored)
+    {
+        using var game = new GameHost(seed: 1, now: Launch, prepare: s => s.SetString("PlayDate", stored));
+        Assert.Equal(stored, game.GetString("PlayDate"));     // an existing key keeps its value
+        Assert.Equal(game.Runtime.WallClock.NowOffset, PrefsHandler.ReadPlayDate());
+        Assert.Single(game.Runtime.Log.Lines, l => l.Contains("PlayDate") && l.Contains("read as now"));
+    }
+}
