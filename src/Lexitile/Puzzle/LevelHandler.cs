@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
@@ -19,17 +20,16 @@ public sealed class LevelHandler : Component
     public Label LevelInfoText;
     public Label LevelTitle;
     public List<Block> options = new();
-    public string[] currentLevelArr;
+    public ImmutableArray<string> currentLevelArr;
     public Vector3 initBlockScale;
 
     protected override void Start() => Instance = this;
 
     public void FetchLevelData()
     {
-        var record = GameDataBase.GetInstance().GetCurrentLevelData();
-        var fields = record.Split('$');
-        if (LevelTitle != null) LevelTitle.Text = fields[0];
-        currentLevelArr = fields[2].Split(' ');
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        if (LevelTitle != null) LevelTitle.Text = record.Title;
+        currentLevelArr = record.Cells;
         ResetEmojiInLevel();
         GenerateLevel();
     }

@@ -17,9 +17,9 @@ public sealed class ReplacewithEmoji : Component
     public static void EmojiPlacing()
     {
         Emojis.Clear();
-        var fields = GameDataBase.GetInstance().GetCurrentLevelData().Split('$');
-        var names = fields[3].Split('_');
-        var words = fields[1].Split('_');
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        var names = record.EmojiNames;
+        var words = record.Words;
         var grid = GameVariables.Instance.GridBlocks;
         int i = 0;
         for (int row = 0; row < 8; row++)
