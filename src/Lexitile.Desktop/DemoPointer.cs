@@ -122,7 +122,7 @@ public sealed class DemoPointer
                 return Tap(rt, SceneObject.Find("PlayButton"), now, 2.0);
             case "Scene_LevelScreen":
                 if (now - sceneSince < 3.2) return null;   // the scroll and any badge ceremony
-                int open = Math.Min(50, Lexitile.Platform.Prefs.GetInt("LevelsCompleted"));
+                int open = Math.Min(GameVariables.TOTAL_LEVELS, Lexitile.Platform.Prefs.GetInt("LevelsCompleted"));
                 if (open == 11 && !lockedTried)
                 {
                     lockedTried = true;

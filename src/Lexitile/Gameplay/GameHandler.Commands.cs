@@ -168,7 +168,7 @@ public sealed partial class GameHandler
         if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
-        if (GameVariables.completedLevel == 51) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
+        if (GameVariables.completedLevel == GameVariables.TOTAL_LEVELS + 1) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
         // After level 50, and after any category the player left without going on from it.
         if (CategoryOwed) CelebrateCategory();
         InitFlurry.LogFlurryWithoutParam("Home Button Pressed from Gameplay Screen");

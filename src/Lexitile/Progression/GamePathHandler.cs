@@ -3,14 +3,13 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
+using Lexitile.Puzzle;
 
 namespace Lexitile.Progression;
 
 /// <summary>The level path: marks open, current and locked levels, and plays the category badge ceremony.</summary>
 public sealed partial class GamePathHandler : Component
 {
-    public const int TotalLevels = 50;
-
     public static GamePathHandler Instance;
 
     /// <summary>The level the player chose; the puzzle scene reads it when it starts, after this scene has gone.</summary>
@@ -70,7 +69,7 @@ public sealed partial class GamePathHandler : Component
     public static int SavedLevelsCompleted(bool logOutOfRange = false)
     {
         int value = Prefs.GetInt("LevelsCompleted", 1);
-        int kept = Math.Clamp(value, 1, TotalLevels + 1);
+        int kept = Math.Clamp(value, 1, GameVariables.TOTAL_LEVELS + 1);
         if (kept != value && logOutOfRange) Log.Warn($"Saved LevelsCompleted {value} is out of range; read as {kept}");
         return kept;
     }
@@ -79,7 +78,7 @@ public sealed partial class GamePathHandler : Component
     public void UnlockedLevelsTillCompleted()
     {
         int saved = completedLevel;
-        if (completedLevel == TotalLevels + 1) completedLevel = TotalLevels;
+        if (completedLevel == GameVariables.TOTAL_LEVELS + 1) completedLevel = GameVariables.TOTAL_LEVELS;
         if (Levels.Count == 0) return;
         int current = Math.Min(completedLevel, Levels.Count);
 

@@ -17,12 +17,11 @@ public sealed class GameVariables : Component
     public static int currentLevel = 1;
     /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
     public static int completedLevel = 1;
-    public static int TOTAL_LEVELS = 50;
+    /// <summary>How many levels the game has.</summary>
+    public const int TOTAL_LEVELS = 50;
 
     // Cell pictures, set by the scene; Normal and Complete are the colour blocks chosen last.
     public static Sprite UnUsed1, Empty, Normal, Selected, Complete, Wrong;
-
-    public GameVariables() { TOTAL_LEVELS = 50; }
 
     /// <summary>The grid cells' objects in row order (index = row × 8 + column). Set in the scene.</summary>
     public SceneObject[] allBlocks = new SceneObject[64];
@@ -66,7 +65,6 @@ public sealed class GameVariables : Component
         Instance = null;
         currentLevel = 1;
         completedLevel = 1;
-        TOTAL_LEVELS = 50;
         UnUsed1 = Empty = Normal = Selected = Complete = Wrong = null;
     }
 }
