@@ -4,6 +4,7 @@ using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -135,9 +136,9 @@ public sealed partial class GameHandler
 
     public void NotCompleteDisable() => LevelNotComplete?.SetActive(false);
 
-    public void WaitForQuest() => Scenes.Load("Scene_LevelScreen");
+    public void WaitForQuest() => Scenes.Load(SceneNames.LevelPath);
 
-    public void ChngeScene() => Scenes.Load("Scene_LevelScreen");
+    public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
 
     /// <summary>
     /// Whether a finished category has not been celebrated yet: more categories are done than

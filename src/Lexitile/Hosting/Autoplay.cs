@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Hosting;
 
@@ -215,7 +216,7 @@ public sealed class Autoplay
 
     // ---- the road through the screens ----
 
-    const string Home = "Scene_HomeScreen", Path = "Scene_LevelScreen", Puzzle = "Scene1_GamePlay";
+    const string Home = SceneNames.Home, Path = SceneNames.LevelPath, Puzzle = SceneNames.Gameplay;
 
     void OpenFirstLevelFromHome()
     {

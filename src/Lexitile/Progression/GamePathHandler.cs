@@ -4,6 +4,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Progression;
 
@@ -116,7 +117,7 @@ public sealed partial class GamePathHandler : Component
         Invoke(ChngeScene, 0.65f);
     }
 
-    public void ChngeScene() => Scenes.Load(HomeScreenHandler.GameplaySceneName);
+    public void ChngeScene() => Scenes.Load(SceneNames.Gameplay);
 
     /// <summary>The badge ceremony of the category just completed: scroll to its badge, then punch it with a sound.</summary>
     public IEnumerator ScrollLevScreenToBadgeAchieved()

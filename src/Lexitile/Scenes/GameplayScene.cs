@@ -13,7 +13,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class GameplayScene
 {
-    public const string Name = "Scene1_GamePlay";
+    public const string Name = SceneNames.Gameplay;
 
     // Grid geometry in reference pixels.
     public const float CellPitch = 124f;

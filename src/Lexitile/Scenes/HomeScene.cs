@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class HomeScene
 {
-    public const string Name = "Scene_HomeScreen";
+    public const string Name = SceneNames.Home;
 
     static readonly (string Name, string Art, string Caption)[] RoundButtons =
     {

@@ -137,7 +137,7 @@ internal static class Kit
         var blurCanvas = Canvas("BlurCanvas", "Popup", -10);
         var blur = Image(blurCanvas, "BlurPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0f));
         blur.Rect.Stretch();
-        if (Scenes.ActiveName == HomeScreenHandler.GameplaySceneName) blur.Enabled = false;
+        if (Scenes.ActiveName == SceneNames.Gameplay) blur.Enabled = false;
 
         var blocker = TouchBlocker("HomeTouchBlocker");
         var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();

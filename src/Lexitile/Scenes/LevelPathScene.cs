@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class LevelPathScene
 {
-    public const string Name = "Scene_LevelScreen";
+    public const string Name = SceneNames.LevelPath;
 
     // Layout of the path content, in reference pixels down from its top edge.
     const float TopMargin = 300, HeaderStep = 190, LevelStep = 230, BadgeStep = 360, BottomMargin = 220;
