@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -40,7 +41,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         magnifiedObject = SceneObject;
         onEmojiClick = true;
         GetComponent<BoxCollider2D>().Enabled = false;
-        GetComponent<SpriteRenderer>().SortingLayer = "MagnifiedEmoji";
+        GetComponent<SpriteRenderer>().SortingLayer = Layers.MagnifiedEmoji;
         Transform.ScaleTo(initScale * 1.5f, 0.5f);
         SetGridCatchesTaps(true);
     }
@@ -60,7 +61,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
 
     public void tweenComplete(SceneObject magEmoji)
     {
-        magEmoji.GetComponent<SpriteRenderer>().SortingLayer = "Foreground";
+        magEmoji.GetComponent<SpriteRenderer>().SortingLayer = Layers.Foreground;
         magEmoji.GetComponent<BoxCollider2D>().Enabled = true;
     }
 

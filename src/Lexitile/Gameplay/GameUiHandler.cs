@@ -1,4 +1,5 @@
 using Lexitile.Engine;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -11,9 +12,9 @@ public sealed class GameUiHandler : Component
 
     protected override void Awake() => Instance = this;
 
-    public void BlockTouch() => touchBlocker.SortingLayer = "Overlay";
+    public void BlockTouch() => touchBlocker.SortingLayer = Layers.Overlay;
 
-    public void UnBlockTouch() => touchBlocker.SortingLayer = SortingLayers.Hidden;
+    public void UnBlockTouch() => touchBlocker.SortingLayer = Layers.Hidden;
 
     internal static void ResetClassWide() => Instance = null;
 }

@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Screens;
 
 namespace Lexitile.Puzzle;
 
@@ -61,7 +62,7 @@ public sealed class LevelHandler : Component
                 if (magnifier == null) continue;
                 SceneObject.Destroy(magnifier);
                 Runtime.Current.Tweens.KillOn(obj); // a grow or shrink still running must not resume
-                grid[r, c].Renderer.SortingLayer = "Players";
+                grid[r, c].Renderer.SortingLayer = Layers.Players;
                 obj.Transform.LocalScale = initBlockScale;
                 var p = obj.Transform.LocalPosition;
                 obj.Transform.LocalPosition = new Vector3(p.X, p.Y, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Screens;
 
 namespace Lexitile.Puzzle;
 
@@ -46,7 +47,7 @@ public sealed class ReplacewithEmoji : Component
         b.Picture = sprite;
         b.blockSprite = sprite;
         b.Renderer.Color = Color.White;
-        b.Renderer.SortingLayer = "Foreground";
+        b.Renderer.SortingLayer = Layers.Foreground;
         b.Collider.Enabled = true;
         var p = b.GameObj.Transform.LocalPosition;
         b.GameObj.Transform.LocalPosition = new Vector3(p.X, p.Y, -0.01f);
