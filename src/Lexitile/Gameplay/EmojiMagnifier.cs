@@ -20,12 +20,18 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     public Vector2 initColliderSize;
     public bool isAnyMagnified;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         var first = GameVariables.Instance.GridBlocks[0, 0].GameObj;
         initScale = first.Transform.LocalScale;
         initColliderSize = first.GetComponent<BoxCollider2D>().Size;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void OnPointerClick(PointerEvent e)

@@ -33,13 +33,19 @@ public sealed partial class GameHandler : Component
 
     public override int StartOrder => -20;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         WordBlocks = new List<List<Block>>();
         RemainingWordBlocks = new List<List<Block>>();
         BlocksToRemove = new List<List<Block>>();
         blockStack = new List<Block>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void StartGame()

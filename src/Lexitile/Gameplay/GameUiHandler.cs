@@ -12,6 +12,11 @@ public sealed class GameUiHandler : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public void BlockTouch() => touchBlocker.SortingLayer = Layers.Overlay;
 
     public void UnBlockTouch() => touchBlocker.SortingLayer = Layers.Hidden;

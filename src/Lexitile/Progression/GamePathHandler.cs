@@ -37,9 +37,10 @@ public sealed partial class GamePathHandler : Component
     // The saved value at the start, before the all-done 51 is shown as 50: 51 names the fifth category.
     int completedLevelAtStart = 1;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         int saved = SavedLevelsCompleted(logOutOfRange: true);
         completedLevel = completedLevelAtStart = saved;
         UnlockedLevelsTillCompleted();

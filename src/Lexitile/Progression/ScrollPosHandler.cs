@@ -22,9 +22,10 @@ public sealed class ScrollPosHandler : Component
     // After the path has marked its buttons, which does not change where they stand.
     public override int StartOrder => 10;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         int saved = GamePathHandler.SavedLevelsCompleted();
         TEMP = saved == GameVariables.TOTAL_LEVELS + 1 ? GameVariables.TOTAL_LEVELS.ToString() : saved.ToString();
         var target = SceneObject.Find(TEMP);

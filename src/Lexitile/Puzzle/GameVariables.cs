@@ -30,13 +30,14 @@ public sealed class GameVariables : Component
 
     public Block[,] GridBlocks { get; private set; }
 
-    // Starts after the controller, the level builder, the swipe handler and the emoji placement
-    // have registered, since building the first level uses all of them.
+    // Starts after the other handlers of the scene: building the first level uses the
+    // controller's word lists and the gesture capture, which their own starts set up.
     public override int StartOrder => 100;
+
+    protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
-        Instance = this;
         GridBlocks = new Block[8, 8];
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 8; j++)
@@ -49,6 +50,11 @@ public sealed class GameVariables : Component
         }
         completedLevel = Prefs.GetInt("LevelsCompleted");
         GameHandler.Instance.StartGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>A colour-block number from 1 to 4.</summary>

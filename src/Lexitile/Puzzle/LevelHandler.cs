@@ -24,7 +24,12 @@ public sealed class LevelHandler : Component
     public ImmutableArray<string> currentLevelArr;
     public Vector3 initBlockScale;
 
-    protected override void Start() => Instance = this;
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public void FetchLevelData()
     {

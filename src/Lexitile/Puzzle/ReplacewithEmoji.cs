@@ -13,7 +13,12 @@ public sealed class ReplacewithEmoji : Component
     /// <summary>The current level's emoji cells, in placement order.</summary>
     public static List<SceneObject> Emojis = new();
 
-    protected override void Start() => Instance = this;
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public static void EmojiPlacing()
     {
