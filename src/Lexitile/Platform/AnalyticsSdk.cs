@@ -32,14 +32,11 @@ public static class AnalyticsSdk
 
     public static bool IsStarted => eventsPath != null;
     public static string EventsPath => eventsPath;
-    public static string CrashesPath => crashesPath;
-    public static int StartCount { get; private set; }
 
     public static void Start(AnalyticsBuilder builder, string apiKey)
     {
         if (IsStarted) return;
         settings = builder;
-        StartCount++;
         var folder = AppServices.Platform.PersistentDataPath;
         eventsPath = Path.Combine(folder, "analytics.jsonl");
         crashesPath = Path.Combine(folder, "crashes.jsonl");
@@ -77,6 +74,5 @@ public static class AnalyticsSdk
         eventsPath = crashesPath = null;
         settings = null;
         warned = false;
-        StartCount = 0;
     }
 }
