@@ -67,7 +67,7 @@ public sealed class CommandLine
                 default: c.Error = "unknown option " + a; break;
             }
         }
-        if (c.Level is < 1 or > 50) c.Error = "--level must be between 1 and 50";
+        if (c.Level is < 1 or > Lexitile.Puzzle.GameVariables.TOTAL_LEVELS) c.Error = $"--level must be between 1 and {Lexitile.Puzzle.GameVariables.TOTAL_LEVELS}";
         return c;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Desktop;
 
@@ -117,19 +118,19 @@ public sealed class DemoPointer
         if (now < idleUntil) return null;
         switch (rt.Scenes.ActiveName)
         {
-            case "Scene_HomeScreen":
+            case SceneNames.Home:
                 if (now - sceneSince < 1.0) return null;
                 return Tap(rt, SceneObject.Find("PlayButton"), now, 2.0);
-            case "Scene_LevelScreen":
+            case SceneNames.LevelPath:
                 if (now - sceneSince < 3.2) return null;   // the scroll and any badge ceremony
-                int open = Math.Min(50, Lexitile.Progression.GamePathHandler.SavedLevelsCompleted());
+                int open = Math.Min(GameVariables.TOTAL_LEVELS, Lexitile.Progression.GamePathHandler.SavedLevelsCompleted());
                 if (open == 11 && !lockedTried)
                 {
                     lockedTried = true;
                     return Tap(rt, SceneObject.Find("12"), now, 1.5);
                 }
                 return Tap(rt, SceneObject.Find(open.ToString()), now, 2.0);
-            case "Scene1_GamePlay":
+            case SceneNames.Gameplay:
                 var next = SceneObject.Find("NextLevelBtn");
                 if (next != null && next.Transform.LocalScale.X > 0.99f) return Tap(rt, next, now, 1.0);
                 var gv = GameVariables.Instance;

@@ -25,6 +25,11 @@ public sealed class InitFlurry : Component
         SceneObject.KeepAcrossLoads(SceneObject);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start()
     {
         if (instance != this || AnalyticsSdk.IsStarted) return;

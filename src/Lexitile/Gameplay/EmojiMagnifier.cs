@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -19,12 +20,18 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     public Vector2 initColliderSize;
     public bool isAnyMagnified;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         var first = GameVariables.Instance.GridBlocks[0, 0].GameObj;
         initScale = first.Transform.LocalScale;
         initColliderSize = first.GetComponent<BoxCollider2D>().Size;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void OnPointerClick(PointerEvent e)
@@ -40,7 +47,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         magnifiedObject = SceneObject;
         onEmojiClick = true;
         GetComponent<BoxCollider2D>().Enabled = false;
-        GetComponent<SpriteRenderer>().SortingLayer = "MagnifiedEmoji";
+        GetComponent<SpriteRenderer>().SortingLayer = Layers.MagnifiedEmoji;
         Transform.ScaleTo(initScale * 1.5f, 0.5f);
         SetGridCatchesTaps(true);
     }
@@ -60,7 +67,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
 
     public void tweenComplete(SceneObject magEmoji)
     {
-        magEmoji.GetComponent<SpriteRenderer>().SortingLayer = "Foreground";
+        magEmoji.GetComponent<SpriteRenderer>().SortingLayer = Layers.Foreground;
         magEmoji.GetComponent<BoxCollider2D>().Enabled = true;
     }
 

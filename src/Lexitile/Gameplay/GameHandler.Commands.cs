@@ -4,6 +4,7 @@ using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -135,9 +136,9 @@ public sealed partial class GameHandler
 
     public void NotCompleteDisable() => LevelNotComplete?.SetActive(false);
 
-    public void WaitForQuest() => Scenes.Load("Scene_LevelScreen");
+    public void WaitForQuest() => Scenes.Load(SceneNames.LevelPath);
 
-    public void ChngeScene() => Scenes.Load("Scene_LevelScreen");
+    public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
 
     /// <summary>
     /// Whether a finished category has not been celebrated yet: more categories are done than
@@ -168,7 +169,7 @@ public sealed partial class GameHandler
         if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
-        if (GameVariables.completedLevel == 51) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
+        if (GameVariables.completedLevel == GameVariables.TOTAL_LEVELS + 1) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
         // After level 50, and after any category the player left without going on from it.
         if (CategoryOwed) CelebrateCategory();
         InitFlurry.LogFlurryWithoutParam("Home Button Pressed from Gameplay Screen");

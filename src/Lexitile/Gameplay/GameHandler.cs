@@ -33,13 +33,19 @@ public sealed partial class GameHandler : Component
 
     public override int StartOrder => -20;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         WordBlocks = new List<List<Block>>();
         RemainingWordBlocks = new List<List<Block>>();
         BlocksToRemove = new List<List<Block>>();
         blockStack = new List<Block>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void StartGame()
@@ -93,11 +99,10 @@ public sealed partial class GameHandler : Component
     {
         SFXsound.PlaySound("right sound");
         LevelTitle.Text += "\n";
-        var fields = GameDataBase.GetInstance().GetCurrentLevelData().Split('$');
-        var names = fields[3].Split('_');
-        var words = fields[1].Split('_');
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        var names = record.EmojiNames;
         var s = string.Concat(blocks.Select(b => b.Txt.Text)).ToUpperInvariant();
-        int i = Array.IndexOf(words, s);
+        int i = record.Words.IndexOf(s);
         if (i < 0) return;
         foreach (var b in blocks) LevelTitle.Text += b.Txt.Text == "?" ? names[i] : b.Txt.Text;
         LevelTitle.Text = LevelTitle.Text.ToUpperInvariant();

@@ -1,4 +1,5 @@
 using Lexitile.Engine;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
@@ -25,13 +26,13 @@ public sealed class GameUiHandler : Component
     public void BlockTouch()
     {
         blocks++;
-        touchBlocker.SortingLayer = "Overlay";
+        touchBlocker.SortingLayer = Layers.Overlay;
     }
 
     public void UnBlockTouch()
     {
         if (blocks > 0) blocks--;
-        if (blocks == 0) touchBlocker.SortingLayer = SortingLayers.Hidden;
+        if (blocks == 0) touchBlocker.SortingLayer = Layers.Hidden;
     }
 
     /// <summary>True while some block is held.</summary>

@@ -26,10 +26,13 @@ public sealed class GestureHandler : Component
     // Runs before the cells' swipe handlers, so the press frame is already being captured.
     public override int StartOrder => -10;
 
-    protected override void Start()
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => Reset();
+
+    protected override void OnDestroy()
     {
-        Instance = this;
-        Reset();
+        if (Instance == this) Instance = null;
     }
 
     public void Reset()

@@ -41,6 +41,11 @@ public sealed class PrefsHandler : Component
         WriteFirstRunDefaults();
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>Writes each missing key's default; an existing key keeps its value, whatever it is.</summary>
     public static void WriteFirstRunDefaults()
     {

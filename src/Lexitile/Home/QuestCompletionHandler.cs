@@ -40,7 +40,12 @@ public sealed class QuestCompletionHandler : Component
         "30c", "1t", "5h", "2t", "30c", "60c", "70c", "100c", "250c", "100c", "200c", "400c", "500c", "700c",
     };
 
-    protected override void Start() => Instance = this;
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>
     /// Marks quest <paramref name="questNumber"/> (1 to 14) achieved. Only a quest not yet achieved

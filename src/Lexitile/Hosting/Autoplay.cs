@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Hosting;
 
@@ -35,16 +36,16 @@ public sealed class Autoplay
     {
         bool road = mode != "unlocked";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
-            prepare: road ? null : s => SavedProgress.Write(s, 51));
+            prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1));
         var play = new Autoplay(game, output);
         try
         {
             if (road) play.OpenFirstLevelFromHome();
-            for (int level = 1; level <= 50; level++)
+            for (int level = 1; level <= GameVariables.TOTAL_LEVELS; level++)
             {
                 play.PlayLevel(level);
                 if (road) play.GoOnFromPanel(level);
-                else if (level < 50) play.GoOn(level);
+                else if (level < GameVariables.TOTAL_LEVELS) play.GoOn(level);
             }
         }
         catch (AutoplayFailure f)
@@ -52,7 +53,7 @@ public sealed class Autoplay
             output.WriteLine("autoplay: FAILED " + f.Message);
             return 1;
         }
-        output.WriteLine($"autoplay: 50 levels solved, {play.wrongReturned} wrong words returned");
+        output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS} levels solved, {play.wrongReturned} wrong words returned");
         if (road)
             output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
                              $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}");
@@ -215,7 +216,7 @@ public sealed class Autoplay
 
     // ---- the road through the screens ----
 
-    const string Home = "Scene_HomeScreen", Path = "Scene_LevelScreen", Puzzle = "Scene1_GamePlay";
+    const string Home = SceneNames.Home, Path = SceneNames.LevelPath, Puzzle = SceneNames.Gameplay;
 
     void OpenFirstLevelFromHome()
     {
@@ -260,7 +261,7 @@ public sealed class Autoplay
     // On the level complete panel: checks the unlock, then presses next (or home after the last level).
     void GoOnFromPanel(int level)
     {
-        string way = level < 50 ? "NextLevelBtn" : "Home";
+        string way = level < GameVariables.TOTAL_LEVELS ? "NextLevelBtn" : "Home";
         Check(game.Host.RunUntil(() => game.Find(way) is { } o && o.Transform.LocalScale.X > 0.99f, 15f), level, "the level complete panel offered no way on");
         Check(game.GetInt("LevelsCompleted") == level + 1, level, $"\"LevelsCompleted\" is {game.GetInt("LevelsCompleted")} after the panel");
         game.Tap(game.Find(way));
@@ -273,6 +274,6 @@ public sealed class Autoplay
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 3f), level, "the end of the category did not return to the level path");
         game.Advance(2.5f);       // the badge ceremony
         Check(game.GetInt("CategoryCompleteBadge") == level / 10, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
-        if (level < 50) OpenLevelFromPath(level + 1);
+        if (level < GameVariables.TOTAL_LEVELS) OpenLevelFromPath(level + 1);
     }
 }

@@ -25,6 +25,7 @@ public static class LexitileGame
     public static IKeyValueStore Boot(Runtime runtime, BootOptions options, IKeyValueStore openedStore = null)
     {
         ResetAllClassWide();
+        SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);

@@ -38,14 +38,12 @@ public static class AnalyticsSdk
     public static bool IsStarted => eventsPath != null;
     public static string EventsPath => eventsPath;
     public static string CrashesPath => crashesPath;
-    public static int StartCount { get; private set; }
 
     public static void Start(AnalyticsBuilder builder, string apiKey)
     {
         if (IsStarted) return;
         var runtime = Runtime.Current;
         settings = builder;
-        StartCount++;
         log = runtime.Log;
         clock = runtime.WallClock;
         var folder = runtime.Platform.PersistentDataPath;
@@ -92,6 +90,5 @@ public static class AnalyticsSdk
         log = null;
         clock = null;
         warned = false;
-        StartCount = 0;
     }
 }

@@ -20,9 +20,10 @@ public sealed class GameCompletionBar : Component
     // Child positions of a bar: 0 the frame (its first child the fill), 2 the "n/10" label.
     public const int FrameChild = 0, CountChild = 2;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         ProgressUpdate();
         ProgressBlockPopDown();
     }

@@ -3,14 +3,14 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
+using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Progression;
 
 /// <summary>The level path: marks open, current and locked levels, and plays the category badge ceremony.</summary>
 public sealed partial class GamePathHandler : Component
 {
-    public const int TotalLevels = 50;
-
     public static GamePathHandler Instance;
 
     /// <summary>The level the player chose; the puzzle scene reads it when it starts, after this scene has gone.</summary>
@@ -37,9 +37,10 @@ public sealed partial class GamePathHandler : Component
     // The saved value at the start, before the all-done 51 is shown as 50: 51 names the fifth category.
     int completedLevelAtStart = 1;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         int saved = SavedLevelsCompleted(logOutOfRange: true);
         completedLevel = completedLevelAtStart = saved;
         UnlockedLevelsTillCompleted();
@@ -66,7 +67,7 @@ public sealed partial class GamePathHandler : Component
     public static int SavedLevelsCompleted(bool logOutOfRange = false)
     {
         int value = Prefs.GetInt("LevelsCompleted", 1);
-        int kept = Math.Clamp(value, 1, TotalLevels + 1);
+        int kept = Math.Clamp(value, 1, GameVariables.TOTAL_LEVELS + 1);
         if (kept != value && logOutOfRange) Log.Warn($"Saved LevelsCompleted {value} is out of range; read as {kept}");
         return kept;
     }
@@ -75,7 +76,7 @@ public sealed partial class GamePathHandler : Component
     public void UnlockedLevelsTillCompleted()
     {
         int saved = completedLevel;
-        if (completedLevel == TotalLevels + 1) completedLevel = TotalLevels;
+        if (completedLevel == GameVariables.TOTAL_LEVELS + 1) completedLevel = GameVariables.TOTAL_LEVELS;
         if (Levels.Count == 0) return;
         int current = Math.Min(completedLevel, Levels.Count);
 
@@ -113,7 +114,7 @@ public sealed partial class GamePathHandler : Component
         Invoke(ChngeScene, 0.65f);
     }
 
-    public void ChngeScene() => Scenes.Load(HomeScreenHandler.GameplaySceneName);
+    public void ChngeScene() => Scenes.Load(SceneNames.Gameplay);
 
     /// <summary>The badge ceremony of the category just completed: scroll to its badge, then punch it with a sound.</summary>
     public IEnumerator ScrollLevScreenToBadgeAchieved()

@@ -1,6 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
+using Lexitile.Puzzle;
 
 namespace Lexitile.Progression;
 
@@ -49,7 +50,7 @@ public static class LevelCompletionRecord
         var parts = record.Split(':');
         int completed = GamePathHandler.SavedLevelsCompleted();
         if (parts.Length != 2 || !int.TryParse(parts[0], out int level) || parts[1] is not ("unpaid" or "paid") ||
-            level < 1 || level > 50 || level != completed)
+            level < 1 || level > GameVariables.TOTAL_LEVELS || level != completed)
         {
             log.Warn($"Saved state: dropped the finished-level record \"{record}\" (levels completed: {completed})");
             Prefs.SetString(Key, "");

@@ -1,4 +1,5 @@
 using Lexitile.Engine;
+using Lexitile.Screens;
 
 namespace Lexitile.Progression;
 
@@ -23,5 +24,5 @@ public sealed class LockAnimationHandler : Component
     /// <summary>End of the home screen's play animation: the level path opens 0.65 s later.</summary>
     public void OnPlayCompleteAnim() => Invoke(ChngeScene, 0.65f);
 
-    public void ChngeScene() => Scenes.Load("Scene_LevelScreen");
+    public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Puzzle;
 
 namespace Lexitile.Progression;
 
@@ -21,11 +22,12 @@ public sealed class ScrollPosHandler : Component
     // After the path has marked its buttons, which does not change where they stand.
     public override int StartOrder => 10;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         int saved = GamePathHandler.SavedLevelsCompleted();
-        TEMP = saved == GamePathHandler.TotalLevels + 1 ? GamePathHandler.TotalLevels.ToString() : saved.ToString();
+        TEMP = saved == GameVariables.TOTAL_LEVELS + 1 ? GameVariables.TOTAL_LEVELS.ToString() : saved.ToString();
         var target = SceneObject.Find(TEMP);
         if (target?.Rect != null) SnapTo(target.Rect);
         else Log.Warn("No level button " + TEMP + " to scroll to");

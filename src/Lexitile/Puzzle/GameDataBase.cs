@@ -13,6 +13,9 @@ public sealed class GameDataBase
 
     public Dictionary<string, string> Levels { get; } = new();
 
+    // Each level's record is read out of its text the first time it is asked for, then kept.
+    readonly Dictionary<string, LevelRecord> parsed = new();
+
     public static GameDataBase GetInstance()
     {
         if (Instance == null)
@@ -31,6 +34,21 @@ public sealed class GameDataBase
 
     /// <summary>The record of <see cref="GameVariables.currentLevel"/>; throws for a level outside 1 to 50.</summary>
     public string GetCurrentLevelData() => Levels["Level" + GameVariables.currentLevel];
+
+    /// <summary>The record of <see cref="GameVariables.currentLevel"/>, read into its fields; throws for a level outside 1 to 50.</summary>
+    public LevelRecord GetCurrentLevelRecord() => GetLevelRecord(GameVariables.currentLevel);
+
+    /// <summary>The record of <paramref name="level"/>, read into its fields once; throws for a level outside 1 to 50.</summary>
+    public LevelRecord GetLevelRecord(int level)
+    {
+        var key = "Level" + level;
+        if (!parsed.TryGetValue(key, out var record))
+        {
+            record = LevelRecord.Parse(Levels[key]);
+            parsed.Add(key, record);
+        }
+        return record;
+    }
 
     /// <summary>Category index of a level: (level − 1) / 10.</summary>
     public static int CategoryIndex(int level) => (level - 1) / 10;

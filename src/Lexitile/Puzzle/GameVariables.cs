@@ -17,12 +17,11 @@ public sealed class GameVariables : Component
     public static int currentLevel = 1;
     /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
     public static int completedLevel = 1;
-    public static int TOTAL_LEVELS = 50;
+    /// <summary>How many levels the game has.</summary>
+    public const int TOTAL_LEVELS = 50;
 
     // Cell pictures, set by the scene; Normal and Complete are the colour blocks chosen last.
     public static Sprite UnUsed1, Empty, Normal, Selected, Complete, Wrong;
-
-    public GameVariables() { TOTAL_LEVELS = 50; }
 
     /// <summary>The grid cells' objects in row order (index = row × 8 + column). Set in the scene.</summary>
     public SceneObject[] allBlocks = new SceneObject[64];
@@ -31,13 +30,14 @@ public sealed class GameVariables : Component
 
     public Block[,] GridBlocks { get; private set; }
 
-    // Starts after the controller, the level builder, the swipe handler and the emoji placement
-    // have registered, since building the first level uses all of them.
+    // Starts after the other handlers of the scene: building the first level uses the
+    // controller's word lists and the gesture capture, which their own starts set up.
     public override int StartOrder => 100;
+
+    protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
-        Instance = this;
         GridBlocks = new Block[8, 8];
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 8; j++)
@@ -50,6 +50,11 @@ public sealed class GameVariables : Component
         }
         completedLevel = GamePathHandler.SavedLevelsCompleted(logOutOfRange: true);
         GameHandler.Instance.StartGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>A colour-block number from 1 to 4.</summary>
@@ -66,7 +71,6 @@ public sealed class GameVariables : Component
         Instance = null;
         currentLevel = 1;
         completedLevel = 1;
-        TOTAL_LEVELS = 50;
         UnUsed1 = Empty = Normal = Selected = Complete = Wrong = null;
     }
 }

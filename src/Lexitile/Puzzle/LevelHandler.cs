@@ -1,6 +1,8 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Screens;
 
 namespace Lexitile.Puzzle;
 
@@ -19,17 +21,21 @@ public sealed class LevelHandler : Component
     public Label LevelInfoText;
     public Label LevelTitle;
     public List<Block> options = new();
-    public string[] currentLevelArr;
+    public ImmutableArray<string> currentLevelArr;
     public Vector3 initBlockScale;
 
-    protected override void Start() => Instance = this;
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public void FetchLevelData()
     {
-        var record = GameDataBase.GetInstance().GetCurrentLevelData();
-        var fields = record.Split('$');
-        if (LevelTitle != null) LevelTitle.Text = fields[0];
-        currentLevelArr = fields[2].Split(' ');
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        if (LevelTitle != null) LevelTitle.Text = record.Title;
+        currentLevelArr = record.Cells;
         ResetEmojiInLevel();
         GenerateLevel();
     }
@@ -61,7 +67,7 @@ public sealed class LevelHandler : Component
                 if (magnifier == null) continue;
                 SceneObject.Destroy(magnifier);
                 Runtime.Current.Tweens.KillOn(obj); // a grow or shrink still running must not resume
-                grid[r, c].Renderer.SortingLayer = "Players";
+                grid[r, c].Renderer.SortingLayer = Layers.Players;
                 obj.Transform.LocalScale = initBlockScale;
                 var p = obj.Transform.LocalPosition;
                 obj.Transform.LocalPosition = new Vector3(p.X, p.Y, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Screens;
 
 namespace Lexitile.Puzzle;
 
@@ -12,14 +13,19 @@ public sealed class ReplacewithEmoji : Component
     /// <summary>The current level's emoji cells, in placement order.</summary>
     public static List<SceneObject> Emojis = new();
 
-    protected override void Start() => Instance = this;
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public static void EmojiPlacing()
     {
         Emojis.Clear();
-        var fields = GameDataBase.GetInstance().GetCurrentLevelData().Split('$');
-        var names = fields[3].Split('_');
-        var words = fields[1].Split('_');
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        var names = record.EmojiNames;
+        var words = record.Words;
         var grid = GameVariables.Instance.GridBlocks;
         int i = 0;
         for (int row = 0; row < 8; row++)
@@ -46,7 +52,7 @@ public sealed class ReplacewithEmoji : Component
         b.Picture = sprite;
         b.blockSprite = sprite;
         b.Renderer.Color = Color.White;
-        b.Renderer.SortingLayer = "Foreground";
+        b.Renderer.SortingLayer = Layers.Foreground;
         b.Collider.Enabled = true;
         var p = b.GameObj.Transform.LocalPosition;
         b.GameObj.Transform.LocalPosition = new Vector3(p.X, p.Y, -0.01f);

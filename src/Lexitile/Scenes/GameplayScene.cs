@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class GameplayScene
 {
-    public const string Name = "Scene1_GamePlay";
+    public const string Name = SceneNames.Gameplay;
 
     // Grid geometry in reference pixels.
     public const float CellPitch = 124f;
@@ -36,9 +36,9 @@ internal static class GameplayScene
     {
         Camera();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/gameplay", Vector2.Zero, new Vector2(1080, 1920), "Background");
+        Sprite(null, "Background", "Backgrounds/gameplay", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
 
-        var boardCanvas = Canvas("BoardCanvas", "Background", 1);
+        var boardCanvas = Canvas("BoardCanvas", Layers.Background, 1);
         boardCanvas.GetComponent<Engine.Canvas>().WorldSpace = true;
         Sliced(boardCanvas, "Board", "UI/board", GridCentre, new Vector2(1024, 1024), 64, 0.75f);
 
@@ -77,12 +77,12 @@ internal static class GameplayScene
         for (int r = 0; r < 8; r++)
             for (int c = 0; c < 8; c++)
             {
-                var cell = Sprite(blocks, $"Block_{r}_{c}", null, CellPosition(r, c) - GridCentre, new Vector2(CellArt), "Players");
+                var cell = Sprite(blocks, $"Block_{r}_{c}", null, CellPosition(r, c) - GridCentre, new Vector2(CellArt), Layers.Players);
                 var box = cell.AddComponent<BoxCollider2D>();
                 box.Size = new Vector2(CellArea);
                 box.Enabled = false;
                 cell.AddComponent<SwipeHandler>();
-                LetterLabel(cell, "Players", 1, CellArt, new Vector2(0, 6), 110, 76);
+                LetterLabel(cell, Layers.Players, 1, CellArt, new Vector2(0, 6), 110, 76);
                 gv.allBlocks[r * 8 + c] = cell;
             }
     }
@@ -92,10 +92,10 @@ internal static class GameplayScene
         var options = new SceneObject("Options");
         for (int i = 0; i < 10; i++)
         {
-            var tile = Sprite(options, "Option" + i, "Tiles/" + (i % 4 + 1), TilePosition(i), new Vector2(TileArt), "Foreground", 2);
+            var tile = Sprite(options, "Option" + i, "Tiles/" + (i % 4 + 1), TilePosition(i), new Vector2(TileArt), Layers.Foreground, 2);
             tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileArea);
             tile.AddComponent<DragHandler>();
-            LetterLabel(tile, "Foreground", 3, TileArt, new Vector2(0, 14), 130, 96);
+            LetterLabel(tile, Layers.Foreground, 3, TileArt, new Vector2(0, 14), 130, 96);
             gv.optionsBlocks[i] = tile;
         }
     }
@@ -114,14 +114,14 @@ internal static class GameplayScene
 
     static SceneObject BuildBars(GameHandler gh)
     {
-        var ui = Canvas("MainCanvas", "UI");
+        var ui = Canvas("MainCanvas", Layers.UI);
         var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
         Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), gh.GoHome);
         var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
         level.ShadowColor = Palette.Shadow;
 
         // The counter sits straight on the main canvas, so that its local position is where flying coins land.
-        CoinCounter(ui, new Vector2(340, Top(110)), "Players", 10);
+        CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10);
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
@@ -160,7 +160,7 @@ internal static class GameplayScene
 
     static void BuildNotices(GameHandler gh)
     {
-        var popups = Canvas("PopupCanvas", "Popup");
+        var popups = Canvas("PopupCanvas", Layers.Popup);
         var notice = Sliced(popups, "LevelNotComplete", "UI/toast", new Vector2(0, Top(1530)), new Vector2(860, 150), 60);
         notice.RaycastTarget = false;
         Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", Vector2.Zero, new Vector2(780, 100), 40);
@@ -172,7 +172,7 @@ internal static class GameplayScene
 
     static void BuildRewards()
     {
-        var canvas = Canvas("RewardsCanvas", "Popup", 5);
+        var canvas = Canvas("RewardsCanvas", Layers.Popup, 5);
         var rewards = Rect(canvas, "Rewards", Vector2.Zero, new Vector2(1080, 1920));
         for (int i = 0; i < Praise.Length; i++)
         {

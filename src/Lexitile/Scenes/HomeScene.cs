@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class HomeScene
 {
-    public const string Name = "Scene_HomeScreen";
+    public const string Name = SceneNames.Home;
 
     static readonly (string Name, string Art, string Caption)[] RoundButtons =
     {
@@ -29,10 +29,10 @@ internal static class HomeScene
         Camera();
         new SceneObject("Prefs").AddComponent<PrefsHandler>();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), "Background");
+        Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
         var home = HomeServices();
 
-        var ui = Canvas("MainCanvas", "UI");
+        var ui = Canvas("MainCanvas", Layers.UI);
         Button(ui, "GDPRBtn", "Home/btn_privacy", new Vector2(Left(975), Top(95)), new Vector2(120, 120), home.OnGDPRClicked);
         Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
         BuildPlayButton(ui);
@@ -67,7 +67,7 @@ internal static class HomeScene
     /// </summary>
     static void BuildProgressPanel()
     {
-        var canvas = Canvas("ProgressCanvas", "Popup");
+        var canvas = Canvas("ProgressCanvas", Layers.Popup);
         var panel = SceneObject.CreateUi("ProgressPanel", canvas);
         panel.Rect.Stretch();
         panel.Rect.AnchoredPosition = new Vector2(Engine.Viewport.ReferenceWidth, 0);

@@ -42,7 +42,7 @@ internal static class Kit
     /// </summary>
     public static Engine.Canvas TouchBlocker(string name)
     {
-        var blocker = Canvas(name, SortingLayers.Hidden);
+        var blocker = Canvas(name, Layers.Hidden);
         var swallow = Image(blocker, "Blocker", null, Vector2.Zero, Vector2.Zero, Color.Clear);
         swallow.Rect.Stretch();
         swallow.RaycastTarget = true;
@@ -134,10 +134,10 @@ internal static class Kit
     /// </summary>
     public static HomeScreenHandler HomeServices(SceneObject mainPanel = null)
     {
-        var blurCanvas = Canvas("BlurCanvas", "Popup", -10);
+        var blurCanvas = Canvas("BlurCanvas", Layers.Popup, -10);
         var blur = Image(blurCanvas, "BlurPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0f));
         blur.Rect.Stretch();
-        if (Scenes.ActiveName == HomeScreenHandler.GameplaySceneName) blur.Enabled = false;
+        if (Scenes.ActiveName == SceneNames.Gameplay) blur.Enabled = false;
 
         var blocker = TouchBlocker("HomeTouchBlocker");
         var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();

@@ -19,7 +19,7 @@ internal static class LevelCompletePanel
 
     public static void Build(GameHandler gh, SceneObject mainCanvas)
     {
-        var panelCanvas = Canvas("GameCompleteCanvas", "LevelComplete");
+        var panelCanvas = Canvas("GameCompleteCanvas", Layers.LevelComplete);
         var panel = Rect(panelCanvas, "GameCompletePanel", PanelCentre, new Vector2(900, 1150));
         var group = panel.AddComponent<CanvasGroup>();
         var anim = panel.AddComponent<LevelCompleteAnim>();
@@ -84,7 +84,7 @@ internal static class LevelCompletePanel
     // A coin drawn above the panel, flying along its curve.
     static SceneObject FlyingCoin(SceneObject parent)
     {
-        var coin = Canvas("Coin", "LevelComplete", 20, parent);
+        var coin = Canvas("Coin", Layers.LevelComplete, 20, parent);
         coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0.5f);
         coin.Rect.SizeDelta = new Vector2(96, 96);
         var img = coin.AddComponent<Image>();
@@ -117,7 +117,7 @@ internal static class LevelCompletePanel
     // Confetti that rains over the panel once it is shown.
     static SceneObject BuildCelebration()
     {
-        var canvas = Canvas("CelebrationCanvas", "LevelComplete", 10);
+        var canvas = Canvas("CelebrationCanvas", Layers.LevelComplete, 10);
         var confetti = Image(canvas, "LevelCompleteAnimation", "LevelComplete/confetti", new Vector2(0, 1400), new Vector2(1080, 900));
         var group = confetti.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -137,7 +137,7 @@ internal static class LevelCompletePanel
     // The quest-complete banner above the panel: first child its text, second a tick that punches.
     static SceneObject BuildQuestBanner()
     {
-        var canvas = Canvas("QuestBannerCanvas", "LevelComplete", 30);
+        var canvas = Canvas("QuestBannerCanvas", Layers.LevelComplete, 30);
         var banner = Sliced(canvas, "QuestCompletePopUp", "UI/toast", new Vector2(0, Top(290)), new Vector2(880, 140), 60).SceneObject;
         var text = Text(banner, "Text", "", new Vector2(50, 2), new Vector2(700, 96), 42);
         text.AutoShrink = true;

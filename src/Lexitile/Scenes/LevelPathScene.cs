@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class LevelPathScene
 {
-    public const string Name = "Scene_LevelScreen";
+    public const string Name = SceneNames.LevelPath;
 
     // Layout of the path content, in reference pixels down from its top edge.
     const float TopMargin = 300, HeaderStep = 190, LevelStep = 230, BadgeStep = 360, BottomMargin = 220;
@@ -28,8 +28,8 @@ internal static class LevelPathScene
     {
         Camera();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/levelpath", Vector2.Zero, new Vector2(1080, 1920), "Background");
-        var veilCanvas = Canvas("VeilCanvas", "Background", 1);
+        Sprite(null, "Background", "Backgrounds/levelpath", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        var veilCanvas = Canvas("VeilCanvas", Layers.Background, 1);
         var veil = Image(veilCanvas, "MainPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0.35f));
         veil.Rect.Stretch();
         veil.Enabled = false;
@@ -44,7 +44,7 @@ internal static class LevelPathScene
 
     static void BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll)
     {
-        var canvas = Canvas("PathCanvas", "UI");
+        var canvas = Canvas("PathCanvas", Layers.UI);
         var view = SceneObject.CreateUi("LevelScroll", canvas);
         view.Rect.Stretch();
         var catcher = view.AddComponent<Image>();     // drags on empty parts of the path scroll it too
@@ -121,17 +121,17 @@ internal static class LevelPathScene
 
     static void BuildBars(HomeScreenHandler home, GamePathHandler path)
     {
-        var top = Canvas("TopCanvas", "UI", 5);
+        var top = Canvas("TopCanvas", Layers.UI, 5);
         // The path scrolls away under a shaded header, so the buttons above it stay clear.
         var shade = Image(top, "TopShade", "LevelScreen/top_shade", Vector2.Zero, new Vector2(0, 280));
         shade.Rect.AnchorMin = new Vector2(0, 1);
         shade.Rect.AnchorMax = new Vector2(1, 1);
         shade.Rect.Pivot = new Vector2(0.5f, 1);
         Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, Top(110)), new Vector2(140, 140), home.OnBackFromLevelClicked);
-        CoinCounter(top, new Vector2(340, Top(110)), "UI", 6);
+        CoinCounter(top, new Vector2(340, Top(110)), Layers.UI, 6);
         Button(top, "MoreBtn", "LevelScreen/btn_more", new Vector2(-285, Top(110)), new Vector2(130, 130), path.MoreButtonPopUp);
 
-        var popups = Canvas("PopupCanvas", "Popup");
+        var popups = Canvas("PopupCanvas", Layers.Popup);
         var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(0, Top(300)), new Vector2(860, 150), 60);
         Text(more.SceneObject, "Text", "More levels are on the way!", Vector2.Zero, new Vector2(780, 100), 44);
         more.Transform.LocalScale = Vector3.Zero;

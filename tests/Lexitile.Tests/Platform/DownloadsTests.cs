@@ -309,8 +309,15 @@ public class GameDownloadsTests
         DownloadResult got = null;
         int thread = 0;
         WebDownloads.Get("file://" + file, r => { got = r; thread = Environment.CurrentManagedThreadId; });
-        Assert.True(game.Host.RunUntil(() => got != null, 5f));
-        Assert.True(got.Succeeded);
+        // The read happens on a worker thread, in real time: step frames until its result is in.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (got == null && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            game.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(got);
+        Assert.True(got.Succeeded, got.Error);
         Assert.Equal("hello", got.Text);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }

@@ -106,6 +106,44 @@ public class LevelCatalogueTests
         GameVariables.currentLevel = 1;
     }
 
+    [Fact]
+    public void A_level_is_read_into_its_fields_once_and_kept()
+    {
+        var catalogue = GameDataBase.GetInstance();
+        GameVariables.currentLevel = 16;
+        var record = catalogue.GetCurrentLevelRecord();
+        Assert.Same(record, catalogue.GetLevelRecord(16));
+        Assert.Equal("", record.Title);
+        Assert.Equal(new[] { "?HOLIC", "?WORD", "?CODE" }, record.Words);
+        Assert.Equal(new[] { "cat", "cross", "zip" }, record.EmojiNames);
+        Assert.Equal(catalogue.GetCurrentLevelData().Split('$')[2].Split(' '), record.Cells);
+        Assert.NotSame(record, catalogue.GetLevelRecord(17));
+
+        GameVariables.currentLevel = 51;
+        Assert.Throws<KeyNotFoundException>(() => catalogue.GetCurrentLevelRecord());
+        Assert.Throws<KeyNotFoundException>(() => catalogue.GetLevelRecord(0));
+        GameVariables.currentLevel = 1;
+    }
+
+    [Theory]
+    [InlineData("$A?_?B$~ ? ~$x_y", "", new[] { "A?", "?B" }, new[] { "~", "?", "~" }, new[] { "x", "y" })]
+    [InlineData("T$A?__$a  ?$x_", "T", new[] { "A?", "", "" }, new[] { "a", "", "?" }, new[] { "x", "" })]
+    public void A_record_keeps_empty_pieces(string text, string title, string[] words, string[] cells, string[] emojis)
+    {
+        var record = LevelRecord.Parse(text);
+        Assert.Equal(title, record.Title);
+        Assert.Equal(words, record.Words);
+        Assert.Equal(cells, record.Cells);
+        Assert.Equal(emojis, record.EmojiNames);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("$P?R$p ? r")]
+    [InlineData("$P?R$p ? r$ape$extra")]
+    public void A_text_without_four_fields_is_no_level(string text) =>
+        Assert.Throws<FormatException>(() => LevelRecord.Parse(text));
+
     [Theory]
     [InlineData(1, "Beginner")]
     [InlineData(10, "Beginner")]
