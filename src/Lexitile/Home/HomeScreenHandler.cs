@@ -4,6 +4,7 @@ using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Home;
 
@@ -14,10 +15,6 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class HomeScreenHandler : Component
 {
-    public const string HomeSceneName = "Scene_HomeScreen";
-    public const string LevelSceneName = "Scene_LevelScreen";
-    public const string GameplaySceneName = "Scene1_GamePlay";
-
     public static HomeScreenHandler Instance;
 
     /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
@@ -84,15 +81,15 @@ public sealed class HomeScreenHandler : Component
         }
         switch (Scenes.ActiveName)
         {
-            case GameplaySceneName:
+            case SceneNames.Gameplay:
                 InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Gameplay Screen");
-                Scenes.Load(LevelSceneName);
+                Scenes.Load(SceneNames.LevelPath);
                 break;
-            case LevelSceneName:
+            case SceneNames.LevelPath:
                 InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Level Screen");
-                Scenes.Load(HomeSceneName);
+                Scenes.Load(SceneNames.Home);
                 break;
-            case HomeSceneName:
+            case SceneNames.Home:
                 AppServices.Quit();
                 break;
             default:
@@ -134,7 +131,7 @@ public sealed class HomeScreenHandler : Component
         Invoke(ChngeScene, 0.65f);
     }
 
-    public void ChngeScene() => Scenes.Load(HomeSceneName);
+    public void ChngeScene() => Scenes.Load(SceneNames.Home);
 
     // ---- home screen buttons ----
 
@@ -173,7 +170,7 @@ public sealed class HomeScreenHandler : Component
         if (++blurDepth > 1) return;
         var image = BlurImage();
         if (image == null) return;
-        if (Scenes.ActiveName == GameplaySceneName) image.Enabled = true;
+        if (Scenes.ActiveName == SceneNames.Gameplay) image.Enabled = true;
         // A fade still running the other way must not finish after this one.
         Runtime.Current.Tweens.KillOn(image.SceneObject);
         image.FadeTo(0.3f, 0.3f);
@@ -195,7 +192,7 @@ public sealed class HomeScreenHandler : Component
     /// <summary>End of the fade-out: the puzzle screen switches the dimming image off altogether.</summary>
     public void DisableBlurImage()
     {
-        if (Scenes.ActiveName != GameplaySceneName || blurDepth > 0) return;
+        if (Scenes.ActiveName != SceneNames.Gameplay || blurDepth > 0) return;
         var image = BlurImage();
         if (image != null) image.Enabled = false;
     }
@@ -236,14 +233,14 @@ public sealed class HomeScreenHandler : Component
     public void BlockTouch()
     {
         touchBlocks++;
-        if (touchBlocker != null) touchBlocker.SortingLayer = "Overlay";
+        if (touchBlocker != null) touchBlocker.SortingLayer = Layers.Overlay;
     }
 
     /// <summary>Releases one touch block; touches come back when the last one is released.</summary>
     public void UnBlockTouch()
     {
         if (touchBlocks > 0) touchBlocks--;
-        if (touchBlocks == 0 && touchBlocker != null) touchBlocker.SortingLayer = SortingLayers.Hidden;
+        if (touchBlocks == 0 && touchBlocker != null) touchBlocker.SortingLayer = Layers.Hidden;
     }
 
     /// <summary>True while some touch block is held.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Screens;
 
 namespace Lexitile.Progression;
 
@@ -23,6 +24,11 @@ public sealed class CoinCollector : Component
     public int coinCounter;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected override void Start() => Point2 = SceneObject.Find("EndingPoint");
 
@@ -59,7 +65,7 @@ public sealed class CoinCollector : Component
         yield return Wait.ForSeconds(0.5f);
         var coins = SceneObject.Find("Coins");
         if (coins == null) yield break;
-        coins.GetComponent<Canvas>().SortingLayer = "Players";
+        coins.GetComponent<Canvas>().SortingLayer = Layers.Players;
         coins.GetComponent<BalanceCounter>()?.Release();
     }
 

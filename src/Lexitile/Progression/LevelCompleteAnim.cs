@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Screens;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
@@ -36,6 +37,11 @@ public sealed class LevelCompleteAnim : Component
     SceneObject CoinsCounter => SceneObject.Find("Coins");
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     static bool FirstCompletion => GameVariables.currentLevel == GameVariables.completedLevel;
 
@@ -121,7 +127,7 @@ public sealed class LevelCompleteAnim : Component
     /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond.</summary>
     public void UpdateCompletedLev()
     {
-        if (GameVariables.completedLevel > 50) return;
+        if (GameVariables.completedLevel > GameVariables.TOTAL_LEVELS) return;
         LevelCompletionRecord.OpenNext(GameVariables.completedLevel);
         GameVariables.completedLevel++;
     }
@@ -132,7 +138,7 @@ public sealed class LevelCompleteAnim : Component
         yield return Engine.Wait.ForSeconds(0.5f);
         var coins = CoinsCounter;
         if (coins == null || CoinCollector.instance == null) yield break;
-        coins.GetComponent<Canvas>().SortingLayer = "LevelComplete";
+        coins.GetComponent<Canvas>().SortingLayer = Layers.LevelComplete;
         CoinCollector.instance.CoinAnimtion(noOfCoins, coins.GetChild(1));
     }
 
@@ -148,7 +154,7 @@ public sealed class LevelCompleteAnim : Component
     public void DisplayButtons()
     {
         if (DoubleImage.Enabled) DoublePress.Interactable = true;
-        if (GameVariables.currentLevel < 50) tweenElementIn(5);
+        if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS) tweenElementIn(5);
         else
         {
             var p = Element(6).Transform.LocalPosition;

@@ -29,6 +29,11 @@ public sealed class LevelCompleteHandler : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => LevelCompletePanelAnimator = GameCompletePanel.GetComponent<Animator>();
 
     /// <summary>Brings the panel in; nothing on the screen can be touched while it comes.</summary>
