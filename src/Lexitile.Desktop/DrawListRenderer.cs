@@ -62,8 +62,10 @@ public sealed class DrawListRenderer
         device.Clear(XColor.Black);
         var letterbox = Microsoft.Xna.Framework.Matrix.CreateScale(view.Scale, view.Scale, 1) *
                         Microsoft.Xna.Framework.Matrix.CreateTranslation(view.OffsetX, view.OffsetY, 0);
-        device.ScissorRectangle = new XRect((int)view.OffsetX, (int)view.OffsetY,
+        screenScissor = new XRect((int)view.OffsetX, (int)view.OffsetY,
             (int)MathF.Ceiling(Viewport.ReferenceWidth * view.Scale), (int)MathF.Ceiling(Viewport.ReferenceHeight * view.Scale));
+        device.ScissorRectangle = screenScissor;
+        clipOn = false;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
             scissored, null, letterbox);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
@@ -72,7 +74,10 @@ public sealed class DrawListRenderer
             ref var cmd = ref list[i];
             if (cmd.Color.A <= 0.001f) continue;
             var toReference = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
-            if (OffScreen(cmd.Local, toReference)) continue;
+            var area = Viewport.ScreenRect;
+            if (cmd.Clipped) area = cmd.Overlay ? cmd.Clip : Bounds(cmd.Clip, camMatrix);
+            if (Outside(cmd.Local, toReference, area)) continue;
+            if (cmd.Clipped != clipOn || (clipOn && area != clipArea)) ClipTo(cmd.Clipped, area, view, letterbox);
             switch (cmd.Kind)
             {
                 case DrawKind.Sprite:
@@ -107,19 +112,51 @@ public sealed class DrawListRenderer
         }
     }
 
-    // Whether a rectangle lies wholly outside the reference screen (the long level path is mostly
-    // out of view); a margin keeps text shadows and overhangs drawn.
-    static bool OffScreen(Rect local, Matrix3x2 m)
+    XRect screenScissor;
+    bool clipOn;
+    Rect clipArea;
+
+    // Starts a new batch drawn through a mask's clip (in reference space), or through the whole
+    // screen again. Clipped graphics of one mask come one after another, so this happens rarely.
+    void ClipTo(bool on, Rect area, Viewport view, Microsoft.Xna.Framework.Matrix letterbox)
+    {
+        batch.End();
+        clipOn = on;
+        clipArea = area;
+        var scissor = screenScissor;
+        if (on)
+        {
+            int left = (int)MathF.Round((area.X + Viewport.ReferenceWidth / 2f) * view.Scale + view.OffsetX);
+            int right = (int)MathF.Round((area.XMax + Viewport.ReferenceWidth / 2f) * view.Scale + view.OffsetX);
+            int top = (int)MathF.Round((Viewport.ReferenceHeight / 2f - area.YMax) * view.Scale + view.OffsetY);
+            int bottom = (int)MathF.Round((Viewport.ReferenceHeight / 2f - area.Y) * view.Scale + view.OffsetY);
+            scissor = XRect.Intersect(screenScissor, new XRect(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)));
+        }
+        device.ScissorRectangle = scissor;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
+            scissored, null, letterbox);
+    }
+
+    // Bounds of a rectangle through a matrix.
+    static Rect Bounds(Rect r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    // Whether a rectangle lies wholly outside an area of the reference screen (the long level path
+    // is mostly out of view, or masked away); a margin keeps text shadows and overhangs drawn.
+    static bool Outside(Rect local, Matrix3x2 m, Rect area)
     {
         const float margin = 64f;
-        float halfW = Viewport.ReferenceWidth / 2f + margin, halfH = Viewport.ReferenceHeight / 2f + margin;
         var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
         var b = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
         var c = Vector2.Transform(new Vector2(local.X, local.YMax), m);
         var d = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
         float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return maxX < -halfW || minX > halfW || maxY < -halfH || minY > halfH;
+        return maxX < area.X - margin || minX > area.XMax + margin || maxY < area.Y - margin || minY > area.YMax + margin;
     }
 
     static XColor Premultiplied(Engine.Color c)

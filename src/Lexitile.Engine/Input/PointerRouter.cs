@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Lexitile.Engine;
 
 /// <summary>
-/// Routes the pointer like a touch screen: the topmost UI graphic under it takes the event, else
-/// the topmost 2D touch area through the main camera. Events go to the first object, from the hit
-/// upwards, that handles them. The press target gets the release; the click goes to the pressed
-/// object when the pointer is released over it without a drag having been taken elsewhere; the
-/// drag goes to the first object that handles dragging, once the pointer has moved past a small
-/// threshold. Enter and exit follow the object under the pointer.
+/// Routes the pointer like a touch screen: the topmost UI graphic under it (inside its mask's clip,
+/// if it has one) takes the event, else the topmost 2D touch area through the main camera. Events
+/// go to the first object, from the hit upwards, that handles them. The press target gets the
+/// release; the click goes to the pressed object when the pointer is released over it without a
+/// drag having been taken elsewhere; the drag goes to the first object that handles dragging, once
+/// the pointer has moved past a small threshold. Enter and exit follow the object under the pointer.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -118,6 +118,7 @@ public sealed class PointerRouter
             var g = (Graphic)cmd.Source;
             if (!list.CanRaycast(g)) continue;
             var point = cmd.Overlay ? reference : world;
+            if (cmd.Clipped && !cmd.Clip.Contains(point)) continue;   // masked away: not there to touch
             if (!Matrix3x2.Invert(cmd.World, out var inv)) continue;
             if (cmd.Local.Contains(Vector2.Transform(point, inv))) return g.SceneObject;
         }

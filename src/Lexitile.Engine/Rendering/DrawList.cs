@@ -16,6 +16,13 @@ public struct DrawCommand
     public Color Color;
     /// <summary>True for screen-overlay UI, which the camera does not move.</summary>
     public bool Overlay;
+    /// <summary>Whether a <see cref="RectMask"/> above the graphic limits it to <see cref="Clip"/>.</summary>
+    public bool Clipped;
+    /// <summary>
+    /// The area outside which nothing of the graphic shows or catches the pointer, in the space
+    /// <see cref="World"/> maps into (reference space for overlay UI, world space for world canvases).
+    /// </summary>
+    public Rect Clip;
     internal int Layer, Order;
     internal float Z;
     /// <summary>Among sprites of one layer, order and depth: the picture, so that equal pictures draw together.</summary>
@@ -25,7 +32,8 @@ public struct DrawCommand
 
 /// <summary>
 /// Everything the screen shows, back to front: by sorting layer, then order, then farther z first,
-/// then hierarchy order. UI graphics of one canvas keep their hierarchy order. Sprites that tie on
+/// then hierarchy order. UI graphics of one canvas keep their hierarchy order; those below a
+/// <see cref="RectMask"/> carry its clip. Sprites that tie on
 /// layer, order and depth are grouped by picture (their order among themselves is not defined, as
 /// in any sprite batcher) and come before UI graphics of the same layer and order. The same list
 /// serves the pointer routing (topmost first) and the drawing backend.
@@ -69,6 +77,8 @@ public sealed class DrawList
         public bool Overlay;
         public float Alpha;
         public bool Raycasts;
+        public bool Clipped;
+        public Rect Clip;
     }
 
     internal void Build(IReadOnlyList<SceneObject> roots)
@@ -111,13 +121,18 @@ public sealed class DrawList
         var world = tr.MatrixAt(lp) * parentWorld;
         float worldZ = parentZ + lp.Z;
         var comps = o.components;
+        RectMask mask = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
             switch (c)
             {
+                case RectMask m when m.Enabled:
+                    mask = m;
+                    break;
                 case Canvas canvas when canvas.Enabled:
+                    if (ctx.InCanvas && ctx.Overlay == canvas.WorldSpace) ctx.Clipped = false; // a clip stays in its own space
                     ctx.InCanvas = true;
                     ctx.Layer = SortingLayers.IndexOf(canvas.SortingLayer);
                     ctx.Order = canvas.SortingOrder;
@@ -155,14 +170,31 @@ public sealed class DrawList
                     Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
                     World = world, Local = ownRect,
                     Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
+                    Clipped = ctx.Clipped, Clip = ctx.Clip,
                     Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++, Batch = int.MaxValue,
                 });
                 if (!ctx.Raycasts) blockedRaycast.Add(g);
             }
         }
+        if (mask != null && rectTransform != null && ctx.InCanvas) ClipTo(ref ctx, ownRect, mask.Padding, world);
         var children = o.Children;
         var kind = rectTransform != null ? ParentKind.Rect : ParentKind.Plain;
         for (int i = 0; i < children.Count; i++) Visit(children[i], ctx, world, worldZ, ownRect, kind);
+    }
+
+    // Narrows the clip to a mask's padded rectangle (its bounds, should the mask be turned).
+    static void ClipTo(ref CanvasContext ctx, Rect rect, Vector4 padding, Matrix3x2 world)
+    {
+        var a = Vector2.Transform(new Vector2(rect.X + padding.X, rect.Y + padding.Y), world);
+        var b = Vector2.Transform(new Vector2(rect.XMax - padding.Z, rect.YMax - padding.W), world);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        if (ctx.Clipped)
+        {
+            x0 = MathF.Max(x0, ctx.Clip.X); y0 = MathF.Max(y0, ctx.Clip.Y);
+            x1 = MathF.Min(x1, ctx.Clip.XMax); y1 = MathF.Min(y1, ctx.Clip.YMax);
+        }
+        ctx.Clipped = true;
+        ctx.Clip = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     static Color Multiply(Color c, Color tint, float alpha) =>

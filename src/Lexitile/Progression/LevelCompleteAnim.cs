@@ -100,7 +100,7 @@ public sealed class LevelCompleteAnim : Component
     /// <summary>
     /// 1.2 s after the panel is shown the opening element goes; on a first completion the coin row
     /// and the (not yet pressable) double-coins button come in, the coins fly and the next level
-    /// is unlocked. A replay pays nothing: the row shows 0 and the buttons come in at once.
+    /// is unlocked. A replay pays nothing: the row says so and the buttons come in at once.
     /// </summary>
     public IEnumerator DisplayCoinsAndButton()
     {
@@ -117,6 +117,7 @@ public sealed class LevelCompleteAnim : Component
         }
         else
         {
+            EarnedLabel.Text = "Already earned";   // nothing is paid again: no count that reads like a loss
             tweenElementIn(2);
             tweenElementIn(3);
             DoubleImage.Enabled = false;   // nothing to double on a replay

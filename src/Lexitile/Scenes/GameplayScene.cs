@@ -26,6 +26,12 @@ internal static class GameplayScene
     public const float TileArea = 110f;
     static readonly float[] TileRows = { Top(1448), Top(1612) };
 
+    // The caption card, and the notices shown in its place (the card steps aside for them): every
+    // other part of the screen is the board, the tiles or a bar, with no room for a notice.
+    static readonly Vector2 CaptionAt = new(0, Top(268));
+    public static readonly Vector2 NoticeAt = new(0, Top(266));
+    public static readonly Vector2 NoticeSize = new(880, 132);
+
     public static Vector2 CellPosition(int row, int col) =>
         GridCentre + new Vector2((col - 3.5f) * CellPitch, (3.5f - row) * CellPitch);
 
@@ -56,12 +62,14 @@ internal static class GameplayScene
         BuildGrid(gv);
         BuildTiles(gv);
         var ui = BuildBars(gh);
-        gh.LevelTitle = BuildCaption(ui);
+        var caption = BuildCaption(ui);
+        gh.LevelTitle = caption.Label;
         lh.LevelTitle = gh.LevelTitle;
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
-        BuildNotices(gh);
+        BuildNotices(gh, caption.Card);
         BuildRewards();
         LevelCompletePanel.Build(gh, ui);
+        caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         BuildTouchBlocker();
         HomeServices();
     }
@@ -143,9 +151,9 @@ internal static class GameplayScene
         stock.count = count;
     }
 
-    static Label BuildCaption(SceneObject ui)
+    static (Label Label, CaptionCard Card) BuildCaption(SceneObject ui)
     {
-        var card = Sliced(ui, "CaptionCard", "UI/caption", new Vector2(0, Top(268)), new Vector2(900, 156), 48).SceneObject;
+        var card = Sliced(ui, "CaptionCard", "UI/caption", CaptionAt, new Vector2(900, 156), 48).SceneObject;
         var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(820, 60), 38,
             new Color(1, 1, 1, 0.55f), weight: FontWeight.ExtraBold);
         var caption = Text(card, "LevelTitle", "", new Vector2(0, 0), new Vector2(820, 146), 44);
@@ -154,17 +162,19 @@ internal static class GameplayScene
         var sparkle = Image(caption.SceneObject, "Sparkle", "UI/sparkle", new Vector2(380, 30), new Vector2(150, 150));
         sparkle.RaycastTarget = false;
         sparkle.SceneObject.SetActive(false);
-        card.AddComponent<CaptionHint>().Bind(caption, hint);
-        return caption;
+        var behaviour = card.AddComponent<CaptionCard>();
+        behaviour.Bind(caption, hint);
+        return (caption, behaviour);
     }
 
-    static void BuildNotices(GameHandler gh)
+    static void BuildNotices(GameHandler gh, CaptionCard card)
     {
         var popups = Canvas("PopupCanvas", Layers.Popup);
-        var notice = Sliced(popups, "LevelNotComplete", "UI/toast", new Vector2(0, Top(1530)), new Vector2(860, 150), 60);
+        var notice = Sliced(popups, "LevelNotComplete", "UI/toast", NoticeAt, NoticeSize, 60);
         notice.RaycastTarget = false;
-        Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", Vector2.Zero, new Vector2(780, 100), 40);
+        Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", new Vector2(0, 2), new Vector2(800, 90), 44);
         notice.SceneObject.SetActive(false);
+        card.GivesWayTo(notice.SceneObject);
         gh.LevelNotComplete = notice.SceneObject;
     }
 
@@ -195,18 +205,4 @@ internal static class GameplayScene
         var ui = new SceneObject("GameUi").AddComponent<GameUiHandler>();
         ui.touchBlocker = blocker;
     }
-}
-
-/// <summary>Shows the caption's invitation while no word has been solved.</summary>
-internal sealed class CaptionHint : Component
-{
-    Label caption, hint;
-
-    public void Bind(Label caption, Label hint)
-    {
-        this.caption = caption;
-        this.hint = hint;
-    }
-
-    protected override void Update() => hint.Enabled = string.IsNullOrWhiteSpace(caption.Text);
 }

@@ -39,9 +39,9 @@ internal static class LevelCompletePanel
         // 1: the opening element, over the still empty coin row.
         Text(content, "Opening", "WELL DONE!", CoinRow + new Vector2(0, 2), new Vector2(480, 110), 62, Palette.Ink);
 
-        // 2 and 3: the earned coins and their icon.
-        var earned = Text(content, "EarnedCoins", "0", new Vector2(-60, CoinRow.Y + 2), new Vector2(240, 110), 76, Palette.Ink, TextAnchor.MiddleRight);
-        earned.AutoShrink = false;
+        // 2 and 3: the earned coins and their icon. The label reaches across the row left of the icon,
+        // so a replay's "Already earned" fits beside the coin (shrunk to fit); counts keep their size.
+        Text(content, "EarnedCoins", "0", new Vector2(-84, CoinRow.Y + 2), new Vector2(280, 110), 76, Palette.Ink, TextAnchor.MiddleRight);
         Image(content, "EarnedCoinIcon", "UI/coin", CoinIconAt, new Vector2(104, 104));
 
         // 4: double coins by a video; its two children hide and show with it.
@@ -134,11 +134,12 @@ internal static class LevelCompletePanel
         return confetti.SceneObject;
     }
 
-    // The quest-complete banner above the panel: first child its text, second a tick that punches.
+    // The quest-complete banner above the panel, in the caption card's place (the card steps aside
+    // for it): first child its text, second a tick that punches.
     static SceneObject BuildQuestBanner()
     {
         var canvas = Canvas("QuestBannerCanvas", Layers.LevelComplete, 30);
-        var banner = Sliced(canvas, "QuestCompletePopUp", "UI/toast", new Vector2(0, Top(290)), new Vector2(880, 140), 60).SceneObject;
+        var banner = Sliced(canvas, "QuestCompletePopUp", "UI/toast", GameplayScene.NoticeAt, GameplayScene.NoticeSize, 60).SceneObject;
         var text = Text(banner, "Text", "", new Vector2(50, 2), new Vector2(700, 96), 42);
         text.AutoShrink = true;
         Image(banner, "Tick", "LevelScreen/done", new Vector2(-360, 0), new Vector2(96, 96));

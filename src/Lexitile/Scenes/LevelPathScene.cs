@@ -16,8 +16,11 @@ internal static class LevelPathScene
 {
     public const string Name = SceneNames.LevelPath;
 
-    // Layout of the path content, in reference pixels down from its top edge.
-    const float TopMargin = 300, HeaderStep = 190, LevelStep = 230, BadgeStep = 360, BottomMargin = 220;
+    /// <summary>Height of the top bar: the path shows only below it, so nothing scrolls under its buttons.</summary>
+    public const float TopBarHeight = 300;
+
+    // Layout of the path content, in reference pixels down from its top edge; at rest it starts just below the top bar.
+    const float TopMargin = TopBarHeight, HeaderStep = 190, LevelStep = 230, BadgeStep = 360, BottomMargin = 220;
     const float ButtonSize = 200, Sway = 290;
 
     /// <summary>Height of the whole path.</summary>
@@ -50,6 +53,8 @@ internal static class LevelPathScene
         var catcher = view.AddComponent<Image>();     // drags on empty parts of the path scroll it too
         catcher.Color = Color.Clear;
         var scrollView = view.AddComponent<ScrollView>();
+        // The view spans the screen, so drags anywhere scroll it, but the path is clipped to below the top bar.
+        view.AddComponent<RectMask>().Padding = new Vector4(0, 0, 0, TopBarHeight);
 
         var content = SceneObject.CreateUi("Content", view);
         content.Rect.AnchorMin = content.Rect.AnchorMax = content.Rect.Pivot = new Vector2(0.5f, 1f);
@@ -122,8 +127,8 @@ internal static class LevelPathScene
     static void BuildBars(HomeScreenHandler home, GamePathHandler path)
     {
         var top = Canvas("TopCanvas", Layers.UI, 5);
-        // The path scrolls away under a shaded header, so the buttons above it stay clear.
-        var shade = Image(top, "TopShade", "LevelScreen/top_shade", Vector2.Zero, new Vector2(0, 280));
+        // A shaded header over the top bar, whose lower edge the path disappears at.
+        var shade = Image(top, "TopShade", "LevelScreen/top_shade", Vector2.Zero, new Vector2(0, TopBarHeight));
         shade.Rect.AnchorMin = new Vector2(0, 1);
         shade.Rect.AnchorMax = new Vector2(1, 1);
         shade.Rect.Pivot = new Vector2(0.5f, 1);
@@ -131,9 +136,10 @@ internal static class LevelPathScene
         CoinCounter(top, new Vector2(340, Top(110)), Layers.UI, 6);
         Button(top, "MoreBtn", "LevelScreen/btn_more", new Vector2(-285, Top(110)), new Vector2(130, 130), path.MoreButtonPopUp);
 
+        // The more button's note drops in below the buttons, inside the top bar, where no ribbon or level reaches.
         var popups = Canvas("PopupCanvas", Layers.Popup);
-        var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(0, Top(300)), new Vector2(860, 150), 60);
-        Text(more.SceneObject, "Text", "More levels are on the way!", Vector2.Zero, new Vector2(780, 100), 44);
+        var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(0, Top(TopBarHeight - 62)), new Vector2(840, 84), 42);
+        Text(more.SceneObject, "Text", "More levels are on the way!", new Vector2(0, 2), new Vector2(780, 66), 42);
         more.Transform.LocalScale = Vector3.Zero;
         path.MorePopup = more.SceneObject;
     }

@@ -149,6 +149,49 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_mask_clips_what_its_children_draw_and_where_they_catch_touches()
+    {
+        RectMask mask = null;
+        using var host = Host(() =>
+        {
+            var ui = SceneObject.CreateUi("ui");
+            ui.Rect.Stretch();
+            ui.AddComponent<Canvas>();
+            var view = SceneObject.CreateUi("view", ui);                  // the whole screen, less 300 at the top
+            view.Rect.Stretch();
+            view.AddComponent<Image>().Color = Color.Clear;
+            view.AddComponent<Probe>().Id = "view";
+            mask = view.AddComponent<RectMask>();
+            mask.Padding = new Vector4(0, 0, 0, 300);
+            var inner = SceneObject.CreateUi("inner", view);             // a nested mask narrows the clip
+            inner.Rect.SizeDelta = new Vector2(400, 2000);
+            inner.AddComponent<RectMask>();
+            var button = SceneObject.CreateUi("button", inner);         // straddles the top clip edge (y 660)
+            button.Rect.AnchoredPosition = new Vector2(0, 660);
+            button.Rect.SizeDelta = new Vector2(600, 200);
+            button.AddComponent<Image>();
+            button.AddComponent<Probe>().Id = "button";
+        });
+        var list = host.Runtime.BuildDrawList();
+        var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
+        var buttonCmd = drawn.Single(c => c.Source.SceneObject.Name == "button");
+        Assert.True(buttonCmd.Clipped);
+        Assert.Equal(new Rect(-200, -960, 400, 1620), buttonCmd.Clip);  // the view's clip within the inner box
+        Assert.False(drawn.Single(c => c.Source.SceneObject.Name == "view").Clipped);   // a mask leaves its own graphic
+
+        host.Tap(new Vector2(540, 960 - 620));        // inside the clip: the button
+        host.Tap(new Vector2(540, 960 - 700));        // on the button, but above the clip: it is not there
+        host.Tap(new Vector2(540 + 250, 960 - 620));  // on the button, outside the inner box
+        Assert.Equal(new[] { "down button", "click button", "down view", "click view", "down view", "click view" },
+            Probe.Events.Where(e => !e.StartsWith("awake") && !e.StartsWith("start")));
+
+        Probe.Events.Clear();
+        mask.Enabled = false;                         // without the outer mask the whole button height counts again
+        host.Tap(new Vector2(540, 960 - 700));
+        Assert.Equal(new[] { "down button", "click button" }, Probe.Events);
+    }
+
+    [Fact]
     public void Touches_go_to_the_topmost_element_and_a_blocker_on_Overlay_swallows_them()
     {
         Canvas blocker = null;

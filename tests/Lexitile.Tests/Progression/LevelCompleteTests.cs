@@ -129,7 +129,7 @@ public class LevelCompleteTests
         game.Advance(2f);
         Assert.Equal(40, game.GetInt("Coins"));
         Assert.Equal(10, game.GetInt("LevelsCompleted"));
-        Assert.Equal("0", Earned(game));
+        Assert.Equal("Already earned", Earned(game));       // not a 0 that reads like a loss
         Assert.Null(game.FindAny("MainCanvas").Children.FirstOrDefault(c => c.Name.StartsWith("Coin_")));
         Assert.NotNull(game.Find("NextLevelBtn"));
         Assert.NotNull(game.Find("Home"));
