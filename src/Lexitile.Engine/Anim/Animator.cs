@@ -1,52 +1,6 @@
 namespace Lexitile.Engine;
 
 /// <summary>
-/// One state of an animation: a clip sampled over its length (normalised time 0 to 1), an
-/// optional call when a non-looping clip ends, and the state to go to after it.
-/// </summary>
-public sealed class AnimState
-{
-    public AnimState(string name, float length = 0f, Action<SceneObject, float> sample = null)
-    {
-        Name = name;
-        Length = length;
-        Sample = sample;
-    }
-
-    public string Name { get; }
-    public float Length { get; }
-    public bool Loop { get; init; }
-    public Action<SceneObject, float> Sample { get; }
-    /// <summary>Called once when a non-looping clip reaches its end (the relay of the panel's handler).</summary>
-    public Action OnEnd { get; set; }
-    /// <summary>State entered by itself when this clip has ended.</summary>
-    public string Next { get; init; }
-}
-
-/// <summary>A state machine of clips, moved by named triggers.</summary>
-public sealed class AnimatorController
-{
-    readonly Dictionary<string, AnimState> states = new();
-    readonly List<(string From, string Trigger, string To)> transitions = new();
-
-    public AnimatorController(string entry) { Entry = entry; }
-
-    public string Entry { get; }
-
-    public AnimatorController State(AnimState s) { states[s.Name] = s; return this; }
-
-    /// <summary>A transition taken when <paramref name="trigger"/> is set; <paramref name="from"/> null means from any state.</summary>
-    public AnimatorController On(string trigger, string to, string from = null)
-    {
-        transitions.Add((from, trigger, to));
-        return this;
-    }
-
-    public AnimState Get(string name) => states.TryGetValue(name, out var s) ? s : null;
-    internal IReadOnlyList<(string From, string Trigger, string To)> Transitions => transitions;
-}
-
-/// <summary>
 /// Plays an <see cref="AnimatorController"/>: a set trigger stays set until a transition takes
 /// it; each frame the clip of the current state advances by the frame step times the speed.
 /// </summary>

@@ -53,24 +53,3 @@ public sealed class InputState
     public bool BackPressedThisFrame { get; private set; }
     public bool IsKeyHeld(string key) => keysDown.Contains(key);
 }
-
-/// <summary>What a pointer event carries.</summary>
-public sealed class PointerEvent
-{
-    /// <summary>Window position of the pointer.</summary>
-    public Vector2 Position { get; internal set; }
-    /// <summary>World position under the main camera.</summary>
-    public Vector3 WorldPosition { get; internal set; }
-    /// <summary>The object that received the press.</summary>
-    public SceneObject PressTarget { get; internal set; }
-    public bool Dragging { get; internal set; }
-}
-
-public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEvent e); }
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }
-public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
-public interface IDragHandler { void OnDrag(PointerEvent e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }

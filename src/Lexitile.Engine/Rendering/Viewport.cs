@@ -40,14 +40,3 @@ public sealed class Viewport
     /// <summary>The visible screen rectangle in reference space (always the whole reference screen).</summary>
     public static Rect ScreenRect => new(-ReferenceWidth / 2f, -ReferenceHeight / 2f, ReferenceWidth, ReferenceHeight);
 }
-
-/// <summary>An axis-aligned rectangle: X, Y is the lower-left corner (y up).</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Min => new(X, Y);
-    public Vector2 Size => new(Width, Height);
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
-}

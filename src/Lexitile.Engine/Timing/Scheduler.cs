@@ -3,66 +3,6 @@ using System.Collections;
 namespace Lexitile.Engine;
 
 /// <summary>
-/// What a routine yields to wait: seconds of game time, or a condition checked once a frame.
-/// A routine may also yield null (one frame), another routine's body (an <see cref="IEnumerator"/>,
-/// run inside it to its end) or a <see cref="Routine"/> (waited for until it ends).
-/// </summary>
-public sealed class Wait
-{
-    Wait(float seconds, Func<bool> condition)
-    {
-        Seconds = seconds;
-        Condition = condition;
-    }
-
-    public float Seconds { get; }
-    /// <summary>The condition the routine waits for, or null for a wait of <see cref="Seconds"/>.</summary>
-    public Func<bool> Condition { get; }
-
-    public static Wait ForSeconds(float seconds) => new(seconds, null);
-
-    /// <summary>
-    /// Waits until <paramref name="condition"/> holds, checking it once a frame from the next pass
-    /// on. A condition that throws ends the routine.
-    /// </summary>
-    public static Wait Until(Func<bool> condition) =>
-        new(0, condition ?? throw new ArgumentNullException(nameof(condition)));
-}
-
-/// <summary>
-/// A running timed routine; stopping it drops its pending steps. It ends when its body runs out,
-/// when it is stopped, when its owner is destroyed, or when a step throws.
-/// </summary>
-public sealed class Routine
-{
-    internal IEnumerator body;            // the innermost body running now
-    List<IEnumerator> outer;              // the bodies waiting for a nested one to finish
-    internal bool stopped;
-    internal Func<bool> until;
-    internal Routine waitingFor;
-
-    internal Routine(IEnumerator body) { this.body = body; }
-
-    public bool IsRunning => !stopped;
-    public void Stop() => stopped = true;
-
-    internal void Enter(IEnumerator inner)
-    {
-        (outer ??= new List<IEnumerator>()).Add(body);
-        body = inner;
-    }
-
-    /// <summary>Goes back to the body that yielded the one just finished; false when there is none.</summary>
-    internal bool Leave()
-    {
-        if (outer == null || outer.Count == 0) return false;
-        body = outer[^1];
-        outer.RemoveAt(outer.Count - 1);
-        return true;
-    }
-}
-
-/// <summary>
 /// Delayed calls and routine steps, run between frames on the main thread in the order they fall
 /// due (ties in the order they were asked for). Work owned by a destroyed object is dropped.
 /// One call or step that throws ends only itself: it is reported, and the rest of the pass runs.

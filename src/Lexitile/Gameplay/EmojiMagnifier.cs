@@ -97,14 +97,3 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         onEmojiClick = false;
     }
 }
-
-/// <summary>On the grid object "Blocks": while an emoji is enlarged, a tap on the grid shrinks it back.</summary>
-public sealed class EmojiMagnifierSqeeze : Component, IPointerClickHandler
-{
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (EmojiMagnifier.magnifiedObject == null || EmojiMagnifier.Instance == null) return;
-        EmojiMagnifier.onEmojiClick = false;
-        EmojiMagnifier.Instance.InitialEmojiScale();
-    }
-}

@@ -6,16 +6,6 @@ using Lexitile.Screens;
 
 namespace Lexitile.Hosting;
 
-/// <summary>How a run of the game starts.</summary>
-public sealed class BootOptions
-{
-    /// <summary>Open straight into this level (after the home scene has written the first-run defaults).</summary>
-    public int? Level { get; set; }
-    /// <summary>Open this scene instead (after the home scene has written the first-run defaults), e.g. "Scene_LevelScreen".</summary>
-    public string Scene { get; set; }
-    public string SettingsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json");
-}
-
 /// <summary>Starts a run: fresh class-wide state, the saved-state store, the three scenes, the home scene first.</summary>
 public static class LexitileGame
 {

@@ -1,42 +1,5 @@
 namespace Lexitile.Engine;
 
-/// <summary>A loaded sound; the handle belongs to the audio backend.</summary>
-public sealed class AudioClip
-{
-    public AudioClip(string name, object handle, float length)
-    {
-        Name = name;
-        Handle = handle;
-        Length = length;
-    }
-
-    public string Name { get; }
-    public object Handle { get; }
-    public float Length { get; }
-}
-
-/// <summary>Plays sounds. A machine without a sound device gets a backend that does nothing.</summary>
-public interface IAudioBackend
-{
-    void PlayOnce(AudioClip clip, float volume);
-    /// <summary>Starts a looping sound and returns its voice.</summary>
-    object StartLoop(AudioClip clip, float volume);
-    void SetVoiceMuted(object voice, bool muted);
-    void StopVoice(object voice);
-}
-
-/// <summary>The silent backend; it remembers what would have played (tests read it).</summary>
-public sealed class SilentAudio : IAudioBackend
-{
-    public List<string> Played { get; } = new();
-    public int LoopsStarted { get; private set; }
-
-    public void PlayOnce(AudioClip clip, float volume) { if (clip != null) Played.Add(clip.Name); }
-    public object StartLoop(AudioClip clip, float volume) { LoopsStarted++; return new object(); }
-    public void SetVoiceMuted(object voice, bool muted) { }
-    public void StopVoice(object voice) { }
-}
-
 /// <summary>A sound source on a scene object: one-shot effects and one looping clip that can be muted.</summary>
 public sealed class AudioSource : Component
 {

@@ -1,0 +1,30 @@
+namespace Lexitile.Engine;
+
+/// <summary>Platform services of a run without a window: addresses are recorded, never opened.</summary>
+public sealed class HeadlessPlatform : IPlatformServices
+{
+    public HeadlessPlatform(string dataPath, string assetsPath = null)
+    {
+        PersistentDataPath = dataPath;
+        PackagedAssetsPath = assetsPath ?? AppContext.BaseDirectory;
+        Directory.CreateDirectory(dataPath);
+    }
+
+    public string PlatformName => "Headless";
+    public string PackageIdentifier { get; set; } = "com.kavro.lexitile";
+    public string PersistentDataPath { get; }
+    public string PackagedAssetsPath { get; }
+    public bool HasBackKey => true;
+    public bool IsNetworkReachable { get; set; } = true;
+    public List<string> OpenedUrls { get; } = new();
+    public bool QuitCalled { get; private set; }
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url, out _)) return false;
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void Quit() => QuitCalled = true;
+}

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }

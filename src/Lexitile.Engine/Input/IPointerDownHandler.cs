@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public enum Ease { Linear, OutQuad, InOutQuad, OutBack, OutCubic }
