@@ -147,11 +147,3 @@ internal static class LevelCompletePanel
         return banner;
     }
 }
-
-/// <summary>Turns its object slowly and steadily (the rays behind the trophy).</summary>
-internal sealed class Spin : Component
-{
-    public float DegreesPerSecond = 20f;
-
-    protected override void Update() => Transform.LocalRotation += DegreesPerSecond * Clock.DeltaTime;
-}

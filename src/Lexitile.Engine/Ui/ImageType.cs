@@ -1,0 +1,3 @@
+namespace Lexitile.Engine;
+
+public enum ImageType { Simple, Sliced, Filled }
