@@ -150,11 +150,16 @@ public sealed class LexitileWindow : XGame
         lastScroll = wheel;
         var keys = Keyboard.GetState();
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
-        runtime.Input.SetKey("Enter", keys.IsKeyDown(Keys.Enter));
-        for (int f = 1; f <= 12; f++) runtime.Input.SetKey("F" + f, keys.IsKeyDown(Keys.F1 + (f - 1)));
-        for (char c = 'A'; c <= 'Z'; c++) runtime.Input.SetKey(c.ToString(), keys.IsKeyDown(Keys.A + (c - 'A')));
+        for (int k = 0; k < WatchedKeys.Length; k++) runtime.Input.SetKey(WatchedKeys[k].Name, keys.IsKeyDown(WatchedKeys[k].Key));
         ToggleFullScreenOnF11();
     }
+
+    // The keys passed on to the game by name (Enter, F1 to F12, the letters), named once so a frame allocates nothing.
+    static readonly (Keys Key, string Name)[] WatchedKeys =
+        new[] { (Keys.Enter, "Enter") }
+            .Concat(Enumerable.Range(1, 12).Select(f => (Keys.F1 + (f - 1), "F" + f)))
+            .Concat(Enumerable.Range(0, 26).Select(c => (Keys.A + c, ((char)('A' + c)).ToString())))
+            .ToArray();
 
     void ToggleFullScreenOnF11()
     {
