@@ -248,7 +248,7 @@ public sealed class DrawListRenderer
         float sx = new Vector2(m.M11, m.M12).Length();
         float pixelScale = MathF.Max(0.05f, viewScale * sx);
         var lay = Layout(label, r, pixelScale);
-        var font = fonts[label.Weight].GetFont(MathF.Max(4, lay.Size * pixelScale));
+        var font = FontAt(label.Weight, MathF.Max(4, lay.Size * pixelScale));
         float lineH = lay.LineHeight;
         float blockH = lineH * lay.Lines.Count;
         int a = (int)label.Alignment;
@@ -293,7 +293,7 @@ public sealed class DrawListRenderer
         float size = label.FontSize;
         for (int attempt = 0; attempt < 12; attempt++)
         {
-            var font = fonts[label.Weight].GetFont(MathF.Max(4, size * pixelScale));
+            var font = FontAt(label.Weight, MathF.Max(4, size * pixelScale));
             float k = 1f / pixelScale;
             lay.Lines.Clear();
             lay.Widths.Clear();
@@ -334,6 +334,20 @@ public sealed class DrawListRenderer
             else current = candidate;
         }
         into.Add(current);
+    }
+
+    readonly HashSet<(FontWeight, float)> sizesAsked = new();
+
+    /// <summary>How many font sizes text has asked for so far (each one keeps its own glyphs).</summary>
+    public int FontSizesMade => sizesAsked.Count;
+
+    /// <summary>Glyph pages the three weights hold between them.</summary>
+    public int FontPages => fonts.Values.SelectMany(f => f.Atlases).Distinct().Count();
+
+    SpriteFontBase FontAt(FontWeight weight, float pixels)
+    {
+        sizesAsked.Add((weight, pixels));
+        return fonts[weight].GetFont(pixels);
     }
 
     /// <summary>Forgets layouts of labels that are gone (called now and then).</summary>

@@ -255,6 +255,9 @@ public sealed class LexitileWindow : XGame
             $"stats first-frame-ms={FirstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={work.Count}"));
         Console.WriteLine(System.FormattableString.Invariant(
             $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages}"));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
