@@ -12,7 +12,8 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// Draws the frame's draw list with one sprite batch. Reference space (centre origin, y up) is
 /// turned into the top-left, y-down space of the batch, and the batch's matrix applies the
-/// letterbox. Text is rasterised at its on-screen pixel size so it stays crisp at any window size.
+/// letterbox. Text is rasterised at its on-screen pixel size rounded to a whole pixel, so it stays
+/// crisp at any window size without a new font for every size a tween passes through.
 /// </summary>
 public sealed class DrawListRenderer
 {
@@ -20,33 +21,57 @@ public sealed class DrawListRenderer
     readonly SpriteBatch batch;
     readonly Texture2D white;
     readonly IReadOnlyDictionary<FontWeight, FontSystem> fonts;
-    readonly Dictionary<Label, TextLayout> layouts = new();
+    readonly LabelLayouts labels;
     readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
     public DrawListRenderer(GraphicsDevice device, IReadOnlyDictionary<FontWeight, FontSystem> fonts)
     {
         this.device = device;
         this.fonts = fonts;
+        labels = new LabelLayouts(fonts);
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XColor.White });
     }
 
-    /// <summary>Reads the game's three font weights (no graphics device needed, so it can run while the window opens).</summary>
-    public static IReadOnlyDictionary<FontWeight, FontSystem> LoadFonts(string fontFolder) => new Dictionary<FontWeight, FontSystem>
+    /// <summary>
+    /// Reads the game's three font weights (no graphics device needed, so it can run while the
+    /// window opens). The weights share their glyph pages, so text of mixed weights draws from one texture.
+    /// </summary>
+    public static IReadOnlyDictionary<FontWeight, FontSystem> LoadFonts(string fontFolder)
     {
-        [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf")),
-        [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf")),
-        [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf")),
-    };
+        var fonts = new Dictionary<FontWeight, FontSystem>
+        {
+            [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf")),
+            [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf")),
+            [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf")),
+        };
+        ShareGlyphPages(fonts.Values.ToArray());
+        return fonts;
+    }
+
+    // Glyph pages of 512 × 512: a screen's letters fit in one, and a small page is quick to make
+    // for the first frame (more pages are added when one fills).
+    const int GlyphPageSize = 512;
 
     static FontSystem LoadFont(string path)
     {
-        // Glyph pages of 512 × 512: a screen's letters fit in one, and a small page is quick to make
-        // for the first frame (more pages are added when one fills).
-        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
+        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize });
         fs.AddFont(File.ReadAllBytes(path));
         return fs;
+    }
+
+    // Every weight packs its glyphs into the same page (the page keeps track of its free space,
+    // so the weights never overlap); when one weight fills it, all of them move on to a new page.
+    static void ShareGlyphPages(FontSystem[] systems)
+    {
+        void NewPage()
+        {
+            var page = new FontAtlas(GlyphPageSize, GlyphPageSize, 256, null);
+            foreach (var fs in systems) fs.SetFontAtlas(page);
+        }
+        NewPage();
+        foreach (var fs in systems) fs.CurrentAtlasFull += (_, _) => NewPage();
     }
 
     /// <summary>Milliseconds of the last frame: building the draw list, turning it into sprite-batch calls, and the batch's flush to the driver.</summary>
@@ -230,31 +255,19 @@ public sealed class DrawListRenderer
             }
     }
 
-    sealed class TextLayout
-    {
-        public string Text;
-        public float FontSize, Width, Height, PixelScale;
-        public bool Wrap, Shrink, Upper;
-        public FontWeight Weight;
-        public float Size;          // final font size in reference units
-        public List<string> Lines = new();
-        public List<float> Widths = new();
-        public float LineHeight;
-    }
-
     void DrawLabel(Label label, Rect r, Matrix3x2 m, Engine.Color color, float viewScale)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
         float sx = new Vector2(m.M11, m.M12).Length();
-        float pixelScale = MathF.Max(0.05f, viewScale * sx);
-        var lay = Layout(label, r, pixelScale);
-        var font = FontAt(label.Weight, MathF.Max(4, lay.Size * pixelScale));
+        var lay = labels.For(label, r, viewScale * sx);
+        if (lay == null) return;
+        var font = lay.Font;
         float lineH = lay.LineHeight;
         float blockH = lineH * lay.Lines.Count;
         int a = (int)label.Alignment;
         float top = (a / 3) switch { 0 => r.YMax, 1 => r.Y + r.Height / 2 + blockH / 2, _ => r.Y + blockH };
         float rotation = -MathF.Atan2(m.M12, m.M11);
-        var inv = new XVec(1f / pixelScale * sx, 1f / pixelScale * sx);
+        // Font pixels to batch units: the layout's reference units per pixel, through the object's scale.
+        var scale = new XVec(lay.FontScale * sx, lay.FontScale * sx);
         for (int i = 0; i < lay.Lines.Count; i++)
         {
             float w = lay.Widths[i];
@@ -264,95 +277,21 @@ public sealed class DrawListRenderer
             if (label.ShadowColor is Engine.Color shadow)
             {
                 var sp = ToBatch(new Vector2(x + label.ShadowOffset.X, y + label.ShadowOffset.Y), m);
-                font.DrawText(batch, lay.Lines[i], sp, Premultiplied(shadow with { A = shadow.A * color.A }), rotation, XVec.Zero, inv);
+                font.DrawText(batch, lay.Lines[i], sp, Premultiplied(shadow with { A = shadow.A * color.A }), rotation, XVec.Zero, scale);
             }
-            font.DrawText(batch, lay.Lines[i], pos, Premultiplied(color), rotation, XVec.Zero, inv);
+            font.DrawText(batch, lay.Lines[i], pos, Premultiplied(color), rotation, XVec.Zero, scale);
         }
     }
-
-    // Lines, their widths and the fitted size, recomputed only when the text or its box changes.
-    TextLayout Layout(Label label, Rect r, float pixelScale)
-    {
-        if (layouts.TryGetValue(label, out var lay) && lay.Text == label.Text && lay.FontSize == label.FontSize &&
-            lay.Width == r.Width && lay.Height == r.Height && lay.Weight == label.Weight && lay.Wrap == label.Wrap &&
-            lay.Shrink == label.AutoShrink && lay.Upper == label.UpperCase && MathF.Abs(lay.PixelScale - pixelScale) < 0.01f)
-            return lay;
-        lay ??= new TextLayout();
-        lay.Text = label.Text;
-        lay.FontSize = label.FontSize;
-        lay.Width = r.Width;
-        lay.Height = r.Height;
-        lay.Weight = label.Weight;
-        lay.Wrap = label.Wrap;
-        lay.Shrink = label.AutoShrink;
-        lay.Upper = label.UpperCase;
-        lay.PixelScale = pixelScale;
-        // Leading line breaks carry no words; the block is laid out from the first real line.
-        var text = label.UpperCase ? label.Text.ToUpperInvariant() : label.Text;
-        var source = text.TrimStart('\n').Split('\n');
-        float size = label.FontSize;
-        for (int attempt = 0; attempt < 12; attempt++)
-        {
-            var font = FontAt(label.Weight, MathF.Max(4, size * pixelScale));
-            float k = 1f / pixelScale;
-            lay.Lines.Clear();
-            lay.Widths.Clear();
-            foreach (var line in source)
-            {
-                if (label.Wrap) WrapLine(font, line, r.Width, k, lay.Lines);
-                else lay.Lines.Add(line);
-            }
-            float maxW = 0;
-            foreach (var line in lay.Lines)
-            {
-                float w = font.MeasureString(line).X * k;
-                lay.Widths.Add(w);
-                maxW = MathF.Max(maxW, w);
-            }
-            lay.LineHeight = font.LineHeight * k * label.LineSpacing;
-            lay.Size = size;
-            bool fits = maxW <= r.Width + 0.5f && lay.LineHeight * lay.Lines.Count <= r.Height * 1.08f;
-            if (fits || !label.AutoShrink) break;
-            size *= 0.9f;
-        }
-        layouts[label] = lay;
-        return lay;
-    }
-
-    static void WrapLine(SpriteFontBase font, string line, float width, float k, List<string> into)
-    {
-        var words = line.Split(' ');
-        var current = "";
-        foreach (var word in words)
-        {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && font.MeasureString(candidate).X * k > width)
-            {
-                into.Add(current);
-                current = word;
-            }
-            else current = candidate;
-        }
-        into.Add(current);
-    }
-
-    readonly HashSet<(FontWeight, float)> sizesAsked = new();
 
     /// <summary>How many font sizes text has asked for so far (each one keeps its own glyphs).</summary>
-    public int FontSizesMade => sizesAsked.Count;
+    public int FontSizesMade => labels.FontSizesMade;
 
     /// <summary>Glyph pages the three weights hold between them.</summary>
     public int FontPages => fonts.Values.SelectMany(f => f.Atlases).Distinct().Count();
 
-    SpriteFontBase FontAt(FontWeight weight, float pixels)
-    {
-        sizesAsked.Add((weight, pixels));
-        return fonts[weight].GetFont(pixels);
-    }
-
     /// <summary>Forgets layouts of labels that are gone (called now and then).</summary>
     public void Trim()
     {
-        foreach (var l in layouts.Keys.Where(l => l.SceneObject.IsDestroyed).ToList()) layouts.Remove(l);
+        labels.Trim();
     }
 }
