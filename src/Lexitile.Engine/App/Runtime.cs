@@ -17,6 +17,10 @@ public sealed class Runtime : IDisposable
     public static Runtime Current { get; private set; }
 
     readonly List<Component> components = new();
+    // The components whose type has a per-frame step of its own, in update order: the frame visits
+    // only these (most components, pictures, labels and touch areas, have nothing to do each frame).
+    readonly List<Component> updatable = new();
+    readonly List<Camera> cameras = new();
     readonly List<Component> pendingAdd = new();
     readonly List<Component> pendingAwake = new();
     readonly List<Component> pendingStart = new();
@@ -99,15 +103,15 @@ public sealed class Runtime : IDisposable
         MergeNewComponents();
         RunStarts();
         Guard(routePointer);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < updatable.Count; i++)
         {
-            var c = components[i];
+            var c = updatable[i];
             if (c.started && c.IsActiveAndEnabled) GuardedUpdate(c);
         }
         // Each of these reports its own faults, one job at a time.
         Scheduler.RunDue();
         Tweens.Update(Clock.DeltaTime);
-        Contacts.Update(components);
+        Contacts.Update();
         ProcessDestroys();
     }
 
@@ -178,6 +182,7 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         c.sequence = sequence++;
+        if (c is Camera cam) cameras.Add(cam);
         pendingAdd.Add(c);
         if (batchDepth > 0) pendingAwake.Add(c);
         else TryAwake(c);
@@ -224,8 +229,27 @@ public sealed class Runtime : IDisposable
     {
         if (pendingAdd.Count == 0) return;
         components.AddRange(pendingAdd);
+        int before = updatable.Count;
+        foreach (var c in pendingAdd)
+            if (Component.HasOwnUpdate(c.GetType())) updatable.Add(c);
         pendingAdd.Clear();
         components.Sort(ByOrder);
+        if (updatable.Count > before) updatable.Sort(ByOrder);
+    }
+
+    /// <summary>The live cameras, in creation order (most scenes have one).</summary>
+    internal List<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// Lays out every switched-on layout group, in update order, those created this frame last
+    /// (layout groups all have a per-frame step, so they are all among the updatable components).
+    /// </summary>
+    internal void LayoutAllGroups()
+    {
+        for (int i = 0; i < updatable.Count; i++)
+            if (updatable[i] is HorizontalLayoutGroup g && !g.destroyed && g.IsActiveAndEnabled) g.Layout();
+        for (int i = 0; i < pendingAdd.Count; i++)
+            if (pendingAdd[i] is HorizontalLayoutGroup g && !g.destroyed && g.IsActiveAndEnabled) g.Layout();
     }
 
     void RunStarts()
@@ -271,9 +295,7 @@ public sealed class Runtime : IDisposable
         var objs = pendingDestroy.ToArray();
         pendingDestroy.Clear();
         foreach (var o in objs) DestroyNow(o);
-        components.RemoveAll(c => c.destroyed);
-        pendingAdd.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        RemoveDestroyed();
         Scheduler.Prune();
         Tweens.Prune();
     }
@@ -299,12 +321,22 @@ public sealed class Runtime : IDisposable
 
     internal void AfterSceneUnload()
     {
-        components.RemoveAll(c => c.destroyed);
-        pendingAdd.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        RemoveDestroyed();
         pendingAwake.RemoveAll(c => c.destroyed);
         Scheduler.Prune();
         Tweens.Prune();
+    }
+
+    static readonly Predicate<Component> IsDestroyed = c => c.destroyed;
+    static readonly Predicate<Camera> CameraDestroyed = c => c.destroyed;
+
+    void RemoveDestroyed()
+    {
+        components.RemoveAll(IsDestroyed);
+        updatable.RemoveAll(IsDestroyed);
+        cameras.RemoveAll(CameraDestroyed);
+        pendingAdd.RemoveAll(IsDestroyed);
+        pendingStart.RemoveAll(IsDestroyed);
     }
 
     /// <summary>Every live component, in update order (for tools and tests).</summary>
