@@ -30,6 +30,10 @@ public sealed class Runtime : IDisposable
     static readonly Comparison<Component> ByOrder = (a, b) =>
         a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
     readonly Action routePointer;   // made once: a delegate made in the frame would allocate every frame
+    // Scratch lists, kept so that waking, starting and destroying copy without allocating.
+    readonly Stack<List<Component>> spareLists = new();
+    readonly List<Component> starting = new();
+    readonly List<SceneObject> destroying = new();
     long sequence;
     int batchDepth;
 
@@ -140,6 +144,31 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { Fault(e); }
     }
 
+    // Lifecycle calls, each guarded like the per-frame step (no delegate made per call).
+    void GuardedAwake(Component c)
+    {
+        try { c.Awake(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedEnable(Component c)
+    {
+        try { c.OnEnable(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedStart(Component c)
+    {
+        try { c.Start(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedDestroy(Component c)
+    {
+        try { c.OnDestroy(); }
+        catch (Exception e) { Fault(e); }
+    }
+
     internal void Guard(Action a)
     {
         try { a(); }
@@ -190,18 +219,23 @@ public sealed class Runtime : IDisposable
 
     void WakePending()
     {
-        // Objects created while waking belong to a new batch of their own.
-        var list = pendingAwake.ToArray();
+        // Objects created while waking belong to a new batch of their own, so this may run inside
+        // itself: each level takes its own list from a small pool instead of a fresh copy.
+        if (pendingAwake.Count == 0) return;
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        list.AddRange(pendingAwake);
         pendingAwake.Clear();
         foreach (var c in list) TryAwake(c);
+        list.Clear();
+        spareLists.Push(list);
     }
 
     void TryAwake(Component c)
     {
         if (c.awoken || c.destroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.awoken = true;
-        Guard(c.Awake);
-        if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
+        GuardedAwake(c);
+        if (!c.destroyed && c.Enabled) GuardedEnable(c);
         QueueStartIfNeeded(c);
     }
 
@@ -213,15 +247,21 @@ public sealed class Runtime : IDisposable
     internal void WakeSubtree(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.components.ToArray())
+        // A copy, as waking may add components; it may also switch on more objects, so the copies
+        // come from the pool.
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        list.AddRange(o.components);
+        foreach (var c in list)
         {
             if (!c.awoken) TryAwake(c);
             else
             {
-                if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
+                if (!c.destroyed && c.Enabled) GuardedEnable(c);
                 QueueStartIfNeeded(c);
             }
         }
+        list.Clear();
+        spareLists.Push(list);
         for (int i = 0; i < o.ChildCount; i++) WakeSubtree(o.GetChild(i));
     }
 
@@ -256,15 +296,20 @@ public sealed class Runtime : IDisposable
     {
         if (pendingStart.Count == 0) return;
         pendingStart.Sort(ByOrder);
-        var list = pendingStart.ToArray();
+        var list = starting;
+        list.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var c in list)
+        try
         {
-            if (c.started || c.destroyed) continue;
-            if (!c.IsActiveAndEnabled) continue; // starts when it is next switched on
-            c.started = true;
-            Guard(c.Start);
+            foreach (var c in list)
+            {
+                if (c.started || c.destroyed) continue;
+                if (!c.IsActiveAndEnabled) continue; // starts when it is next switched on
+                c.started = true;
+                GuardedStart(c);
+            }
         }
+        finally { list.Clear(); }   // a rethrown fault (tests) drops the rest, as it always has
     }
 
     // ---- destruction ----
@@ -288,13 +333,18 @@ public sealed class Runtime : IDisposable
         if (pendingDestroy.Count == 0 && pendingDestroyComponents.Count == 0) return;
         foreach (var c in pendingDestroyComponents)
         {
-            if (c.awoken) Guard(c.OnDestroy);
+            if (c.awoken) GuardedDestroy(c);
             c.SceneObject.components.Remove(c);
         }
         pendingDestroyComponents.Clear();
-        var objs = pendingDestroy.ToArray();
+        var objs = destroying;
+        objs.AddRange(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var o in objs) DestroyNow(o);
+        try
+        {
+            foreach (var o in objs) DestroyNow(o);
+        }
+        finally { objs.Clear(); }
         RemoveDestroyed();
         Scheduler.Prune();
         Tweens.Prune();
@@ -315,7 +365,7 @@ public sealed class Runtime : IDisposable
         {
             if (c.destroyed && !c.awoken) continue;
             c.destroyed = true;
-            if (c.awoken) Guard(c.OnDestroy);
+            if (c.awoken) GuardedDestroy(c);
         }
     }
 
