@@ -17,6 +17,10 @@ public sealed class Runtime : IDisposable
     public static Runtime Current { get; private set; }
 
     readonly List<Component> components = new();
+    // The components whose type has a per-frame step of its own, in update order: the frame visits
+    // only these (most components, pictures, labels and touch areas, have nothing to do each frame).
+    readonly List<Component> updatable = new();
+    readonly List<Camera> cameras = new();
     readonly List<Component> pendingAdd = new();
     readonly List<Component> pendingAwake = new();
     readonly List<Component> pendingStart = new();
@@ -26,6 +30,10 @@ public sealed class Runtime : IDisposable
     static readonly Comparison<Component> ByOrder = (a, b) =>
         a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
     readonly Action routePointer;   // made once: a delegate made in the frame would allocate every frame
+    // Scratch lists, kept so that waking, starting and destroying copy without allocating.
+    readonly Stack<List<Component>> spareLists = new();
+    readonly List<Component> starting = new();
+    readonly List<SceneObject> destroying = new();
     long sequence;
     int batchDepth;
 
@@ -99,15 +107,15 @@ public sealed class Runtime : IDisposable
         MergeNewComponents();
         RunStarts();
         Guard(routePointer);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < updatable.Count; i++)
         {
-            var c = components[i];
+            var c = updatable[i];
             if (c.started && c.IsActiveAndEnabled) GuardedUpdate(c);
         }
         // Each of these reports its own faults, one job at a time.
         Scheduler.RunDue();
         Tweens.Update(Clock.DeltaTime);
-        Contacts.Update(components);
+        Contacts.Update();
         ProcessDestroys();
     }
 
@@ -133,6 +141,31 @@ public sealed class Runtime : IDisposable
     void GuardedUpdate(Component c)
     {
         try { c.Update(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    // Lifecycle calls, each guarded like the per-frame step (no delegate made per call).
+    void GuardedAwake(Component c)
+    {
+        try { c.Awake(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedEnable(Component c)
+    {
+        try { c.OnEnable(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedStart(Component c)
+    {
+        try { c.Start(); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    void GuardedDestroy(Component c)
+    {
+        try { c.OnDestroy(); }
         catch (Exception e) { Fault(e); }
     }
 
@@ -178,6 +211,7 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         c.sequence = sequence++;
+        if (c is Camera cam) cameras.Add(cam);
         pendingAdd.Add(c);
         if (batchDepth > 0) pendingAwake.Add(c);
         else TryAwake(c);
@@ -185,18 +219,23 @@ public sealed class Runtime : IDisposable
 
     void WakePending()
     {
-        // Objects created while waking belong to a new batch of their own.
-        var list = pendingAwake.ToArray();
+        // Objects created while waking belong to a new batch of their own, so this may run inside
+        // itself: each level takes its own list from a small pool instead of a fresh copy.
+        if (pendingAwake.Count == 0) return;
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        list.AddRange(pendingAwake);
         pendingAwake.Clear();
         foreach (var c in list) TryAwake(c);
+        list.Clear();
+        spareLists.Push(list);
     }
 
     void TryAwake(Component c)
     {
         if (c.awoken || c.destroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.awoken = true;
-        Guard(c.Awake);
-        if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
+        GuardedAwake(c);
+        if (!c.destroyed && c.Enabled) GuardedEnable(c);
         QueueStartIfNeeded(c);
     }
 
@@ -208,15 +247,21 @@ public sealed class Runtime : IDisposable
     internal void WakeSubtree(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.components.ToArray())
+        // A copy, as waking may add components; it may also switch on more objects, so the copies
+        // come from the pool.
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        list.AddRange(o.components);
+        foreach (var c in list)
         {
             if (!c.awoken) TryAwake(c);
             else
             {
-                if (!c.destroyed && c.Enabled) Guard(c.OnEnable);
+                if (!c.destroyed && c.Enabled) GuardedEnable(c);
                 QueueStartIfNeeded(c);
             }
         }
+        list.Clear();
+        spareLists.Push(list);
         for (int i = 0; i < o.ChildCount; i++) WakeSubtree(o.GetChild(i));
     }
 
@@ -224,23 +269,47 @@ public sealed class Runtime : IDisposable
     {
         if (pendingAdd.Count == 0) return;
         components.AddRange(pendingAdd);
+        int before = updatable.Count;
+        foreach (var c in pendingAdd)
+            if (Component.HasOwnUpdate(c.GetType())) updatable.Add(c);
         pendingAdd.Clear();
         components.Sort(ByOrder);
+        if (updatable.Count > before) updatable.Sort(ByOrder);
+    }
+
+    /// <summary>The live cameras, in creation order (most scenes have one).</summary>
+    internal List<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// Lays out every switched-on layout group, in update order, those created this frame last
+    /// (layout groups all have a per-frame step, so they are all among the updatable components).
+    /// </summary>
+    internal void LayoutAllGroups()
+    {
+        for (int i = 0; i < updatable.Count; i++)
+            if (updatable[i] is HorizontalLayoutGroup g && !g.destroyed && g.IsActiveAndEnabled) g.Layout();
+        for (int i = 0; i < pendingAdd.Count; i++)
+            if (pendingAdd[i] is HorizontalLayoutGroup g && !g.destroyed && g.IsActiveAndEnabled) g.Layout();
     }
 
     void RunStarts()
     {
         if (pendingStart.Count == 0) return;
         pendingStart.Sort(ByOrder);
-        var list = pendingStart.ToArray();
+        var list = starting;
+        list.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var c in list)
+        try
         {
-            if (c.started || c.destroyed) continue;
-            if (!c.IsActiveAndEnabled) continue; // starts when it is next switched on
-            c.started = true;
-            Guard(c.Start);
+            foreach (var c in list)
+            {
+                if (c.started || c.destroyed) continue;
+                if (!c.IsActiveAndEnabled) continue; // starts when it is next switched on
+                c.started = true;
+                GuardedStart(c);
+            }
         }
+        finally { list.Clear(); }   // a rethrown fault (tests) drops the rest, as it always has
     }
 
     // ---- destruction ----
@@ -264,16 +333,19 @@ public sealed class Runtime : IDisposable
         if (pendingDestroy.Count == 0 && pendingDestroyComponents.Count == 0) return;
         foreach (var c in pendingDestroyComponents)
         {
-            if (c.awoken) Guard(c.OnDestroy);
+            if (c.awoken) GuardedDestroy(c);
             c.SceneObject.components.Remove(c);
         }
         pendingDestroyComponents.Clear();
-        var objs = pendingDestroy.ToArray();
+        var objs = destroying;
+        objs.AddRange(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var o in objs) DestroyNow(o);
-        components.RemoveAll(c => c.destroyed);
-        pendingAdd.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        try
+        {
+            foreach (var o in objs) DestroyNow(o);
+        }
+        finally { objs.Clear(); }
+        RemoveDestroyed();
         Scheduler.Prune();
         Tweens.Prune();
     }
@@ -293,18 +365,28 @@ public sealed class Runtime : IDisposable
         {
             if (c.destroyed && !c.awoken) continue;
             c.destroyed = true;
-            if (c.awoken) Guard(c.OnDestroy);
+            if (c.awoken) GuardedDestroy(c);
         }
     }
 
     internal void AfterSceneUnload()
     {
-        components.RemoveAll(c => c.destroyed);
-        pendingAdd.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        RemoveDestroyed();
         pendingAwake.RemoveAll(c => c.destroyed);
         Scheduler.Prune();
         Tweens.Prune();
+    }
+
+    static readonly Predicate<Component> IsDestroyed = c => c.destroyed;
+    static readonly Predicate<Camera> CameraDestroyed = c => c.destroyed;
+
+    void RemoveDestroyed()
+    {
+        components.RemoveAll(IsDestroyed);
+        updatable.RemoveAll(IsDestroyed);
+        cameras.RemoveAll(CameraDestroyed);
+        pendingAdd.RemoveAll(IsDestroyed);
+        pendingStart.RemoveAll(IsDestroyed);
     }
 
     /// <summary>Every live component, in update order (for tools and tests).</summary>

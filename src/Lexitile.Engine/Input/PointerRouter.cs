@@ -25,6 +25,16 @@ public sealed class PointerRouter
 
     internal PointerRouter(Runtime rt) { this.rt = rt; }
 
+    // The calls made on handlers, made once: a lambda over the event would be a new delegate each time.
+    static readonly Action<IPointerDownHandler, PointerEvent> Down = static (h, e) => h.OnPointerDown(e);
+    static readonly Action<IPointerUpHandler, PointerEvent> Up = static (h, e) => h.OnPointerUp(e);
+    static readonly Action<IPointerClickHandler, PointerEvent> Click = static (h, e) => h.OnPointerClick(e);
+    static readonly Action<IBeginDragHandler, PointerEvent> BeginDrag = static (h, e) => h.OnBeginDrag(e);
+    static readonly Action<IDragHandler, PointerEvent> Drag = static (h, e) => h.OnDrag(e);
+    static readonly Action<IEndDragHandler, PointerEvent> EndDrag = static (h, e) => h.OnEndDrag(e);
+    static readonly Action<IPointerEnterHandler, PointerEvent> Enter = static (h, e) => h.OnPointerEnter(e);
+    static readonly Action<IPointerExitHandler, PointerEvent> Exit = static (h, e) => h.OnPointerExit(e);
+
     /// <summary>The selectable element most recently pressed (a button), or null.</summary>
     public SceneObject CurrentSelected { get; set; }
 
@@ -65,7 +75,7 @@ public sealed class PointerRouter
             evt.PressTarget = pressHandler ?? clickHandler;
             CurrentSelected = FindSelectable(hit);
             evt.Dragging = false;
-            Send<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(evt));
+            Send<IPointerDownHandler>(pressHandler, Down);
         }
 
         if (pressActive && input.PointerHeld)
@@ -74,20 +84,20 @@ public sealed class PointerRouter
             {
                 dragging = true;
                 evt.Dragging = true;
-                Send<IBeginDragHandler>(dragHandler, h => h.OnBeginDrag(evt));
+                Send<IBeginDragHandler>(dragHandler, BeginDrag);
             }
-            if (dragging && moved) Send<IDragHandler>(dragHandler, h => h.OnDrag(evt));
+            if (dragging && moved) Send<IDragHandler>(dragHandler, Drag);
         }
 
         if (input.ReleasedThisFrame && pressActive)
         {
             pressActive = false;
             var upHandler = FindHandler<IPointerUpHandler>(pressHit);
-            Send<IPointerUpHandler>(upHandler, h => h.OnPointerUp(evt));
-            if (dragging) Send<IEndDragHandler>(dragHandler, h => h.OnEndDrag(evt));
+            Send<IPointerUpHandler>(upHandler, Up);
+            if (dragging) Send<IEndDragHandler>(dragHandler, EndDrag);
             bool dragTakenElsewhere = dragging && dragHandler != clickHandler;
             if (clickHandler != null && !dragTakenElsewhere && IsInChain(hit, clickHandler))
-                Send<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(evt));
+                Send<IPointerClickHandler>(clickHandler, Click);
             dragging = false;
             evt.Dragging = false;
         }
@@ -143,10 +153,10 @@ public sealed class PointerRouter
         for (var o = hit; o != null; o = o.Parent) newChain.Add(o);
         foreach (var o in hoverChain)
             if (!newChain.Contains(o) && !o.IsDestroyed)
-                SendAll<IPointerExitHandler>(o, h => h.OnPointerExit(evt));
+                SendAll<IPointerExitHandler>(o, Exit);
         foreach (var o in newChain)
             if (!hoverChain.Contains(o))
-                SendAll<IPointerEnterHandler>(o, h => h.OnPointerEnter(evt));
+                SendAll<IPointerEnterHandler>(o, Enter);
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
     }
@@ -154,18 +164,15 @@ public sealed class PointerRouter
     static SceneObject FindHandler<T>(SceneObject from) where T : class
     {
         for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+        {
+            var comps = o.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 
-    static SceneObject FindSelectable(SceneObject from)
-    {
-        for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is Selectable && c.IsActiveAndEnabled) return o;
-        return null;
-    }
+    static SceneObject FindSelectable(SceneObject from) => FindHandler<Selectable>(from);
 
     static bool IsInChain(SceneObject hit, SceneObject target)
     {
@@ -173,16 +180,20 @@ public sealed class PointerRouter
         return false;
     }
 
-    void Send<T>(SceneObject target, Action<T> call) where T : class
+    void Send<T>(SceneObject target, Action<T, PointerEvent> call) where T : class
     {
         if (target != null) SendAll(target, call);
     }
 
-    void SendAll<T>(SceneObject target, Action<T> call) where T : class
+    // Each handler that throws ends only its own call: the others are still told.
+    void SendAll<T>(SceneObject target, Action<T, PointerEvent> call) where T : class
     {
-        var comps = target.Components;
+        var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is T h && comps[i].IsActiveAndEnabled)
-                rt.Guard(() => call(h));
+            {
+                try { call(h, evt); }
+                catch (Exception e) { rt.Fault(e); }
+            }
     }
 }

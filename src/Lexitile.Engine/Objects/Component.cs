@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Lexitile.Engine;
 
@@ -46,6 +48,25 @@ public abstract class Component
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void OnDestroy() { }
+
+    static readonly ConcurrentDictionary<Type, bool> ownUpdate = new();
+
+    /// <summary>
+    /// Whether components of <paramref name="type"/> have a per-frame step of their own: some class
+    /// between it and this one overrides <see cref="Update"/>. Decided once per type.
+    /// </summary>
+    internal static bool HasOwnUpdate(Type type) => ownUpdate.GetOrAdd(type, static t => OverridesUpdate(t));
+
+    static bool OverridesUpdate(Type type)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(nameof(Update), Declared, Type.EmptyTypes);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
 
     // ---- timed work owned by this component ----
 

@@ -45,7 +45,7 @@ public sealed class ContactTracker
         return best;
     }
 
-    internal void Update(List<Component> components)
+    internal void Update()
     {
         if (colliders.Count == 0) return;
         scan.Clear();

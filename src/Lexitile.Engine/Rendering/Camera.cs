@@ -14,9 +14,15 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var r in Runtime.Current.Objects.Roots)
+            var rt = Runtime.Current;
+            var cameras = rt.Cameras;
+            if (cameras.Count == 0) return null;
+            // The usual case, one camera, without a walk through every object.
+            if (cameras.Count == 1) return cameras[0].IsActiveAndEnabled ? cameras[0] : null;
+            var roots = rt.Objects.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var c = r.GetComponentInChildren<Camera>();
+                var c = roots[i].GetComponentInChildren<Camera>();
                 if (c != null && c.IsActiveAndEnabled) return c;
             }
             return null;

@@ -25,17 +25,15 @@ public sealed class DrawList
         public long Seq;
     }
 
-    struct KeyOrder : IComparer<SortKey>
+    // Made once: sorting a span with a comparer struct would box it and make a delegate every frame.
+    static readonly Comparison<SortKey> KeyOrder = (a, b) =>
     {
-        public int Compare(SortKey a, SortKey b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            if (a.Batch != b.Batch) return a.Batch.CompareTo(b.Batch);
-            return a.Seq.CompareTo(b.Seq);
-        }
-    }
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        if (a.Batch != b.Batch) return a.Batch.CompareTo(b.Batch);
+        return a.Seq.CompareTo(b.Seq);
+    };
 
     SortKey[] keys = new SortKey[512];
 
@@ -68,7 +66,7 @@ public sealed class DrawList
             var c = commands[i];
             keys[i] = new SortKey { Layer = c.Layer, Order = c.Order, Batch = c.Batch, Z = c.Z, Seq = c.Seq, Index = i };
         }
-        keys.AsSpan(0, count).Sort(new KeyOrder());
+        keys.AsSpan(0, count).Sort(KeyOrder);
         for (int i = 0; i < count; i++) sorted[i] = commands[keys[i].Index];
     }
 

@@ -12,9 +12,5 @@ public sealed class Canvas : Component
     public bool WorldSpace { get; set; }
 
     /// <summary>Brings every layout group of this canvas up to date now.</summary>
-    public static void ForceUpdateCanvases()
-    {
-        foreach (var c in Runtime.Current.AllComponents)
-            if (c is HorizontalLayoutGroup g && g.IsActiveAndEnabled) g.Layout();
-    }
+    public static void ForceUpdateCanvases() => Runtime.Current.LayoutAllGroups();
 }

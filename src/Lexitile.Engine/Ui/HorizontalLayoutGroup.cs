@@ -15,13 +15,18 @@ public sealed class HorizontalLayoutGroup : Component
         if (rt == null) return;
         float total = 0;
         int n = 0;
-        foreach (var c in SceneObject.Children)
+        var children = SceneObject.Children;   // indexed: a foreach over the list's interface would allocate every frame
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (c.ActiveSelf && c.Transform is RectTransform cr) { total += cr.Size.X * c.Transform.LocalScale.X; n++; }
+        }
         if (n == 0) return;
         total += Spacing * (n - 1);
         float x = -total / 2;
-        foreach (var c in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf || c.Transform is not RectTransform cr) continue;
             float w = cr.Size.X * c.Transform.LocalScale.X;
             cr.AnchorMin = cr.AnchorMax = new Vector2(0.5f, 0.5f);

@@ -16,6 +16,7 @@ public sealed class PlayCurve : Component
     public List<Vector2> curve_points = new();
     public int curve_counter;
     public int SEGMENT_COUNT;
+    Action nextStep;   // made once per coin, not once per step
 
     protected override void Awake()
     {
@@ -65,7 +66,7 @@ public sealed class PlayCurve : Component
             return;
         }
         var rect = (RectTransform)SceneObject.Transform;
-        rect.AnchorPosTo(curve_points[curve_counter], 0.01f).OnComplete(nextPointMove);
+        rect.AnchorPosTo(curve_points[curve_counter], 0.01f).OnComplete(nextStep ??= nextPointMove);
         curve_counter++;
     }
 }
