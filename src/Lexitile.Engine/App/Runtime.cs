@@ -102,11 +102,16 @@ public sealed class Runtime : IDisposable
         Current = this;
         Clock.Advance(dt);
         Input.BeginFrame();
+        // Work that starts the frame may change the scene; without it, the list drawn at the end
+        // of the last frame still shows the scene the pointer is routed through now.
+        if (!posted.IsEmpty || Scenes.HasPendingLoad || pendingAdd.Count > 0 || pendingStart.Count > 0) drawListCurrent = false;
         RunPosted();
         Scenes.ApplyPendingLoad();
         MergeNewComponents();
         RunStarts();
+        routingFromDrawnList = drawListCurrent;
         Guard(routePointer);
+        routingFromDrawnList = drawListCurrent = false;   // the frame's steps move things from here on
         for (int i = 0; i < updatable.Count; i++)
         {
             var c = updatable[i];
@@ -123,8 +128,25 @@ public sealed class Runtime : IDisposable
     public DrawList BuildDrawList()
     {
         DrawList.Build(Objects.Roots);
+        drawListCurrent = true;
         return DrawList;
     }
+
+    // True from a build of the draw list until the scene may have changed: the window builds the
+    // list to draw each frame, and the next frame's pointer routing can test against that one
+    // instead of building it again.
+    bool drawListCurrent;
+
+    bool routingFromDrawnList;
+
+    /// <summary>
+    /// The draw list as the scene stands now: while the frame's pointer is routed, the list drawn
+    /// at the end of the last frame when nothing has changed since; otherwise a new one.
+    /// </summary>
+    public DrawList CurrentDrawList() => routingFromDrawnList && drawListCurrent ? DrawList : BuildDrawList();
+
+    /// <summary>Something moved outside the frame's steps: the next hit test builds the list anew.</summary>
+    internal void DrawListChanged() => drawListCurrent = false;
 
     // Only what was queued when the frame began runs now: later posts wait for the next frame.
     void RunPosted()

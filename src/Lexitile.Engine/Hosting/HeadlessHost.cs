@@ -27,12 +27,16 @@ public sealed class HeadlessHost : IDisposable
     public float FrameStep { get; }
     public SilentAudio Audio => Runtime.Audio as SilentAudio;
 
+    /// <summary>Build the draw list after every frame, as the window does to draw it.</summary>
+    public bool DrawsEachFrame { get; set; }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Runtime.Input.SetPointer(pointer, held);
             Runtime.Tick(FrameStep);
+            if (DrawsEachFrame) Runtime.BuildDrawList();
         }
     }
 

@@ -117,7 +117,7 @@ public sealed class PointerRouter
 
     SceneObject TopmostAt(Vector2 windowPos)
     {
-        var list = rt.BuildDrawList();
+        var list = rt.CurrentDrawList();
         var reference = rt.Viewport.WindowToReference(windowPos);
         var cam = Camera.Main;
         var world = cam == null ? reference : ToVector2(cam.ScreenToWorldPoint(windowPos));
@@ -143,7 +143,12 @@ public sealed class PointerRouter
         for (var o = HitTest(pos); o != null; o = o.Parent)
         {
             var sv = o.GetComponent<ScrollView>();
-            if (sv != null && sv.IsActiveAndEnabled) { sv.Scroll(amount); return; }
+            if (sv != null && sv.IsActiveAndEnabled)
+            {
+                sv.Scroll(amount);
+                rt.DrawListChanged();
+                return;
+            }
         }
     }
 
