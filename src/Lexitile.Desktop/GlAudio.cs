@@ -7,15 +7,21 @@ namespace Lexitile.Desktop;
 /// Sound through MonoGame. The sound system starts once, on a worker thread, while the window
 /// opens; every clip load waits for that start. A machine without a sound device fails there,
 /// and stays failed: clips are then not loaded and every sound is skipped.
-/// Long clips (the music) load in the background and start when ready.
+/// Long wave clips load in the background and start when ready. Ogg Vorbis clips (the music) are
+/// streamed: decoded a few short buffers ahead into a dynamic sound instance, topped up every frame,
+/// so the whole track is never held in memory.
 /// </summary>
 public sealed class GlAudio : IAudioBackend
 {
     const long BackgroundLoadBytes = 256 * 1024;
+    /// <summary>Buffers kept queued ahead of a streamed voice, and each one's length.</summary>
+    public const int StreamBuffers = 4;
+    public const float StreamBufferSeconds = 0.25f;
 
     readonly DebugLog log;
     readonly Task<Exception> starting;
     readonly List<Voice> waiting = new();
+    readonly List<Voice> streaming = new();
     static readonly object startGate = new();
     static Task<Exception> start;
     int reported;
@@ -71,6 +77,7 @@ public sealed class GlAudio : IAudioBackend
     sealed class Clip
     {
         public Task<SoundEffect> Loading;
+        public string StreamPath;   // set for a streamed clip, which loads nothing up front
     }
 
     sealed class Voice
@@ -78,11 +85,16 @@ public sealed class GlAudio : IAudioBackend
         public Clip Clip;
         public SoundEffectInstance Instance;
         public float Volume;
-        public bool Muted, Stopped;
+        public bool Muted, Stopped, Looped = true;
+        public OggStream Stream;
+        public DynamicSoundEffectInstance Dynamic;
+        public byte[] Pcm;
     }
 
     public AudioClip Load(string name, string filePath)
     {
+        if (filePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+            return new AudioClip(name, new Clip { StreamPath = filePath }, 0);
         long size = new FileInfo(filePath).Length;
         var loading = size > BackgroundLoadBytes
             ? Task.Run(() => ReadEffect(filePath))
@@ -104,13 +116,18 @@ public sealed class GlAudio : IAudioBackend
 
     static SoundEffect ReadyEffect(AudioClip clip)
     {
-        if (clip?.Handle is not Clip c || !c.Loading.IsCompleted) return null;
+        if (clip?.Handle is not Clip c || c.Loading == null || !c.Loading.IsCompleted) return null;
         return c.Loading.IsFaulted ? null : c.Loading.Result;
     }
 
     public void PlayOnce(AudioClip clip, float volume)
     {
         if (!Ready) return;
+        if (clip?.Handle is Clip { StreamPath: not null } streamed)
+        {
+            waiting.Add(new Voice { Clip = streamed, Volume = volume, Looped = false });
+            return;
+        }
         var fx = ReadyEffect(clip);
         if (fx == null) return;
         try { fx.Play(volume, 0f, 0f); }
@@ -126,13 +143,24 @@ public sealed class GlAudio : IAudioBackend
         return voice;
     }
 
-    /// <summary>Starts looping voices whose clips have finished loading (called every frame).</summary>
+    /// <summary>
+    /// Starts looping voices whose clips have finished loading, and tops up the streamed ones
+    /// (called every frame).
+    /// </summary>
     public void Pump()
     {
+        for (int i = streaming.Count - 1; i >= 0; i--)
+            if (!TopUp(streaming[i])) streaming.RemoveAt(i);
         if (waiting.Count == 0 || !starting.IsCompleted) return;
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var v = waiting[i];
+            if (v.Clip.StreamPath != null)
+            {
+                waiting.RemoveAt(i);
+                if (!v.Stopped && Available && StartStream(v)) streaming.Add(v);
+                continue;
+            }
             if (v.Stopped || !Available || (v.Clip.Loading.IsCompleted && v.Clip.Loading.IsFaulted)) { waiting.RemoveAt(i); continue; }
             if (!v.Clip.Loading.IsCompleted) continue;
             waiting.RemoveAt(i);
@@ -149,13 +177,84 @@ public sealed class GlAudio : IAudioBackend
         }
     }
 
+    // Opens the file and starts the voice with its first buffers; false when it cannot play.
+    bool StartStream(Voice v)
+    {
+        try
+        {
+            v.Stream = new OggStream(v.Clip.StreamPath, v.Looped);
+            int frames = (int)(v.Stream.SampleRate * StreamBufferSeconds);
+            v.Pcm = new byte[frames * 2 * v.Stream.Channels];
+            v.Dynamic = new DynamicSoundEffectInstance(v.Stream.SampleRate, v.Stream.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            v.Dynamic.Volume = v.Muted ? 0f : v.Volume;
+            if (!TopUp(v)) return false;
+            v.Dynamic.Play();
+            return true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException)
+        {
+            Disable(e);
+        }
+        catch (Exception e)
+        {
+            log.Warn("Music " + v.Clip.StreamPath + " could not be played: " + e.Message);
+        }
+        Release(v);
+        return false;
+    }
+
+    // Queues decoded buffers until the voice has enough ahead of it; false once the voice is done
+    // (stopped, played to its end, or failed), its resources then released.
+    bool TopUp(Voice v)
+    {
+        if (v.Stopped || v.Dynamic == null) { Release(v); return false; }
+        try
+        {
+            while (!v.Stream.Ended && v.Dynamic.PendingBufferCount < StreamBuffers)
+            {
+                int n = v.Stream.Read(v.Pcm);
+                if (n > 0) v.Dynamic.SubmitBuffer(v.Pcm, 0, n);
+            }
+            if (!v.Stream.Ended || v.Dynamic.PendingBufferCount > 0) return true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException) { Disable(e); }
+        catch (Exception e) { log.Warn("Music " + v.Clip.StreamPath + " stopped: " + e.Message); }
+        Release(v);
+        return false;
+    }
+
+    void Release(Voice v)
+    {
+        try { v.Dynamic?.Stop(); v.Dynamic?.Dispose(); }
+        catch (Exception e) { Disable(e); }
+        v.Dynamic = null;
+        v.Stream?.Dispose();
+        v.Stream = null;
+        v.Pcm = null;
+    }
+
+    /// <summary>Streamed voices now playing.</summary>
+    public int StreamingVoices => streaming.Count;
+
+    /// <summary>Stops every sound still playing (when the window closes).</summary>
+    public void StopAll()
+    {
+        foreach (var v in streaming) { v.Stopped = true; Release(v); }
+        streaming.Clear();
+        waiting.Clear();
+    }
+
     // A muted voice keeps playing at no volume, so unmuting picks the track up where it is.
     public void SetVoiceMuted(object voice, bool muted)
     {
         if (voice is not Voice v) return;
         v.Muted = muted;
-        if (v.Instance == null) return;
-        try { v.Instance.Volume = muted ? 0f : v.Volume; }
+        if (v.Instance == null && v.Dynamic == null) return;
+        try
+        {
+            if (v.Instance != null) v.Instance.Volume = muted ? 0f : v.Volume;
+            if (v.Dynamic != null) v.Dynamic.Volume = muted ? 0f : v.Volume;
+        }
         catch (Exception e) { Disable(e); }
     }
 
@@ -163,6 +262,7 @@ public sealed class GlAudio : IAudioBackend
     {
         if (voice is not Voice v) return;
         v.Stopped = true;
+        if (v.Dynamic != null) { streaming.Remove(v); Release(v); }
         if (v.Instance == null) return;
         try { v.Instance.Stop(); v.Instance.Dispose(); }
         catch (Exception e) { Disable(e); }

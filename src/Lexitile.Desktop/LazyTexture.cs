@@ -85,7 +85,7 @@ public sealed class LazyTexture : ISharedTexture
             }
             decoding = Uploaded;   // the pixels live on the graphics card now; let the copy go
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e)   // an unreadable or corrupt file (the decoder throws plain exceptions for those) is skipped
         {
             failed = true;
             log.Warn("Picture " + path + " could not be read: " + e.Message);

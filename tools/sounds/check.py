@@ -5,7 +5,7 @@
 For every effect: present, 16-bit mono PCM at 22050/44100 Hz, under 100 KB,
 no clipped samples, peak between -6 and -2.9 dBFS, no DC offset, and silent
 first/last samples (no click when it starts or stops). For the music loop:
-16-bit PCM, 30-40 s, under 3.5 MB, peak about -8 dBFS, and a seamless loop
+Ogg Vorbis decoding to 16-bit PCM, 30-40 s, under 512 KB, peak about -8 dBFS, and a seamless loop
 joint. The joint test is also run on deliberately mis-cut copies of the
 loop, which it must reject; otherwise the test itself is reported broken.
 Exits non-zero if anything fails.
@@ -14,7 +14,9 @@ Exits non-zero if anything fails.
 import math
 import os
 import struct
+import subprocess
 import sys
+import tempfile
 import wave
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
@@ -22,6 +24,14 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from effects import EFFECTS  # noqa: E402
 from generate import MUSIC_DIR, SOUNDS_DIR  # noqa: E402
 from synth import short_term_loudness  # noqa: E402
+
+
+def load_ogg(path):
+    """Decodes the Ogg Vorbis file as the game hears it (oggdec, from vorbis-tools)."""
+    with tempfile.TemporaryDirectory() as tmp:
+        wav = os.path.join(tmp, "decoded.wav")
+        subprocess.run(["oggdec", "-Q", "-b", "16", "-o", wav, path], check=True)
+        return load(wav)
 
 
 def load(path):
@@ -120,11 +130,11 @@ def main():
         if abs(data[0][0]) > 33 or abs(data[0][-1]) > 33:  # about -60 dBFS
             fail(name, "does not start/end in silence (%d, %d)" % (data[0][0], data[0][-1]))
 
-    path = os.path.join(MUSIC_DIR, "theme.wav")
+    path = os.path.join(MUSIC_DIR, "theme.ogg")
     if not os.path.exists(path):
         fail("theme", "missing")
     else:
-        (ch, width, sr, n), data = load(path)
+        (ch, width, sr, n), data = load_ogg(path)
         pk, rms, clipped, dc = levels(data)
         mid = [sum(c[i] for c in data) / (32768.0 * len(data)) for i in range(n)]
         loud = short_term_loudness(mid, sr, window=3.0)
@@ -135,7 +145,7 @@ def main():
             fail("theme", "format %d-bit %d Hz" % (8 * width, sr))
         if not 30.0 <= n / sr <= 40.0:
             fail("theme", "length %.2f s" % (n / sr))
-        if kb > 3.5 * 1024:
+        if kb > 512:
             fail("theme", "%.0f KB" % kb)
         if clipped:
             fail("theme", "%d clipped samples" % clipped)

@@ -10,7 +10,10 @@ seeded by its own name, so re-running produces byte-identical files.
 import argparse
 import math
 import os
+import shutil
+import subprocess
 import sys
+import tempfile
 import time
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
@@ -55,10 +58,25 @@ def render_effect(name):
     return path, x
 
 
+MUSIC_QUALITY = 3     # oggenc quality: about 64 kbit/s at 22050 Hz stereo, clean for this mix
+
+
+def encode_ogg(wav_path, ogg_path):
+    """Ogg Vorbis through oggenc (Debian: vorbis-tools). A fixed stream serial keeps the output
+    the same from run to run; the exact sample count is kept, so the loop stays seamless."""
+    if shutil.which("oggenc") is None:
+        sys.exit("oggenc not found: apt-get install -y vorbis-tools")
+    subprocess.run(["oggenc", "-Q", "-q", str(MUSIC_QUALITY), "--serial", "1", "-o", ogg_path, wav_path], check=True)
+
+
 def render_music():
+    """The theme as Ogg Vorbis: the game streams it instead of holding the whole wave in memory."""
     left, right = music.render(rng_for("theme"))
-    path = os.path.join(MUSIC_DIR, "theme.wav")
-    write_wav(path, [left, right], music.SR)
+    path = os.path.join(MUSIC_DIR, "theme.ogg")
+    with tempfile.TemporaryDirectory() as tmp:
+        wav = os.path.join(tmp, "theme.wav")
+        write_wav(wav, [left, right], music.SR)
+        encode_ogg(wav, path)
     return path, left
 
 

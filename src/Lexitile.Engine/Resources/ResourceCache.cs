@@ -36,7 +36,7 @@ public sealed class ResourceCache
     {
         if (path == null) return null;
         if (clips.TryGetValue(path, out var c)) return c;
-        foreach (var ext in new[] { ".wav", ".ogg" })
+        foreach (var ext in new[] { ".ogg", ".wav" })   // a streamed track wins over a stale wave beside it
         {
             var file = Path.Combine(root, path + ext);
             if (File.Exists(file)) { c = backend.LoadAudio(Path.GetFileName(path), file); break; }

@@ -26,7 +26,11 @@ internal static class LevelCompletePanel
         var content = Rect(panel, "Content", Vector2.Zero, new Vector2(900, 1150));
 
         // 0: the card, always shown while the panel is.
-        var card = Image(content, "Card", "LevelComplete/panel", Vector2.Zero, new Vector2(900, 1150)).SceneObject;
+        // The card's picture is its two ends and a strip of its uniform middle, stretched to full width.
+        var cardImage = Image(content, "Card", "LevelComplete/panel", Vector2.Zero, new Vector2(900, 1150));
+        cardImage.Type = ImageType.Sliced;
+        cardImage.SliceBorder = new Vector4(128, 0, 128, 0);
+        var card = cardImage.SceneObject;
         card.GetComponent<Image>().RaycastTarget = true;   // the panel swallows touches meant for the grid
         var title = Text(card, "Title", "LEVEL COMPLETE!", new Vector2(0, 514), new Vector2(760, 90), 58, Palette.Cream);
         title.ShadowColor = Palette.Shadow;
