@@ -189,7 +189,7 @@ public sealed class LexitileWindow : XGame
         // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
         // With --measure-from they wait for that object too; a recorded frame is not counted.
         if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
-            (options.MeasureFrom == null || measureFromShown) && !recording)
+            (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough)
         {
             if (FrameWorkMs.Count == 0) memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
             FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
