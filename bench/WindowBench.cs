@@ -54,6 +54,7 @@ public static class WindowBench
             var recorded = new Dictionary<Screen, RecordedFrame>();
             foreach (var s in screens)
             {
+                Progress("recording a frame: " + s.Name);
                 var file = Path.Combine(work, s.Key + ".frame");
                 RunGame(game, work, [.. s.Args, .. s.RecordArgs, "--record-frame", file], 300, expectStats: false);
                 recorded[s] = RecordedFrame.Load(file);
@@ -64,6 +65,7 @@ public static class WindowBench
             for (int i = 0; i < pairs; i++)
                 foreach (var s in screens)
                 {
+                    Progress($"pair {i + 1} of {pairs}: {s.Name}");
                     int n = s.Coins ? coinFrames : frames;
                     var g = RunGame(game, work, [.. s.Args, "--stats", "--measure-frames", N(n)], 300);
                     var f = RunMeasured(self, ["bare", "--frame", Path.Combine(work, s.Key + ".frame"), "--frames", N(n)], 300);
@@ -72,7 +74,11 @@ public static class WindowBench
 
             var growth = new Dictionary<Screen, RunFigures>();
             foreach (var s in screens)
+            {
+                Progress($"{growthFrames} frames without vsync: {s.Name}");
                 growth[s] = RunGame(game, work, [.. s.Args, "--stats", "--no-vsync", "--measure-frames", N(growthFrames)], 120 + growthFrames / 10);
+            }
+            Progress("headless autoplay of the 50 levels, 3 runs");
 
             var autoplay = Enumerable.Range(0, 3).Select(_ => TimeAutoplay(game, work)).OrderBy(x => x).ToList();
             new BenchReport(pairs, frames, coinFrames, growthFrames).Print(
@@ -90,6 +96,9 @@ public static class WindowBench
             try { Directory.Delete(work, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    // What the benchmark is doing, on standard error, so the figures on standard output stay a table and a last line.
+    static void Progress(string what) => Console.Error.WriteLine("bench: " + what);
 
     static int Fail(string why)
     {
