@@ -24,8 +24,8 @@ public sealed class BenchReport(int pairs, int frames, int coinFrames, int growt
         Console.WriteLine("floor: a bare MonoGame window drawing the game's recorded frame of that screen (same sprites, sizes, batches, texture count and sizes).");
         Console.WriteLine("first frame: from process start to the first frame on screen; frame work: update and draw submission, vsync excluded; RSS: VmHWM at exit.");
         Console.WriteLine();
-        Console.WriteLine(string.Create(c, $"{"screen",-30}{"sprites/batches/textures",25}  {"first frame ms",-24}{"frame work median ms",-24}{"frame work p99 ms",-24}{"peak RSS MB",-22}"));
-        Console.WriteLine(string.Create(c, $"{"",-30}{"",25}  {"game / floor",-24}{"game / floor",-24}{"game / floor",-24}{"game / floor",-22}"));
+        Console.WriteLine(string.Create(c, $"{"screen",-30}{"sprites/batches/textures",25}  {"first frame ms",-24}{"frame work median ms",-24}{"frame work p99 ms",-24}{"peak RSS MB"}"));
+        Console.WriteLine(string.Create(c, $"{"",-30}{"",25}  {"game / floor",-24}{"game / floor",-24}{"game / floor",-24}{"game / floor"}"));
         foreach (var s in screens)
         {
             string Cell(Func<RunFigures, double> f, string fmt)
@@ -34,7 +34,7 @@ public sealed class BenchReport(int pairs, int frames, int coinFrames, int growt
                 return string.Create(c, $"{g.ToString(fmt, c)} / {b.ToString(fmt, c)} = {g / b:F2}x");
             }
             var shape = $"{s.Frame.SpriteCount}/{s.Frame.Batches.Count}/{s.Frame.TextureSizes.Count}";
-            Console.WriteLine(string.Create(c, $"{s.Name,-30}{shape,25}  {Cell(r => r.FirstFrameMs, "F0"),-24}{Cell(r => r.MedianMs, "F3"),-24}{Cell(r => r.P99Ms, "F3"),-24}{Cell(r => r.PeakRssMb, "F0"),-22}"));
+            Console.WriteLine(string.Create(c, $"{s.Name,-30}{shape,25}  {Cell(r => r.FirstFrameMs, "F0"),-24}{Cell(r => r.MedianMs, "F3"),-24}{Cell(r => r.P99Ms, "F3"),-24}{Cell(r => r.PeakRssMb, "F0")}"));
         }
         Console.WriteLine();
         Console.WriteLine($"memory: one run per screen of {growthFrames} frames without vsync, from the end of the warm-up (the coins' screen from its first coin)");
