@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Lexitile.Bench;
 
-// bench bare [--frames N] [--stats]     a bare MonoGame window that only clears the screen
-// bench window --game DIR [--runs N]    start-up and frame work of the game beside the bare window
-// bench headless                        judging pass, level build and frame work without a window
+// bench bare --frame FILE [--frames N] [--no-vsync]   the floor: a bare MonoGame window replaying a frame the game recorded
+// bench window --game DIR                             every screen of the published game beside its floor, memory, autoplay time
+// bench headless                                      judging pass, level build and frame work without a window
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var sinceStart = Stopwatch.StartNew();
 string mode = args.Length > 0 ? args[0] : "headless";
@@ -17,10 +17,22 @@ string Arg(string name, string fallback)
 switch (mode)
 {
     case "bare":
-        using (var bare = new BareWindow(int.Parse(Arg("--frames", "300")), sinceStart)) bare.Run();
+        RecordedFrame frame;
+        try { frame = RecordedFrame.Load(Arg("--frame", "")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+        {
+            Console.Error.WriteLine("bench bare: " + e.Message);
+            return 2;
+        }
+        if (!int.TryParse(Arg("--frames", "300"), out int frames) || frames < 1)
+        {
+            Console.Error.WriteLine("bench bare: --frames needs a count of 1 or more");
+            return 2;
+        }
+        using (var bare = new BareWindow(frame, frames, vsync: !args.Contains("--no-vsync"), sinceStart)) bare.Run();
         return 0;
     case "window":
-        return WindowBench.Run(Arg("--game", "out/desktop"), int.Parse(Arg("--runs", "5")));
+        return WindowBench.Run(Arg("--game", "out/bench/desktop"));
     case "headless":
         HeadlessBench.Run();
         return 0;

@@ -1,7 +1,13 @@
 #!/usr/bin/env bash
 # Publishes the game and the benchmark as the game ships (release, self-contained, composite
-# ReadyToRun: program and .NET libraries precompiled together) and runs both benchmarks.
-# The window benchmark needs a display: under a headless machine this script uses xvfb-run.
+# ReadyToRun: program and .NET libraries precompiled together) and runs both benchmarks: the
+# headless one, then every screen of the game in a real window beside its floor. The window
+# benchmark needs a display: under a headless machine this script uses xvfb-run.
+#
+# Settable by the environment (defaults in brackets): BENCH_PAIRS game/floor pairs per screen [7],
+# BENCH_FRAMES frames measured a run [600], BENCH_COIN_FRAMES on the coins' flight [50],
+# BENCH_GROWTH_FRAMES of the long memory run per screen [10000], BENCH_SCREENS a comma list of
+# home,path,level,drag,coins [all]. A quick trial: BENCH_PAIRS=1 BENCH_FRAMES=100 BENCH_GROWTH_FRAMES=300 bash bench/run.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=out/bench
@@ -9,7 +15,7 @@ dotnet publish src/Lexitile.Desktop -c Release -r linux-x64 --self-contained tru
 dotnet publish bench -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out/bench" >/dev/null
 "$out/bench/Lexitile.Bench" headless
 if [ -n "${DISPLAY:-}" ]; then
-  "$out/bench/Lexitile.Bench" window --game "$out/desktop" --runs "${RUNS:-5}"
+  "$out/bench/Lexitile.Bench" window --game "$out/desktop"
 else
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$out/bench/Lexitile.Bench" window --game "$out/desktop" --runs "${RUNS:-5}"
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$out/bench/Lexitile.Bench" window --game "$out/desktop"
 fi

@@ -23,10 +23,18 @@ public sealed class CommandLine
     public DateTimeOffset? Clock { get; private set; }
     /// <summary>A play script to run through the real pointer and key routing.</summary>
     public string Script { get; private set; }
+    /// <summary>Write the sprite batches of the last frame drawn to this file (for the benchmark's bare window).</summary>
+    public string RecordFrame { get; private set; }
+    /// <summary>With --stats: frame and memory figures start once an object of this name is shown.</summary>
+    public string MeasureFrom { get; private set; }
+    /// <summary>With --stats: close the window once this many frames have been measured (a script is cut short there).</summary>
+    public int? MeasureFrames { get; private set; }
+    /// <summary>Present frames without waiting for the display's refresh.</summary>
+    public bool NoVsync { get; private set; }
     public string Error { get; private set; }
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -58,6 +66,10 @@ public sealed class CommandLine
                     else c.Error = "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z";
                     break;
                 case "--script": c.Script = Next(); if (c.Script == null) c.Error = "--script needs a file"; break;
+                case "--record-frame": c.RecordFrame = Next(); if (c.RecordFrame == null) c.Error = "--record-frame needs a file"; break;
+                case "--measure-from": c.MeasureFrom = Next(); if (c.MeasureFrom == null) c.Error = "--measure-from needs an object name"; break;
+                case "--measure-frames": c.MeasureFrames = NextInt(); if (c.MeasureFrames is < 1) c.Error = "--measure-frames needs a count of 1 or more"; break;
+                case "--no-vsync": c.NoVsync = true; break;
                 case "--demo": c.Demo = Next(); if (c.Demo == null) c.Error = "--demo needs a script name"; break;
                 case "--autoplay":
                     c.Autoplay = true;

@@ -77,6 +77,9 @@ public sealed class DrawListRenderer
     /// <summary>Milliseconds of the last frame: building the draw list, turning it into sprite-batch calls, and the batch's flush to the driver.</summary>
     public double LastBuildMs, LastSubmitMs, LastFlushMs;
 
+    /// <summary>Takes down each batch before it ends, while a frame is being recorded (--record-frame); null otherwise.</summary>
+    public FrameRecorder Recorder { get; set; }
+
     public void Draw(Runtime runtime)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -118,6 +121,7 @@ public sealed class DrawListRenderer
             }
         }
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Recorder?.Capture(batch);
         batch.End();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -145,6 +149,7 @@ public sealed class DrawListRenderer
     // screen again. Clipped graphics of one mask come one after another, so this happens rarely.
     void ClipTo(bool on, Rect area, Viewport view, Microsoft.Xna.Framework.Matrix letterbox)
     {
+        Recorder?.Capture(batch);
         batch.End();
         clipOn = on;
         clipArea = area;

@@ -51,7 +51,7 @@ public sealed class LexitileWindow : XGame
         {
             PreferredBackBufferWidth = GameStart.Width,
             PreferredBackBufferHeight = GameStart.Height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
             PreferMultiSampling = false,
         };
         IsMouseVisible = true;
@@ -106,6 +106,10 @@ public sealed class LexitileWindow : XGame
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
+        if (options.MeasureFrom != null && !measureFromShown && FirstFrameMs >= 0)
+            measureFromShown = SceneObject.Find(options.MeasureFrom) is { ActiveInHierarchy: true };
+        measuredEnough |= options.MeasureFrames is int enough && FrameWorkMs.Count >= enough;
+        if (measuredEnough) quitting = true;
         if (scriptRunner != null) quitting |= scriptRunner.Finished;   // the script reports a quit of the game itself
         else if (runtime.QuitRequested || start.QuitAsked || quitting || (options.Frames is int n && frames >= n)) quitting = true;
         lastUpdateMs = work.Elapsed.TotalMilliseconds;
@@ -175,12 +179,19 @@ public sealed class LexitileWindow : XGame
         // on the first frame only the opening screen's are needed, and those are already decoding
         // (the rest of what was loaded at start starts on the second frame).
         if (FirstFrameMs >= 0) start.Assets.StartPendingDecodes();
+        // The last frame's batches are written down for the benchmark's bare window to replay.
+        bool recording = quitting && options.RecordFrame != null;
+        if (recording) renderer.Recorder = new FrameRecorder();
         renderer.Draw(runtime);
+        if (recording) SaveRecordedFrame();
         if (FirstFrameMs < 0) Mark("drawn");
         // Frame figures count from 1.5 s after the first frame: by then the runtime has replaced the
         // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
-        if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500)
+        // With --measure-from they wait for that object too; a recorded frame is not counted.
+        if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
+            (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough)
         {
+            if (FrameWorkMs.Count == 0) memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
             FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
         }
@@ -205,6 +216,7 @@ public sealed class LexitileWindow : XGame
         base.EndDraw();
         if (FirstFrameMs >= 0) return;
         FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
+        memoryAtFirstFrame = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
         log.Info($"first frame presented after {FirstFrameMs:F0} ms");
         if (options.Stats) Console.WriteLine("stats first-frame-presented");
     }
@@ -234,6 +246,21 @@ public sealed class LexitileWindow : XGame
     }
 
     readonly List<(double Update, double Build, double Submit, double Flush)> phases = new();
+    bool measureFromShown, measuredEnough;
+    (double RssMb, int FullCollections) memoryAtFirstFrame, memoryAtStart;
+
+    void SaveRecordedFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var failed = FrameRecorder.Problem ?? renderer.Recorder.Save(options.RecordFrame, pp.BackBufferWidth, pp.BackBufferHeight);
+        renderer.Recorder = null;
+        if (failed == null) log.Info("frame recorded to " + Path.GetFullPath(options.RecordFrame));
+        else
+        {
+            log.Error("frame recording failed: " + failed);
+            Console.Error.WriteLine("frame recording failed: " + failed);
+        }
+    }
 
     /// <summary>
     /// With --stats: the start-up time and the frame work after a warm-up, on standard output, with
@@ -251,8 +278,11 @@ public sealed class LexitileWindow : XGame
             var v = parts.Select(f).OrderBy(x => x).ToList();
             return v[v.Count / 2];
         }
-        Console.WriteLine(System.FormattableString.Invariant(
-            $"stats first-frame-ms={FirstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={work.Count}"));
+        // Memory: resident MB at the first frame, when the figures start and now, the peak, and the full collections so far at each point.
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"stats first-frame-ms={FirstFrameMs:F1} frame-work-median-ms={Pct(0.5):F3} frame-work-p99-ms={Pct(0.99):F3} frames={work.Count}" +
+            $" rss-first-frame-mb={memoryAtFirstFrame.RssMb:F1} rss-start-mb={memoryAtStart.RssMb:F1} rss-end-mb={ProcessMemory.ResidentMb():F1} peak-rss-mb={ProcessMemory.PeakResidentMb():F1}" +
+            $" gen2-first-frame={memoryAtFirstFrame.FullCollections} gen2-start={memoryAtStart.FullCollections} gen2-end={GC.CollectionCount(2)}"));
         Console.WriteLine(System.FormattableString.Invariant(
             $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
         using var self = System.Diagnostics.Process.GetCurrentProcess();
@@ -263,7 +293,7 @@ public sealed class LexitileWindow : XGame
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (options.Stats) PrintStats();
-        scriptRunner?.Fail("the window was closed before the script ended");
+        if (!measuredEnough) scriptRunner?.Fail("the window was closed before the script ended");
         store?.Dispose();
         base.OnExiting(sender, args);
     }
