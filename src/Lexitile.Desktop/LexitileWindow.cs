@@ -294,6 +294,7 @@ public sealed class LexitileWindow : XGame
     {
         if (options.Stats) PrintStats();
         if (!measuredEnough) scriptRunner?.Fail("the window was closed before the script ended");
+        audio?.StopAll();   // the music stream ends with the window
         store?.Dispose();
         base.OnExiting(sender, args);
     }
