@@ -191,7 +191,11 @@ public sealed class LexitileWindow : XGame
         if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
             (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough)
         {
-            if (FrameWorkMs.Count == 0) memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+            if (FrameWorkMs.Count == 0)
+            {
+                memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
         }
@@ -266,6 +270,8 @@ public sealed class LexitileWindow : XGame
     /// With --stats: the start-up time and the frame work after a warm-up, on standard output, with
     /// the medians of its parts (update, draw list, sprite-batch calls, the batch's flush to the driver).
     /// </summary>
+    long allocatedAtStart;
+
     void PrintStats()
     {
         int skip = 0;
@@ -287,7 +293,7 @@ public sealed class LexitileWindow : XGame
             $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine(System.FormattableString.Invariant(
-            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages}"));
+            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} main-thread-bytes-per-frame={(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)Math.Max(1, work.Count):F0}"));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
