@@ -84,6 +84,7 @@ public sealed class DrawListRenderer
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = runtime.BuildDrawList();
+        StartDecoding(list, runtime.Objects.Roots);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = runtime.Viewport;
         var cam = Camera.Main;
@@ -130,15 +131,33 @@ public sealed class DrawListRenderer
         LastFlushMs = (t3 - t2) * k;
     }
 
-    /// <summary>Starts decoding the pictures a draw list shows (the opening screen's, while the window opens).</summary>
-    public static void StartDecoding(DrawList list)
+    /// <summary>
+    /// Starts decoding the pictures of a draw list that have not started yet, side by side, before
+    /// any of them is drawn (the opening screen's while the window opens, then each frame's).
+    /// Invisible entries count too, so a picture that fades or scales in is ready when it shows.
+    /// When a frame brings new pictures (a scene opened), the pictures of the scene's hidden objects
+    /// start too, so a panel or reward switched on later shows at once; pictures loaded for a
+    /// scene that is not open are left undecoded.
+    /// </summary>
+    public static void StartDecoding(DrawList list, IReadOnlyList<SceneObject> scene = null)
     {
+        bool started = false;
         for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Color.A <= 0.001f) continue;
-            var sprite = list[i].Source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
-            (sprite?.Texture as LazyTexture)?.StartDecode();
-        }
+            started |= StartDecoding(list[i].Source);
+        if (started && scene != null)
+            foreach (var root in scene) StartDecodingUnder(root);
+    }
+
+    static void StartDecodingUnder(SceneObject obj)
+    {
+        foreach (var c in obj.Components) StartDecoding(c);
+        foreach (var child in obj.Children) StartDecodingUnder(child);
+    }
+
+    static bool StartDecoding(object source)
+    {
+        var sprite = source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
+        return (sprite?.Texture as LazyTexture)?.StartDecode() == true;
     }
 
     XRect screenScissor;

@@ -30,15 +30,19 @@ public sealed class LazyTexture : ISharedTexture
 
     public object BatchKey => (object)Volatile.Read(ref place)?.Page ?? this;
 
-    /// <summary>Starts decoding on a worker thread, once; a small picture takes its place in a shared page first.</summary>
-    public void StartDecode()
+    /// <summary>
+    /// Starts decoding on a worker thread, once; a small picture takes its place in a shared page first.
+    /// True when this call started it.
+    /// </summary>
+    public bool StartDecode()
     {
-        if (Volatile.Read(ref decoding) != null) return;
+        if (Volatile.Read(ref decoding) != null) return false;
         lock (starting)
         {
-            if (decoding != null) return;
+            if (decoding != null) return false;
             Volatile.Write(ref place, pages?.Place(width, height));
             decoding = Task.Run(Decode);
+            return true;
         }
     }
 
