@@ -35,11 +35,4 @@ public sealed class GlAssets : IAssetBackend
     }
 
     public AudioClip LoadAudio(string name, string filePath) => audio.Load(name, filePath);
-
-    /// <summary>
-    /// Nothing to do any more: pictures start decoding when they first enter the draw list
-    /// (<see cref="DrawListRenderer.StartDecoding"/>), not when loaded. Kept for the window's
-    /// frame loop, which still calls it before drawing.
-    /// </summary>
-    public void StartPendingDecodes() { }
 }

@@ -175,10 +175,7 @@ public sealed class LexitileWindow : XGame
     protected override void Draw(GameTime gameTime)
     {
         var work = Stopwatch.StartNew();
-        // Pictures a scene loaded in this frame's update decode side by side before it draws them;
-        // on the first frame only the opening screen's are needed, and those are already decoding
-        // (the rest of what was loaded at start starts on the second frame).
-        if (FirstFrameMs >= 0) start.Assets.StartPendingDecodes();
+        // Pictures start decoding as they first enter the draw list (the renderer sees to it).
         // The last frame's batches are written down for the benchmark's bare window to replay.
         bool recording = quitting && options.RecordFrame != null;
         if (recording) renderer.Recorder = new FrameRecorder();

@@ -26,6 +26,10 @@ if (options.Script != null && !HeadlessRun.TryLoadScript(options.Script, out scr
 if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == null && !File.Exists("/dev/snd/controlC0"))
     NativeEnv.SetEnv("ALSOFT_DRIVERS", "null");
 
+// Each thread that allocates natively (decoding, sound, the software renderer) would otherwise get a
+// malloc arena of its own that keeps megabytes it no longer uses; two are plenty for this game.
+if (OperatingSystem.IsLinux()) NativeEnv.LimitMallocArenas(2);
+
 if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
     Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
 var start = new GameStart(options, sinceStart);
@@ -41,5 +45,15 @@ static partial class NativeEnv
     public static void SetEnv(string name, string value)
     {
         try { setenv(name, value, 1); } catch (DllNotFoundException) { } catch (EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+
+    const int M_ARENA_MAX = -8;
+
+    public static void LimitMallocArenas(int arenas)
+    {
+        try { mallopt(M_ARENA_MAX, arenas); } catch (DllNotFoundException) { } catch (EntryPointNotFoundException) { }
     }
 }
