@@ -14,6 +14,12 @@ out=out/bench
 dotnet publish src/Lexitile.Desktop -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out/desktop" >/dev/null
 dotnet publish bench -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out/bench" >/dev/null
 "$out/bench/Lexitile.Bench" headless
+if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+  sudo_cmd=""
+  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
+  $sudo_cmd apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri >/dev/null
+fi
 if [ -n "${DISPLAY:-}" ]; then
   "$out/bench/Lexitile.Bench" window --game "$out/desktop"
 else
