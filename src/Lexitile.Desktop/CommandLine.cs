@@ -1,8 +1,18 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using Lexitile.Engine;
+using Lexitile.Hosting;
+using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Desktop;
 
-/// <summary>The program's flags.</summary>
+/// <summary>
+/// The program's flags, read with System.CommandLine: typed values, the help text, and every
+/// mistake on the line reported together. A flag that takes a value never takes another flag as it
+/// (`--data-dir --level` is a missing folder, not a folder named "--level").
+/// </summary>
 public sealed class CommandLine
 {
     public string DataDir { get; private set; }
@@ -31,56 +41,79 @@ public sealed class CommandLine
     public int? MeasureFrames { get; private set; }
     /// <summary>Present frames without waiting for the display's refresh.</summary>
     public bool NoVsync { get; private set; }
-    public string Error { get; private set; }
+    /// <summary>--help (or -h) was given: the program prints the help text and does nothing else.</summary>
+    public bool HelpAsked { get; private set; }
+    /// <summary>Every mistake on the command line, one line each, in the order found; empty when there is none.</summary>
+    public IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+    /// <summary>The mistakes as one text, a line each; null when there is none.</summary>
+    public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--help]";
+
+    /// <summary>The scenes --scene can open.</summary>
+    public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
 
     public static CommandLine Parse(string[] args)
     {
-        var c = new CommandLine();
+        var flags = new Flags();
+        var result = flags.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false });
+        var c = new CommandLine { HelpAsked = result.Action is HelpAction };
+        // The mistakes in the order of the flags on the line.
+        var errors = result.Errors.OrderBy(e => Position(args, e)).Select(e => e.Message).ToList();
+
+        c.DataDir = Value(result, flags.DataDir);
+        c.Level = Value(result, flags.Level);
+        c.Scene = Value(result, flags.Scene);
+        c.Seed = Value(result, flags.Seed);
+        c.Frames = Value(result, flags.Frames);
+        c.Screenshot = Value(result, flags.Screenshot);
+        c.Headless = Value(result, flags.Headless);
+        c.Stats = Value(result, flags.Stats);
+        c.Demo = Value(result, flags.Demo);
+        c.Autoplay = result.GetResult(flags.Autoplay) != null;
+        c.AutoplayMode = Value(result, flags.Autoplay) ?? "road";
+        c.Clock = Value(result, flags.Clock);
+        c.Script = Value(result, flags.Script);
+        c.RecordFrame = Value(result, flags.RecordFrame);
+        c.MeasureFrom = Value(result, flags.MeasureFrom);
+        c.MeasureFrames = Value(result, flags.MeasureFrames);
+        c.NoVsync = Value(result, flags.NoVsync);
+        if (c.Headless && result.GetResult(flags.Screenshot) != null)
+            errors.Add("--screenshot saves the window's last frame and cannot be used with --headless");
+        c.Errors = errors;
+        return c;
+    }
+
+    // The flag's value; the default when it is absent or has a mistake of its own (which is in the errors).
+    static T Value<T>(ParseResult result, Option<T> option)
+    {
+        var given = result.GetResult(option);
+        if (given == null || result.Errors.Any(e => OptionOf(e) == option)) return default;
+        try { return result.GetValue(option); }
+        catch (Exception e) when (e is InvalidOperationException or InvalidCastException) { return default; }
+    }
+
+    static Option OptionOf(ParseError error) =>
+        (error.SymbolResult as OptionResult)?.Option ?? ((error.SymbolResult as ArgumentResult)?.Parent as OptionResult)?.Option;
+
+    // Where on the line a mistake is: its flag's place, or for a word that is no flag, that word's.
+    static int Position(string[] args, ParseError error)
+    {
+        var option = OptionOf(error);
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string Next() => i + 1 < args.Length ? args[++i] : null;
-            int? NextInt()
-            {
-                var s = Next();
-                if (int.TryParse(s, out int v)) return v;
-                c.Error = $"{a} needs a whole number";
-                return null;
-            }
-            switch (a)
-            {
-                case "--data-dir": c.DataDir = Next(); if (c.DataDir == null) c.Error = "--data-dir needs a folder"; break;
-                case "--level": c.Level = NextInt(); break;
-                case "--scene": c.Scene = Next(); if (c.Scene == null) c.Error = "--scene needs a scene name"; break;
-                case "--seed": c.Seed = NextInt(); break;
-                case "--frames": c.Frames = NextInt(); break;
-                case "--screenshot": c.Screenshot = Next(); if (c.Screenshot == null) c.Error = "--screenshot needs a file"; break;
-                case "--headless": c.Headless = true; break;
-                case "--stats": c.Stats = true; break;
-                case "--clock":
-                    var moment = Next();
-                    if (WallClock.TryParseMoment(moment, out var at)) c.Clock = at;
-                    else c.Error = "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z";
-                    break;
-                case "--script": c.Script = Next(); if (c.Script == null) c.Error = "--script needs a file"; break;
-                case "--record-frame": c.RecordFrame = Next(); if (c.RecordFrame == null) c.Error = "--record-frame needs a file"; break;
-                case "--measure-from": c.MeasureFrom = Next(); if (c.MeasureFrom == null) c.Error = "--measure-from needs an object name"; break;
-                case "--measure-frames": c.MeasureFrames = NextInt(); if (c.MeasureFrames is < 1) c.Error = "--measure-frames needs a count of 1 or more"; break;
-                case "--no-vsync": c.NoVsync = true; break;
-                case "--demo": c.Demo = Next(); if (c.Demo == null) c.Error = "--demo needs a script name"; break;
-                case "--autoplay":
-                    c.Autoplay = true;
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) c.AutoplayMode = args[++i];
-                    break;
-                case "-h": case "--help": c.Error = ""; break;
-                default: c.Error = "unknown option " + a; break;
-            }
+            bool here = option != null ? args[i] == option.Name || args[i].StartsWith(option.Name + "=") : error.Message.Contains($"'{args[i]}'");
+            if (here) return i;
         }
-        if (c.Level is < 1 or > Lexitile.Puzzle.GameVariables.TOTAL_LEVELS) c.Error = $"--level must be between 1 and {Lexitile.Puzzle.GameVariables.TOTAL_LEVELS}";
-        return c;
+        return args.Length;
+    }
+
+    /// <summary>The help text: what the program is and each flag with its meaning.</summary>
+    public static void WriteHelp(TextWriter output)
+    {
+        var result = new Flags().Root.Parse(new[] { "--help" });
+        result.Invoke(new InvocationConfiguration { Output = output });
     }
 
     /// <summary>
@@ -99,7 +132,8 @@ public sealed class CommandLine
         try
         {
             Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, ".write-test");
+            // Named for this process, so two starts on one folder do not trip over each other's probe.
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
             File.WriteAllText(probe, "");
             File.Delete(probe);
             return null;
@@ -110,6 +144,37 @@ public sealed class CommandLine
         }
     }
 
+    /// <summary>
+    /// With --screenshot: makes sure the picture can be written where it is asked for, before the
+    /// game starts, so a run does not play through only to lose its picture; the reason when it
+    /// cannot. An existing file is opened without being cut, a new one is made and removed again.
+    /// </summary>
+    public string ScreenshotProblem()
+    {
+        if (Screenshot == null) return null;
+        string full = null;
+        try
+        {
+            full = Path.GetFullPath(Screenshot);
+            if (Directory.Exists(full)) return $"cannot write the screenshot {full}: it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (File.Exists(full))
+            {
+                using (new FileStream(full, FileMode.Open, FileAccess.Write)) { }
+            }
+            else
+            {
+                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write)) { }
+                File.Delete(full);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screenshot {full ?? Screenshot}: {e.Message}";
+        }
+    }
+
     /// <summary>The data folder: the one given, else the per-user data folder.</summary>
     public string ResolveDataDir()
     {
@@ -117,5 +182,100 @@ public sealed class CommandLine
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "Lexitile");
+    }
+
+    /// <summary>The flags as System.CommandLine options, with their checks and help texts.</summary>
+    sealed class Flags
+    {
+        public readonly RootCommand Root = new("Lexitile: an emoji word-crossword in a desktop window.");
+        public readonly Option<string> DataDir = Text("--data-dir", "DIR", "a folder", "folder for the saved game, logs and analytics (default: the per-user data folder)");
+        public readonly Option<int?> Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}) after the home screen has started", 1, GameVariables.TOTAL_LEVELS);
+        public readonly Option<string> Scene = Choice("--scene", "NAME", "a scene name", SceneChoices, "open this scene after the home screen has started");
+        public readonly Option<int?> Seed = Whole("--seed", "N", "seed of the game's random numbers (tile shuffles, praise words)");
+        public readonly Option<int?> Frames = Whole("--frames", "N", "quit after N frames");
+        public readonly Option<string> Screenshot = Text("--screenshot", "FILE", "a file", "save the last frame as a PNG when quitting (the window only)");
+        public readonly Option<bool> Headless = Switch("--headless", "run the same game loop without a window (60 steps a second, silent)");
+        public readonly Option<string> Autoplay = Choice("--autoplay", "MODE", null, Hosting.Autoplay.Modes,
+            "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open");
+        public readonly Option<bool> Stats = Switch("--stats", "print the time to the first frame and frame-work figures when quitting");
+        public readonly Option<string> Demo = Choice("--demo", "NAME", "a script name", DemoPointer.Names, "a scripted pointer in the window, for demos and the benchmark");
+        public readonly Option<DateTimeOffset?> Clock = Moment("--clock", "start the game's wall clock at this moment (ISO 8601 with Z or an offset)");
+        public readonly Option<string> Script = Text("--script", "FILE", "a file", "play a script through the real pointer and key routing and exit with its result");
+        public readonly Option<string> RecordFrame = Text("--record-frame", "FILE", "a file", "write the sprite batches of the last frame drawn to FILE");
+        public readonly Option<string> MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
+        public readonly Option<int?> MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
+        public readonly Option<bool> NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
+
+        public Flags()
+        {
+            // Only the game's own flags and --help: no version flag, no [directives], and a word
+            // starting with @ is a value like any other, not a file of more arguments.
+            Root.Options.Remove(Root.Options.First(o => o is VersionOption));
+            Root.Directives.Clear();
+            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync })
+                Root.Options.Add(o);
+        }
+
+        static Option<bool> Switch(string name, string description) =>
+            new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+        // A flag with one value. The value is optional to the parser so that a missing one is told
+        // in the game's words; a following flag is never taken as the value.
+        static Option<string> Text(string name, string helpName, string needs, string description)
+        {
+            var option = new Option<string>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
+            option.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 0) r.AddError($"{name} needs {needs}");
+                else if (r.Tokens[0].Value.StartsWith("--")) r.AddError($"{name} needs {needs}, not the flag {r.Tokens[0].Value}");
+            });
+            return option;
+        }
+
+        // A flag whose value is one of a few names; needs == null makes the value optional.
+        static Option<string> Choice(string name, string helpName, string needs, string[] choices, string description)
+        {
+            var option = new Option<string>(name)
+            {
+                Description = description + " (" + string.Join(", ", choices) + ")",
+                HelpName = helpName,
+                Arity = ArgumentArity.ZeroOrOne,
+            };
+            option.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 0)
+                {
+                    if (needs != null) r.AddError($"{name} needs {needs}: {string.Join(", ", choices)}");
+                }
+                else if (!choices.Contains(r.Tokens[0].Value))
+                    r.AddError($"{name} takes {string.Join(", ", choices)}, not {r.Tokens[0].Value}");
+            });
+            return option;
+        }
+
+        static Option<int?> Whole(string name, string helpName, string description, int min = int.MinValue, int max = int.MaxValue, string rangeText = null)
+        {
+            var option = new Option<int?>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
+            option.CustomParser = r =>
+            {
+                if (r.Tokens.Count == 0 || !int.TryParse(r.Tokens[0].Value, out int v)) r.AddError($"{name} needs a whole number");
+                else if (v < min || v > max) r.AddError(rangeText != null ? $"{name} needs {rangeText}" : $"{name} must be between {min} and {max}");
+                else return v;
+                return null;
+            };
+            return option;
+        }
+
+        static Option<DateTimeOffset?> Moment(string name, string description)
+        {
+            var option = new Option<DateTimeOffset?>(name) { Description = description, HelpName = "2027-01-05T09:00:00Z", Arity = ArgumentArity.ZeroOrOne };
+            option.CustomParser = r =>
+            {
+                if (r.Tokens.Count > 0 && WallClock.TryParseMoment(r.Tokens[0].Value, out var at)) return at;
+                r.AddError($"{name} needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z");
+                return null;
+            };
+            return option;
+        }
     }
 }

@@ -16,6 +16,9 @@ namespace Lexitile.Desktop;
 /// </summary>
 public sealed class DemoPointer
 {
+    /// <summary>The scripts there are, by name.</summary>
+    public static readonly string[] Names = { "drag", "scroll", "solve", "road" };
+
     readonly string script;
     int frame;
 

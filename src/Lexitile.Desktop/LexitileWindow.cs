@@ -63,8 +63,13 @@ public sealed class LexitileWindow : XGame
     /// <summary>A play script to run instead of the mouse and keyboard (--script).</summary>
     public Script Script { get; init; }
 
-    /// <summary>The process's exit code: the script's when one ran (1 when it failed or was cut short), else 0.</summary>
-    public int ExitCode => scriptRunner?.ExitCode ?? 0;
+    /// <summary>
+    /// The process's exit code: the script's when one ran (1 when it failed or was cut short), else 0;
+    /// 1 as well when the --screenshot picture could not be written.
+    /// </summary>
+    public int ExitCode => Math.Max(scriptRunner?.ExitCode ?? 0, screenshotFailed ? 1 : 0);
+
+    bool screenshotFailed;
 
     /// <summary>Milliseconds from process start to the first presented frame (for the start-up benchmark).</summary>
     public double FirstFrameMs { get; private set; } = -1;
@@ -76,6 +81,7 @@ public sealed class LexitileWindow : XGame
     protected override void Initialize()
     {
         Mark("initialize");
+        DisplayCheck.ThrowIfOffscreen();
         runtime = start.Runtime;
         audio = start.Audio;
         store = start.Store;
@@ -205,7 +211,11 @@ public sealed class LexitileWindow : XGame
         }
         if (quitting)
         {
-            if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+            if (options.Screenshot != null && SaveScreenshot(options.Screenshot) is string failed)
+            {
+                Console.Error.WriteLine($"screenshot {Path.GetFullPath(options.Screenshot)} could not be written: {failed}");
+                screenshotFailed = true;
+            }
             Exit();
         }
     }

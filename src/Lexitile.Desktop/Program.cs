@@ -1,20 +1,47 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Lexitile.Desktop;
+using Microsoft.Xna.Framework.Graphics;
 
 var sinceStart = Stopwatch.StartNew();
 var options = CommandLine.Parse(args);
-if (options.Error != null)
+if (options.HelpAsked)
 {
-    if (options.Error.Length > 0) Console.Error.WriteLine(options.Error);
+    CommandLine.WriteHelp(Console.Out);
+    return 0;
+}
+if (options.Errors.Count > 0)
+{
+    foreach (var error in options.Errors) Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return options.Error.Length > 0 ? 2 : 0;
+    return 2;
+}
+
+// The window needs a display: without one, say so at once rather than run unseen.
+if (!options.Headless && DisplayCheck.Missing() is string noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 2;
 }
 
 // Saved games live in the data folder: without one that can be written, say so and stop.
 if (options.DataDirProblem() is string problem)
 {
     Console.Error.WriteLine(problem);
+    return 2;
+}
+if (options.ScreenshotProblem() is string shotProblem)
+{
+    Console.Error.WriteLine(shotProblem);
+    return 2;
+}
+
+// One game per data folder, held from before the saved state opens until the process ends.
+var dataDir = options.ResolveDataDir();
+using var folderLock = DataFolderLock.TryTake(dataDir);
+if (folderLock == null)
+{
+    Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
     return 2;
 }
 
@@ -33,8 +60,30 @@ if (OperatingSystem.IsLinux()) NativeEnv.LimitMallocArenas(2);
 if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
     Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
 var start = new GameStart(options, sinceStart);
-using var game = new LexitileWindow(options, start, sinceStart) { Script = script };
-game.Run();
+LexitileWindow game;
+try
+{
+    game = new LexitileWindow(options, start, sinceStart) { Script = script };
+}
+catch (Exception e)
+{
+    // Making the window object starts SDL's video; it fails only when there is nothing to show it on.
+    start.Log.Quiet = true;   // the whole failure goes to log.txt; the console gets the one line
+    start.Log.Error("window could not be made: " + e);
+    Console.Error.WriteLine(DisplayCheck.Message("the window could not be made: " + e.Message));
+    return 2;
+}
+using (game)
+{
+    try { game.Run(); }
+    catch (Exception e) when (e is NoDisplayException or NoSuitableGraphicsDeviceException)
+    {
+        start.Log.Quiet = true;
+        start.Log.Error("window could not be shown: " + e);
+        Console.Error.WriteLine(e is NoDisplayException ? e.Message : DisplayCheck.Message("its graphics could not be set up: " + e.Message));
+        return 2;
+    }
+}
 return game.ExitCode;
 
 static partial class NativeEnv

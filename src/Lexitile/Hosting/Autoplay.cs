@@ -25,6 +25,9 @@ public sealed class Autoplay
         this.output = output;
     }
 
+    /// <summary>The ways of playing the levels through: "road" (the default) and "unlocked".</summary>
+    public static readonly string[] Modes = { "road", "unlocked" };
+
     /// <summary>
     /// Plays levels 1 to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
     /// starts from the home screen of a fresh game and goes the way a new player does: play,
@@ -34,6 +37,7 @@ public sealed class Autoplay
     /// </summary>
     public static int Run(string dataDir, int seed, string mode, TextWriter output)
     {
+        if (!Modes.Contains(mode)) throw new ArgumentException("unknown autoplay mode " + mode, nameof(mode));
         bool road = mode != "unlocked";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
             prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1));

@@ -1,0 +1,98 @@
+using Lexitile.Desktop;
+
+namespace Lexitile.Tests.Desktop;
+
+/// <summary>The flags as the program reads them: values, every mistake at once, help, and the checks made before the game starts.</summary>
+public class CommandLineTests
+{
+    public static TheoryData<string[], string, string[]> Cases => new()
+    {
+        // A line of flags, what it reads as, and the mistakes found in it (in order).
+        { new[] { "--data-dir", "d", "--level", "16", "--seed", "-7", "--frames", "90", "--screenshot", "@shot.png", "--stats", "--no-vsync", "--clock", "2027-01-05T09:00:00+01:00" },
+          "dir=d level=16 seed=-7 frames=90 shot=@shot.png stats=True vsync=False clock=2027-01-05T08:00:00Z", new string[0] },
+        { new[] { "--scene", "Scene_LevelScreen", "--demo", "scroll" }, "scene=Scene_LevelScreen demo=scroll", new string[0] },
+        { new[] { "--headless", "--autoplay" }, "headless=True autoplay=True/road", new string[0] },
+        { new[] { "--autoplay", "unlocked", "--headless", "--script", "s.txt" }, "headless=True autoplay=True/unlocked script=s.txt", new string[0] },
+        { new[] { "--level=3" }, "level=3", new string[0] },
+        // A flag that takes a value does not take the next flag as it.
+        { new[] { "--data-dir", "--level", "3" }, "level=3", new[] { "--data-dir needs a folder" } },
+        { new[] { "--screenshot", "--shot.png" }, "", new[] { "--screenshot needs a file, not the flag --shot.png" } },
+        { new[] { "--script" }, "", new[] { "--script needs a file" } },
+        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, not --fast" } },
+        // Names outside their lists, like a level outside 1 to 50; all the mistakes, not only the last.
+        { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "51", "--frames", "many" }, "autoplay=True/road",
+          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, not quick",
+                  "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", "--frames needs a whole number" } },
+        { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 50", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
+        { new[] { "--headless", "--screenshot", "a.png" }, "headless=True shot=a.png", new[] { "--screenshot saves the window's last frame and cannot be used with --headless" } },
+        { new[] { "--bogus", "--headless", "extra" }, "headless=True", new[] { "Unrecognized command or argument '--bogus'.", "Unrecognized command or argument 'extra'." } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Flags_read_as_their_values_and_every_mistake_is_listed(string[] args, string reads, string[] errors)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.Equal(errors, c.Errors);
+        Assert.False(c.HelpAsked);
+        var fields = new List<string>();
+        void Add(string name, object value, object unset) { if (!Equals(value, unset)) fields.Add($"{name}={value}"); }
+        Add("dir", c.DataDir, null);
+        Add("level", c.Level, null);
+        Add("scene", c.Scene, null);
+        Add("seed", c.Seed, null);
+        Add("frames", c.Frames, null);
+        Add("shot", c.Screenshot, null);
+        Add("headless", c.Headless, false);
+        Add("stats", c.Stats, false);
+        Add("vsync", !c.NoVsync, true);
+        Add("demo", c.Demo, null);
+        Add("autoplay", c.Autoplay ? $"True/{c.AutoplayMode}" : null, null);
+        Add("script", c.Script, null);
+        Add("clock", c.Clock?.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ"), null);
+        Assert.Equal(reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal), fields.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_with_exit_code_zero_and_mistakes_to_standard_error_with_exit_code_two()
+    {
+        var help = GameProcess.Run(new[] { "--help" });
+        Assert.Equal(0, help.ExitCode);
+        Assert.Equal("", help.Errors);
+        foreach (var flag in new[] { "--data-dir", "--level", "--scene", "--headless", "--autoplay", "--demo", "--clock", "--script", "--screenshot", "--measure-frames", "--no-vsync" })
+            Assert.Contains(flag, help.Output);
+
+        var wrong = GameProcess.Run(new[] { "--demo", "fly", "--level", "99" });
+        Assert.Equal(2, wrong.ExitCode);
+        Assert.Equal("", wrong.Output);
+        var lines = wrong.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(new[] { "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", CommandLine.Usage }, lines);
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_named_before_the_game_starts()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lexitile-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "taken");
+            File.WriteAllText(file, "kept");
+            string Problem(string shot) => CommandLine.Parse(new[] { "--screenshot", shot }).ScreenshotProblem();
+            Assert.Contains("taken", Problem(Path.Combine(file, "shot.png")));   // a folder path through a file
+            Assert.Contains("is a folder", Problem(dir));
+            Assert.Null(Problem(Path.Combine(dir, "new", "shot.png")));
+            Assert.False(File.Exists(Path.Combine(dir, "new", "shot.png")), "the check left a file behind");
+            Assert.Null(Problem(file));
+            Assert.Equal("kept", File.ReadAllText(file));
+            Assert.Null(CommandLine.Parse(new string[0]).ScreenshotProblem());
+
+            // The program says so and stops before it looks for a display or opens the data folder.
+            var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(dir, "data"), "--screenshot", Path.Combine(file, "shot.png"), "--frames", "1" },
+                new Dictionary<string, string> { ["DISPLAY"] = ":0" });
+            Assert.Equal(2, run.ExitCode);
+            Assert.StartsWith("cannot write the screenshot " + Path.Combine(file, "shot.png"), run.Errors);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
