@@ -103,7 +103,7 @@ public sealed class CommandLine
         var option = OptionOf(error);
         for (int i = 0; i < args.Length; i++)
         {
-            bool here = option != null ? args[i] == option.Name || args[i].StartsWith(option.Name + "=") : error.Message.Contains($"'{args[i]}'");
+            bool here = option != null ? args[i] == option.Name || args[i].StartsWith(option.Name + "=", StringComparison.Ordinal) : error.Message.Contains($"'{args[i]}'");
             if (here) return i;
         }
         return args.Length;
@@ -187,7 +187,7 @@ public sealed class CommandLine
     /// <summary>The flags as System.CommandLine options, with their checks and help texts.</summary>
     sealed class Flags
     {
-        public readonly RootCommand Root = new("Lexitile: an emoji word-crossword in a desktop window.");
+        public readonly Command Root = new("Lexitile", "Lexitile: an emoji word-crossword in a desktop window.");
         public readonly Option<string> DataDir = Text("--data-dir", "DIR", "a folder", "folder for the saved game, logs and analytics (default: the per-user data folder)");
         public readonly Option<int?> Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}) after the home screen has started", 1, GameVariables.TOTAL_LEVELS);
         public readonly Option<string> Scene = Choice("--scene", "NAME", "a scene name", SceneChoices, "open this scene after the home screen has started");
@@ -208,12 +208,13 @@ public sealed class CommandLine
 
         public Flags()
         {
-            // Only the game's own flags and --help: no version flag, no [directives], and a word
-            // starting with @ is a value like any other, not a file of more arguments.
-            Root.Options.Remove(Root.Options.First(o => o is VersionOption));
-            Root.Directives.Clear();
+            // Only the game's own flags and --help: a plain command rather than a root command, so no
+            // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
+            // any other, not a file of more arguments. The help flag is made here rather than taken
+            // ready-made, whose description is looked up in the library's resources at start-up.
             foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync })
                 Root.Options.Add(o);
+            Root.Options.Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() });
         }
 
         static Option<bool> Switch(string name, string description) =>
@@ -227,7 +228,7 @@ public sealed class CommandLine
             option.Validators.Add(r =>
             {
                 if (r.Tokens.Count == 0) r.AddError($"{name} needs {needs}");
-                else if (r.Tokens[0].Value.StartsWith("--")) r.AddError($"{name} needs {needs}, not the flag {r.Tokens[0].Value}");
+                else if (r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) r.AddError($"{name} needs {needs}, not the flag {r.Tokens[0].Value}");
             });
             return option;
         }
