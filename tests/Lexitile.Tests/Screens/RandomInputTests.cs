@@ -194,6 +194,7 @@ public class RandomInputTests
         void RightTileToCell()
         {
             ReleaseIfHeld();
+            if (!BoardBuilt) return;
             var empty = Board.Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT).ToList();
             if (empty.Count == 0) return;
             var cell = empty[rng.Next(empty.Count)];
@@ -247,6 +248,9 @@ public class RandomInputTests
 
         // ---- the checks ----
 
+        // The puzzle scene just loaded builds its board when it starts, before its first frame.
+        static bool BoardBuilt => GameVariables.Instance?.GridBlocks != null;
+
         string Where(string what) =>
             $"event {step} ({lastEvent}) on {ActiveScene}, level {GameVariables.currentLevel}: {what}";
 
@@ -272,7 +276,7 @@ public class RandomInputTests
             Assert.True(screen.Dimmed == screen.Panels.Depth > 0, Where($"{screen.Panels.Depth} panels open, dimmed {screen.Dimmed}"));
             Assert.True(game.Runtime.Router.ModalRoot == screen.Panels.Top?.Root,
                 Where($"the pointer goes to {game.Runtime.Router.ModalRoot?.Name ?? "the whole screen"} with {screen.Panels.Top?.Name ?? "no panel"} on top"));
-            if (ActiveScene == Puzzle && GameVariables.Instance != null)
+            if (ActiveScene == Puzzle && BoardBuilt)
             {
                 var broken = Board.Inconsistency();
                 Assert.True(broken == null, Where(broken));
