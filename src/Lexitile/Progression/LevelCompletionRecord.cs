@@ -31,10 +31,13 @@ public static class LevelCompletionRecord
         if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
     });
 
-    /// <summary>Opens the level after <paramref name="finished"/>; with clearing the record, in one save.</summary>
+    /// <summary>
+    /// Opens the level after <paramref name="finished"/>; with clearing the record, in one save.
+    /// Levels already open stay open (a save file read late may hold more progress than this run began with).
+    /// </summary>
     public static void OpenNext(int finished) => Prefs.Atomically(() =>
     {
-        Prefs.SetInt("LevelsCompleted", finished + 1);
+        Prefs.SetInt("LevelsCompleted", Math.Max(finished + 1, GamePathHandler.SavedLevelsCompleted()));
         if (Prefs.HasKey(Key)) Prefs.SetString(Key, "");
     });
 
