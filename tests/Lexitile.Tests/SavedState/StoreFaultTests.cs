@@ -154,6 +154,69 @@ public class StoreFaultTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData("('LevelsCompleted', 'i', 0, NULL)", "LevelsCompleted", 1, "outside 1 to 51")]
+    [InlineData("('LevelsCompleted', 'i', 99, NULL)", "LevelsCompleted", 51, "outside 1 to 51")]
+    [InlineData("('Coins', 'i', 5000000000, NULL)", "Coins", 999_999_999, "outside 0 to 999999999")]
+    [InlineData("('FreeHints', 'i', -3, NULL)", "FreeHints", 0, "outside 0 to 999999999")]
+    [InlineData("('FreeTileRevealHints', 'i', 1000000000, NULL)", "FreeTileRevealHints", 999_999_999, "outside 0 to 999999999")]
+    [InlineData("('QuestHintCounter', 'i', 9999999999, NULL)", "QuestHintCounter", int.MaxValue, "does not fit a whole number")]
+    [InlineData("(NULL, 'i', 5, NULL)", "Coins", 100, "(no key)")]
+    [InlineData("('FreeHints', NULL, 9, NULL)", "FreeHints", 5, "(no kind)")]
+    [InlineData("('LevelsCompleted', 'i', 'lots', NULL)", "LevelsCompleted", 1, "not a whole number")]
+    [InlineData("('LevelsCompleted', 'i', 2.5, NULL)", "LevelsCompleted", 1, "not a whole number")]
+    [InlineData("('Coins', 'q', 7, NULL)", "Coins", 100, "unknown kind")]
+    public void A_bad_row_or_number_is_read_sensibly_with_one_log_line_and_the_rest_is_kept(string row, string key, int reads, string logged)
+    {
+        var dir = TempDir();
+        try
+        {
+            // A save written by something else: the table without its constraints, one good row and one bad.
+            using (var c = new SqliteConnection($"Data Source={File(dir)};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, ivalue INTEGER, svalue TEXT);" +
+                                  "INSERT INTO prefs VALUES ('RateUsClicked', 'i', 1, NULL);" +
+                                  "INSERT INTO prefs VALUES " + row + ";";
+                cmd.ExecuteNonQuery();
+            }
+            using var game = new GameHost(dataDir: dir);
+            Assert.Equal(Home, game.Runtime.Scenes.ActiveName);
+            Assert.Equal(reads, game.GetInt(key));
+            Assert.Equal(reads, game.GetInt(key));
+            Assert.Equal(1, game.GetInt("RateUsClicked"));
+            Assert.Single(game.Runtime.Log.Lines, l => l.Contains(logged));
+            Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+            Assert.Null(game.Find("SaveProblem"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_to_a_name_no_file_has()
+    {
+        var dir = TempDir();
+        try
+        {
+            var garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray();
+            System.IO.File.WriteAllBytes(File(dir), garbage);
+            // Earlier damaged saves hold the names this second and the next few would give.
+            var taken = Enumerable.Range(-1, 5)
+                .Select(k => File(dir) + ".damaged-" + DateTime.Now.AddSeconds(k).ToString("yyyyMMdd-HHmmss"))
+                .ToList();
+            foreach (var t in taken) System.IO.File.WriteAllText(t, "an older damaged save");
+            using var game = new GameHost(dataDir: dir);
+            Assert.Equal(100, game.GetInt("Coins"));
+            Assert.Null(game.Find("SaveProblem"));
+            foreach (var t in taken) Assert.Equal("an older damaged save", System.IO.File.ReadAllText(t));
+            var moved = ((SqliteKeyValueStore)game.Store).MovedAsidePath;
+            Assert.DoesNotContain(moved, taken);
+            Assert.Equal(garbage, System.IO.File.ReadAllBytes(moved));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     // Home, level path and puzzle each show the line while saving fails.
     static void SeesTheLineOnEveryScreen(GameHost game, string line)
     {
