@@ -9,8 +9,8 @@ namespace Lexitile.Platform;
 /// Reads are served from memory, filled from the file at open. Every write goes to memory and is
 /// committed at once; the writes of an <see cref="Atomically"/> group (a finished level, coins,
 /// rewards, claims) commit together and are then pushed to the disk itself, off the main thread.
-/// Automatic checkpoints are off (they stall for milliseconds); <see cref="Save"/> and closing
-/// fold the log back into the main file.
+/// Automatic checkpoints are off (they stall for milliseconds); <see cref="Save"/> (at scene
+/// changes and between levels) and closing fold the log back into the main file.
 ///
 /// Damage and unavailability are told apart. Only a file SQLite calls corrupt or not a database,
 /// or whose table cannot be read, is moved aside (never over another file) for a fresh one. A file
@@ -106,6 +106,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Exec("PRAGMA journal_mode=WAL;");
             Exec("PRAGMA synchronous=NORMAL;");
             Exec("PRAGMA wal_autocheckpoint=0;");
+            Exec("PRAGMA journal_size_limit=1048576;");
             var check = Scalar("PRAGMA quick_check;");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
                 throw new SqliteException("integrity check failed: " + check, SaveProblems.Corrupt);
@@ -429,7 +430,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             if (faults?.WriteError is int fault) throw new SqliteException("refused by the disk", fault);
-            Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+            // The log starts over from its beginning but keeps its length: later commits overwrite
+            // blocks the file already has, which keeps them and their push to the disk cheap.
+            Exec("PRAGMA wal_checkpoint(RESTART);");
         }
         catch (SqliteException e) { log.Warn("Saved state: checkpoint failed (" + e.Message + ")"); }
     }
