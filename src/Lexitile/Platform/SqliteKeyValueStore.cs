@@ -113,7 +113,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (Scalar("SELECT count(*) FROM sqlite_master WHERE name = 'prefs';") == "0")
                 Exec("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, ivalue INTEGER, svalue TEXT);");
             reading = true;
-            read = ReadRows(connection);
+            read = SaveFileParts.ReadRows(connection, log);
             reading = false;
             // Taking the write lock for a moment shows a read-only file or another program's lock
             // now, not at the first save.
@@ -143,7 +143,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             using var c = new SqliteConnection("Data Source=file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/") +
                                                "?immutable=1;Mode=ReadOnly;Pooling=False");
             c.Open();
-            read = ReadRows(c);
+            read = SaveFileParts.ReadRows(c, log);
             log.Info("Saved state: read the store file as it stands; it cannot be written for now");
             return true;
         }
@@ -152,34 +152,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             log.Warn("Saved state: the store file cannot be read for now (" + e.Message + "); playing from defaults until it can");
             return false;
         }
-    }
-
-    // Every row of the table. A row that cannot be a value (no key, no kind, a value of the wrong
-    // type) is left out with a log line, so its key reads as its default; the rest are kept.
-    Dictionary<string, StoredValue> ReadRows(SqliteConnection c)
-    {
-        var read = new Dictionary<string, StoredValue>();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, ivalue, svalue FROM prefs;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            object key = r.GetValue(0), kind = r.GetValue(1), i = r.GetValue(2), s = r.GetValue(3);
-            string bad = key is not string ? "no key" : kind is not string k ? "no kind"
-                : k == StoredValue.IntKind ? (i is long ? null : "a number that is not a whole number")
-                : k == StoredValue.StringKind ? (s is string or DBNull ? null : "a text that is not text")
-                : "an unknown kind";
-            if (bad != null)
-            {
-                log.Warn($"Saved state: dropped the saved row \"{key as string ?? "(none)"}\" ({bad}); it reads as its default");
-                continue;
-            }
-            var name = (string)key;
-            read[name] = (string)kind == StoredValue.IntKind
-                ? new StoredValue(StoredValue.IntKind, SavedKeys.Clamp(name, (long)i, log), "")
-                : new StoredValue(StoredValue.StringKind, 0, s as string ?? "");
-        }
-        return read;
     }
 
     void PrepareUpsert()
@@ -194,35 +166,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         upsert.Prepare();
     }
 
-    // Moves the damaged file (and its log files) to a name that is free; all of them or none.
     bool MoveAside()
     {
-        SqliteConnection.ClearAllPools();
-        string stamp = FilePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss"), target = stamp;
-        string[] suffixes = { "", "-wal", "-shm" };
-        for (int n = 2; suffixes.Any(x => File.Exists(target + x) || Directory.Exists(target + x)); n++) target = stamp + "-" + n;
-        var moved = new List<string>();
-        try
+        if (!SaveFileParts.MoveAside(FilePath, faults?.RefuseMoves == true, out var target, out var failure))
         {
-            if (faults?.RefuseMoves == true) throw new UnauthorizedAccessException("moves refused");
-            // The logs first: a fresh file must never meet the old file's write-ahead log.
-            foreach (var x in suffixes.Reverse())
-            {
-                if (!File.Exists(FilePath + x)) continue;
-                File.Move(FilePath + x, target + x, overwrite: false);
-                moved.Add(x);
-            }
-            MovedAsidePath = target;
-            log.Warn("Saved state: moved the damaged store aside to " + target + " and started a fresh one");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            foreach (var x in moved)
-                try { File.Move(target + x, FilePath + x, overwrite: false); } catch (Exception) { /* left where it went */ }
-            LogOnce("Saved state: could not move the damaged store aside (" + e.Message + "); it is left as it is and progress is kept in memory only");
+            LogOnce("Saved state: could not move the damaged store aside (" + failure + "); it is left as it is and progress is kept in memory only");
             return false;
         }
+        MovedAsidePath = target;
+        log.Warn("Saved state: moved the damaged store aside to " + target + " and started a fresh one");
+        return true;
     }
 
     // Statements without rows go straight to SQLite: a lock held elsewhere then fails after the
