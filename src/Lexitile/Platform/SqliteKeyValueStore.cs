@@ -76,10 +76,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             foreach (var (key, v) in read) values[key] = v;
             return;
         }
-        // The file is there (or may be) but cannot be opened for now. A folder that cannot be
-        // written keeps a cleanly closed file readable as it stands; otherwise play starts from
-        // nothing and the file is joined in once it can be read.
-        if (ReadWithoutWriting(out read))
+        // The file is there (or may be) but cannot be written for now. Its rows may have been read
+        // all the same; a folder that cannot be written keeps a cleanly closed file readable as it
+        // stands; otherwise play starts from nothing and the file is joined in once it can be read.
+        if (read != null || ReadWithoutWriting(out read))
             foreach (var (key, v) in read) values[key] = v;
         else
             firstWritten = new Dictionary<string, StoredValue>();
@@ -89,6 +89,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     enum Reach { Ok, Damaged, Unavailable }
 
     // Opens the file, checks it and reads every row; on success the connection is ready to write.
+    // A file that reads but cannot be written comes back unavailable with its rows read.
     Reach Connect(out Dictionary<string, StoredValue> read, out int code)
     {
         read = null;
