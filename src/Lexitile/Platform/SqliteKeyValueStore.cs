@@ -38,6 +38,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     bool detached;                                      // damaged and not movable: memory only for this run
     Task diskSync = Task.CompletedTask;
     string lastLogged;
+    bool toDisk;                                        // a group of writes waits to be pushed to the disk
 
     public SqliteKeyValueStore(string filePath, DebugLog log) : this(filePath, log, null) { }
 
@@ -235,6 +236,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     bool TryCommit(bool durable)
     {
+        toDisk |= durable;   // a group that waited is pushed to the disk by whichever commit carries it
         sinceLastTry.Restart();
         if (detached)
         {
@@ -245,7 +247,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             foreach (var key in values.Keys) unsaved.Add(key);
         }
         if (connection == null && !Reconnect()) return false;
-        if (unsaved.Count == 0) return Saved(durable);
+        if (unsaved.Count == 0) return Saved();
         bool open = false;
         try
         {
@@ -271,12 +273,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return false;
         }
         unsaved.Clear();
-        return Saved(durable);
+        return Saved();
     }
 
-    bool Saved(bool durable)
+    bool Saved()
     {
-        if (durable) SyncToDisk();
+        if (toDisk) SyncToDisk();
+        toDisk = false;
         lastLogged = null;
         if (SaveProblem != null)
         {
