@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Lexitile.Gameplay;
 using Lexitile.Hosting;
+using Lexitile.Platform;
+using Lexitile.Progression;
 using Lexitile.Puzzle;
 
 namespace Lexitile.Bench;
@@ -15,6 +17,44 @@ public static class HeadlessBench
         JudgingAndBuilds();
         DragFrames();
         PathScrollFrames();
+        ProgressSaves();
+    }
+
+    // What finishing a level for the first time saves: the record as the last word is solved, the
+    // coins with it as the panel shows, the next level with clearing it 1.2 s later. Seconds pass
+    // between the three in play, so each starts with the previous one on the disk. The frame waits
+    // only for the commits (their sum is timed); the push of each group to the disk itself runs on
+    // a worker and is timed apart, from the save until it is done.
+    static void ProgressSaves()
+    {
+        using var game = new GameHost(seed: 1);
+        var store = (SqliteKeyValueStore)game.Store;
+        var onFrame = new List<double>();
+        var onDisk = new List<double>();
+        var sw = new Stopwatch();
+        for (int i = 0; i < 400; i++)
+        {
+            int level = i % 50 + 1;
+            double frame = 0;
+            foreach (var save in new Action[]
+            {
+                () => LevelCompletionRecord.Solved(level),
+                () => LevelCompletionRecord.Pay(level, LevelCompletionRecord.AwardFor(level)),
+                () => LevelCompletionRecord.OpenNext(level),
+            })
+            {
+                sw.Restart();
+                save();
+                frame += sw.Elapsed.TotalMilliseconds * 1000;
+                store.WaitForDisk();
+                onDisk.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            }
+            onFrame.Add(frame);
+            if (i % 50 == 49) store.Save();
+        }
+        if (store.SaveProblem != null) throw new InvalidOperationException("saving failed: " + store.SaveProblem);
+        Report("progress save (one finished level)", onFrame);
+        Report("  one save until on the disk (worker)", onDisk);
     }
 
     // The level path dragged up and down: a frame's tick plus the build of its draw list.

@@ -132,6 +132,7 @@ public sealed partial class GameHandler
         GameVariables.Instance.ResetOptions();
         build();
         GestureHandler.Instance.Reset();
+        Prefs.Save();   // a level has ended and the next is just built: a quiet moment to fold the log into the file
     }
 
     public void NotCompleteDisable() => LevelNotComplete?.SetActive(false);

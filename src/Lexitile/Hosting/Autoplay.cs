@@ -29,11 +29,12 @@ public sealed class Autoplay
     public static readonly string[] Modes = { "road", "unlocked" };
 
     /// <summary>
-    /// Plays levels 1 to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
-    /// starts from the home screen of a fresh game and goes the way a new player does: play,
-    /// the level path, each level, its level complete panel and its next-level button, back to
-    /// the path at each category end. The "unlocked" mode starts on level 1 with every level open
-    /// and steps from level to level with the panel's next-level button.
+    /// Plays the levels up to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
+    /// starts from the home screen and goes the way a player does: play, the level path, the first
+    /// level not finished yet (level 1 in a fresh game; a game stopped midway goes on where its saved
+    /// progress stands), its level complete panel and its next-level button, back to the path at
+    /// each category end. The "unlocked" mode starts on level 1 with every level open and steps from
+    /// level to level with the panel's next-level button.
     /// </summary>
     public static int Run(string dataDir, int seed, string mode, TextWriter output)
     {
@@ -42,10 +43,11 @@ public sealed class Autoplay
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
             prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1));
         var play = new Autoplay(game, output);
+        int first = road ? Progression.GamePathHandler.SavedLevelsCompleted() : 1;
         try
         {
-            if (road) play.OpenFirstLevelFromHome();
-            for (int level = 1; level <= GameVariables.TOTAL_LEVELS; level++)
+            if (road && first <= GameVariables.TOTAL_LEVELS) play.OpenFirstLevelFromHome(first);
+            for (int level = first; level <= GameVariables.TOTAL_LEVELS; level++)
             {
                 play.PlayLevel(level);
                 if (road) play.GoOnFromPanel(level);
@@ -57,7 +59,7 @@ public sealed class Autoplay
             output.WriteLine("autoplay: FAILED " + f.Message);
             return 1;
         }
-        output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS} levels solved, {play.wrongReturned} wrong words returned");
+        output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS + 1 - first} levels solved, {play.wrongReturned} wrong words returned");
         if (road)
             output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
                              $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}");
@@ -222,12 +224,12 @@ public sealed class Autoplay
 
     const string Home = SceneNames.Home, Path = SceneNames.LevelPath, Puzzle = SceneNames.Gameplay;
 
-    void OpenFirstLevelFromHome()
+    void OpenFirstLevelFromHome(int level)
     {
-        Check(game.Runtime.Scenes.ActiveName == Home, 1, "the game did not start on the home screen");
-        TapWhenShown(1, "PlayButton");
-        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 5f), 1, "the play button did not open the level path");
-        OpenLevelFromPath(1);
+        Check(game.Runtime.Scenes.ActiveName == Home, level, "the game did not start on the home screen");
+        TapWhenShown(level, "PlayButton");
+        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 5f), level, "the play button did not open the level path");
+        OpenLevelFromPath(level);
     }
 
     // Presses the level's button on the path, scrolling the path first if the button is out of view.
@@ -240,7 +242,12 @@ public sealed class Autoplay
         {
             var centre = new Vector2(game.Runtime.Viewport.WindowWidth / 2f, game.Runtime.Viewport.WindowHeight / 2f);
             float dy = Math.Clamp(centre.Y - game.ScreenPointOf(button).Y, -600, 600);
-            game.Host.Drag(centre, centre + new Vector2(0, dy), steps: 10, holdSeconds: 0);
+            // The finger rests before it lifts, so the path stops where it was dragged instead of
+            // gliding on past the button.
+            game.Host.PointerDown(centre);
+            for (int i = 1; i <= 10; i++) game.Host.PointerMove(centre + new Vector2(0, dy * i / 10f));
+            game.Advance(ScrollView.RestBeforeRelease * 2);
+            game.Host.PointerUp();
             game.Advance(0.6f);
         }
         Check(OnScreen(button), level, "the level button could not be scrolled into view");
@@ -263,13 +270,17 @@ public sealed class Autoplay
     }
 
     // On the level complete panel: checks the unlock, then presses next (or home after the last level).
+    // A category end goes back to the level path for its badge; so does the first level after a
+    // category end whose badge a stopped game did not get to show.
     void GoOnFromPanel(int level)
     {
         string way = level < GameVariables.TOTAL_LEVELS ? "NextLevelBtn" : "Home";
         Check(game.Host.RunUntil(() => game.Find(way) is { } o && o.Transform.LocalScale.X > 0.99f, 15f), level, "the level complete panel offered no way on");
         Check(game.GetInt("LevelsCompleted") == level + 1, level, $"\"LevelsCompleted\" is {game.GetInt("LevelsCompleted")} after the panel");
+        int badges = game.GetInt("CategoryCompleteBadge");
+        bool badgeOwed = level / 10 > badges;
         game.Tap(game.Find(way));
-        if (level % 10 != 0)
+        if (!badgeOwed)
         {
             Check(game.Host.RunUntil(() => GameVariables.currentLevel == level + 1, 2f), level, "the next-level button did not build the next level");
             game.Advance(0.5f);   // the panel goes out
@@ -277,7 +288,7 @@ public sealed class Autoplay
         }
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 3f), level, "the end of the category did not return to the level path");
         game.Advance(2.5f);       // the badge ceremony
-        Check(game.GetInt("CategoryCompleteBadge") == level / 10, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
+        Check(game.GetInt("CategoryCompleteBadge") == badges + 1, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
         if (level < GameVariables.TOTAL_LEVELS) OpenLevelFromPath(level + 1);
     }
 }

@@ -9,14 +9,16 @@ namespace Lexitile.Hosting;
 /// one unless given), a fixed frame step, seeded random numbers and a settable wall clock that runs
 /// with game time (so dates move the same on every run). Everything is played through the real
 /// scenes and the real pointer routing, in a window of the reference size unless another is given
-/// (screen points are then that window's pixels).
+/// (screen points are then that window's pixels). <c>openStore</c> opens the saved state in place
+/// of the usual store file (a test's store that meets a full disk, say).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     readonly bool ownsFolder;
 
     public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
-        Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0)
+        Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0,
+        Func<string, DebugLog, IKeyValueStore> openStore = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
@@ -37,7 +39,8 @@ public sealed class GameHost : IDisposable
             using var s = new SqliteKeyValueStore(Path.Combine(DataDir, LexitileGame.StoreFileName), Host.Runtime.Log);
             prepare(s);
         }
-        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level });
+        var opened = openStore?.Invoke(Path.Combine(DataDir, LexitileGame.StoreFileName), Host.Runtime.Log);
+        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level }, opened);
         Host.Step();
         if (level.HasValue) Host.Step();
     }

@@ -19,6 +19,8 @@ public static class LexitileGame
         BuildSettings.Load(options.SettingsPath, runtime.Log);
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
+        // A save file read only late (it was locked or unreadable at start) may change balances under the counters.
+        store.ValuesReplaced += Home.Wallet.RaiseChanged;
         LevelCompletionRecord.Recover(runtime.Log);
 
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);

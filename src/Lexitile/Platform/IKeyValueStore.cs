@@ -15,6 +15,17 @@ public interface IKeyValueStore : IDisposable
     void Atomically(Action writes);
     /// <summary>Pushes everything written so far into the main store file.</summary>
     void Save();
+    /// <summary>
+    /// One plain line for the player while what was written cannot reach the file (a full disk, a
+    /// lock, a read-only file); null once every write is saved.
+    /// </summary>
+    string SaveProblem { get; }
+    /// <summary>While saving fails: tries to reach the file again if the retry interval has passed (cheap otherwise).</summary>
+    void RetryIfDue();
+    /// <summary>While saving fails: tries to reach the file again now.</summary>
+    void RetrySaving();
+    /// <summary>Raised when values read earlier are replaced by the file's (a file that could not be read at start is read at last).</summary>
+    event Action ValuesReplaced;
     /// <summary>Every key and its value as text (for tests and tools).</summary>
     IReadOnlyDictionary<string, string> Snapshot();
 }

@@ -18,6 +18,8 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => store.SetString(key, value);
     public static void Save() => store.Save();
+    /// <summary>The line telling the player that progress cannot be saved right now; null while saving works.</summary>
+    public static string SaveProblem => store?.SaveProblem;
     /// <summary>The writes of <paramref name="writes"/> are saved together or not at all.</summary>
     public static void Atomically(Action writes) => store.Atomically(writes);
 

@@ -1,111 +1,188 @@
+using System.Diagnostics;
 using Lexitile.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Lexitile.Platform;
 
 /// <summary>
-/// The key/value store as one SQLite file in the persistent-data folder. Every write is its own
-/// committed transaction in write-ahead-log mode, so a killed process loses nothing that was
-/// written. Automatic checkpoints are off (they stall for milliseconds); <see cref="Save"/> and
-/// closing fold the log back into the main file. A damaged or unreadable file is moved aside with
-/// a log line and a fresh store takes its place: the game always starts.
-/// Reads are served from memory, filled from the file at open and kept in step with every write.
+/// The key/value store as one SQLite file in the persistent-data folder, in write-ahead-log mode.
+/// Reads are served from memory, filled from the file at open. Every write goes to memory and is
+/// committed at once; the writes of an <see cref="Atomically"/> group (a finished level, coins,
+/// rewards, claims) commit together and are then pushed to the disk itself, off the main thread.
+/// Automatic checkpoints are off (they stall for milliseconds); <see cref="Save"/> (at scene
+/// changes and between levels) and closing fold the log back into the main file.
+///
+/// Damage and unavailability are told apart. Only a file SQLite calls corrupt or not a database,
+/// or whose table cannot be read, is moved aside (never over another file) for a fresh one. A file
+/// that is there but cannot be written or even opened for now (full disk, another program's lock,
+/// read-only, a folder in its place) is left exactly as it is: the game plays on from memory,
+/// <see cref="SaveProblem"/> says why, and what waits is written by the next successful try.
+/// A file that could not be read at all is never overwritten with the defaults played meanwhile:
+/// when it can be read it is joined with them (<see cref="SavedKeys.Join"/>).
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
-    const string IntKind = "i", StringKind = "s";
+    /// <summary>How long a write waits for another program's lock before it counts as failed.</summary>
+    const int BusyWaitMs = 25;
 
     readonly DebugLog log;
-    readonly Dictionary<string, (string Kind, long Int, string Text)> values = new();
+    readonly StoreFaults faults;
+    readonly Dictionary<string, StoredValue> values = new();
+    readonly HashSet<string> unsaved = new();           // in memory, not yet committed to the file
+    readonly HashSet<string> reportedWide = new();
+    readonly Stopwatch sinceLastTry = Stopwatch.StartNew();
+    Dictionary<string, StoredValue> firstWritten;       // while the file was never read: each key's first value
     SqliteConnection connection;
     SqliteCommand upsert;
-    SqliteTransaction group;
-    bool broken;
+    int groupDepth;
+    bool detached;                                      // damaged and not movable: memory only for this run
+    Task diskSync = Task.CompletedTask;
+    string lastLogged;
+    bool toDisk;                                        // a group of writes waits to be pushed to the disk
 
-    public SqliteKeyValueStore(string filePath, DebugLog log)
+    public SqliteKeyValueStore(string filePath, DebugLog log) : this(filePath, log, null) { }
+
+    internal SqliteKeyValueStore(string filePath, DebugLog log, StoreFaults faults)
     {
         FilePath = filePath;
         this.log = log;
-        Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-        if (!TryOpen())
-        {
-            MoveAside();
-            if (!TryOpen())
-            {
-                log.Error("Saved state: could not create a store at " + filePath + "; progress is kept in memory only");
-                broken = true;
-            }
-        }
+        this.faults = faults;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(filePath)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error("Saved state: no data folder (" + e.Message + ")"); }
+        Open();
     }
 
     public string FilePath { get; }
     /// <summary>Where a damaged store was moved, if one was.</summary>
     public string MovedAsidePath { get; private set; }
+    public string SaveProblem { get; private set; }
+    /// <summary>Least time between two tries to reach the file again while saving fails.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(3);
 
-    bool TryOpen()
+    void Open()
     {
+        var outcome = Connect(out var read, out int code);
+        if (outcome == Reach.Damaged)
+        {
+            if (!MoveAside())
+            {
+                detached = true;
+                SetProblem(SaveProblems.Damaged);
+                return;
+            }
+            outcome = Connect(out read, out code);
+        }
+        if (outcome == Reach.Ok)
+        {
+            foreach (var (key, v) in read) values[key] = v;
+            return;
+        }
+        // The file is there (or may be) but cannot be written for now. Its rows may have been read
+        // all the same; a folder that cannot be written keeps a cleanly closed file readable as it
+        // stands; otherwise play starts from nothing and the file is joined in once it can be read.
+        if (read != null || ReadWithoutWriting(out read))
+            foreach (var (key, v) in read) values[key] = v;
+        else
+            firstWritten = new Dictionary<string, StoredValue>();
+        SetProblem(SaveProblems.LineFor(code));
+    }
+
+    enum Reach { Ok, Damaged, Unavailable }
+
+    // Opens the file, checks it and reads every row; on success the connection is ready to write.
+    // A file that reads but cannot be written comes back unavailable with its rows read.
+    Reach Connect(out Dictionary<string, StoredValue> read, out int code)
+    {
+        read = null;
+        code = 0;
+        Close();
+        bool reading = false;
         try
         {
-            var cs = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
-            connection = new SqliteConnection(cs);
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 1,
+            }.ToString());
             connection.Open();
+            Exec($"PRAGMA busy_timeout={BusyWaitMs};");
             Exec("PRAGMA journal_mode=WAL;");
             Exec("PRAGMA synchronous=NORMAL;");
             Exec("PRAGMA wal_autocheckpoint=0;");
+            Exec("PRAGMA journal_size_limit=1048576;");
             var check = Scalar("PRAGMA quick_check;");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                throw new SqliteException("integrity check failed: " + check, 11);
-            Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, ivalue INTEGER, svalue TEXT);");
-            values.Clear();
-            using (var read = connection.CreateCommand())
-            {
-                read.CommandText = "SELECT key, kind, ivalue, svalue FROM prefs;";
-                using var r = read.ExecuteReader();
-                while (r.Read())
-                    values[r.GetString(0)] = (r.GetString(1), r.IsDBNull(2) ? 0 : r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3));
-            }
-            upsert = connection.CreateCommand();
-            upsert.CommandText = "INSERT INTO prefs (key, kind, ivalue, svalue) VALUES ($k, $kind, $i, $s) " +
-                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, svalue = excluded.svalue;";
-            upsert.Parameters.Add("$k", SqliteType.Text);
-            upsert.Parameters.Add("$kind", SqliteType.Text);
-            upsert.Parameters.Add("$i", SqliteType.Integer);
-            upsert.Parameters.Add("$s", SqliteType.Text);
-            upsert.Prepare();
+                throw new SqliteException("integrity check failed: " + check, SaveProblems.Corrupt);
+            if (Scalar("SELECT count(*) FROM sqlite_master WHERE name = 'prefs';") == "0")
+                Exec("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, ivalue INTEGER, svalue TEXT);");
+            reading = true;
+            read = SaveFileParts.ReadRows(connection, log);
+            reading = false;
+            // Taking the write lock for a moment shows a read-only file or another program's lock
+            // now, not at the first save.
+            Exec("BEGIN IMMEDIATE;");
+            Exec("ROLLBACK;");
+            PrepareUpsert();
+            return Reach.Ok;
+        }
+        catch (SqliteException e)
+        {
+            code = SaveProblems.CodeOf(e);
+            Close();
+            // A table that is there but cannot be read at all is as good as damaged.
+            bool damaged = SaveProblems.IsDamage(code) || reading && code == SaveProblems.Error;
+            LogOnce($"Saved state: the store file {(damaged ? "is damaged" : "cannot be opened for now")} ({e.Message})");
+            return damaged ? Reach.Damaged : Reach.Unavailable;
+        }
+    }
+
+    // Reads a cleanly closed file (no write-ahead log beside it) without creating anything next to it.
+    bool ReadWithoutWriting(out Dictionary<string, StoredValue> read)
+    {
+        read = null;
+        if (!File.Exists(FilePath) || File.Exists(FilePath + "-wal") && new FileInfo(FilePath + "-wal").Length > 0) return false;
+        try
+        {
+            using var c = new SqliteConnection("Data Source=file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/") +
+                                               "?immutable=1;Mode=ReadOnly;Pooling=False");
+            c.Open();
+            read = SaveFileParts.ReadRows(c, log);
+            log.Info("Saved state: read the store file as it stands; it cannot be written for now");
             return true;
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException or FormatException or InvalidCastException)
+        catch (SqliteException e)
         {
-            log.Error("Saved state: the store file is damaged or unreadable (" + e.Message + ")");
-            Close();
+            log.Warn("Saved state: the store file cannot be read for now (" + e.Message + "); playing from defaults until it can");
             return false;
         }
     }
 
-    void MoveAside()
+    void PrepareUpsert()
     {
-        var target = FilePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        try
-        {
-            SqliteConnection.ClearAllPools();
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix, overwrite: true);
-            MovedAsidePath = target;
-            log.Warn("Saved state: moved the damaged store aside to " + target + " and started a fresh one");
-        }
-        catch (IOException e)
-        {
-            log.Error("Saved state: could not move the damaged store aside: " + e.Message);
-            try { File.Delete(FilePath); } catch (IOException) { }
-        }
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, ivalue, svalue) VALUES ($k, $kind, $i, $s) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, svalue = excluded.svalue;";
+        upsert.Parameters.Add("$k", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Text);
+        upsert.Parameters.Add("$i", SqliteType.Integer);
+        upsert.Parameters.Add("$s", SqliteType.Text);
+        upsert.Prepare();
     }
 
-    void Exec(string sql)
+    bool MoveAside()
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        if (!SaveFileParts.MoveAside(FilePath, faults?.RefuseMoves == true, out var target, out var failure))
+        {
+            LogOnce("Saved state: could not move the damaged store aside (" + failure + "); it is left as it is and progress is kept in memory only");
+            return false;
+        }
+        MovedAsidePath = target;
+        log.Warn("Saved state: moved the damaged store aside to " + target + " and started a fresh one");
+        return true;
     }
+
+    // Statements without rows go straight to SQLite: a lock held elsewhere then fails after the
+    // short busy wait instead of being retried by the library for a second or more.
+    void Exec(string sql) => SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_exec(connection.Handle, sql), connection.Handle);
 
     string Scalar(string sql)
     {
@@ -116,74 +193,208 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == IntKind ? (int)v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v) || !v.IsInt) return defaultValue;
+        if (v.Int is >= int.MinValue and <= int.MaxValue) return (int)v.Int;
+        int kept = v.Int < 0 ? int.MinValue : int.MaxValue;
+        if (reportedWide.Add(key)) log.Warn($"Saved state: the saved {key} {v.Int} does not fit a whole number; read as {kept}");
+        return kept;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == StringKind ? v.Text : defaultValue;
+        values.TryGetValue(key, out var v) && !v.IsInt ? v.Text : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, IntKind, value, null);
+    public void SetInt(string key, int value) => Write(key, new StoredValue(StoredValue.IntKind, value, ""));
 
-    public void SetString(string key, string value) => Write(key, StringKind, 0, value ?? "");
+    public void SetString(string key, string value) => Write(key, new StoredValue(StoredValue.StringKind, 0, value ?? ""));
 
-    void Write(string key, string kind, long i, string s)
+    void Write(string key, StoredValue value)
     {
-        values[key] = (kind, i, s ?? "");
-        if (broken) return;
-        try
-        {
-            upsert.Parameters["$k"].Value = key;
-            upsert.Parameters["$kind"].Value = kind;
-            upsert.Parameters["$i"].Value = kind == IntKind ? i : DBNull.Value;
-            upsert.Parameters["$s"].Value = kind == StringKind ? s : DBNull.Value;
-            upsert.Transaction = group;
-            upsert.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            log.Error("Saved state: could not write " + key + " (" + e.Message + ")");
-        }
+        if (firstWritten != null && !firstWritten.ContainsKey(key)) firstWritten[key] = value;
+        values[key] = value;
+        unsaved.Add(key);
+        if (groupDepth == 0) Commit(durable: false);
     }
 
     public void Atomically(Action writes)
     {
-        if (group != null || broken || connection == null)
+        groupDepth++;
+        try { writes(); }
+        finally { groupDepth--; }
+        if (groupDepth == 0) Commit(durable: true);
+    }
+
+    // Commits every value that waits, in one transaction. While saving fails, a commit is tried
+    // again only once the retry interval has passed, so play never waits on a broken disk.
+    bool Commit(bool durable)
+    {
+        if (unsaved.Count == 0) return true;
+        if (SaveProblem != null && sinceLastTry.Elapsed < RetryInterval) return false;
+        return TryCommit(durable);
+    }
+
+    bool TryCommit(bool durable)
+    {
+        toDisk |= durable;   // a group that waited is pushed to the disk by whichever commit carries it
+        sinceLastTry.Restart();
+        if (detached)
         {
-            writes();   // already inside a group (or nothing to commit to)
-            return;
+            // The damaged file may be movable by now: then everything in memory goes into a fresh one.
+            if (!MoveAside()) return false;
+            detached = false;
+            firstWritten = null;
+            foreach (var key in values.Keys) unsaved.Add(key);
         }
-        try { group = connection.BeginTransaction(); }
-        catch (SqliteException e)
-        {
-            log.Error("Saved state: could not start a group of writes (" + e.Message + ")");
-            writes();
-            return;
-        }
+        if (connection == null && !Reconnect()) return false;
+        if (unsaved.Count == 0) return Saved();
+        bool open = false;
         try
         {
-            writes();
-            group.Commit();
+            Exec("BEGIN IMMEDIATE;");
+            open = true;
+            foreach (var key in unsaved)
+            {
+                var v = values[key];
+                if (faults?.WriteError is int fault) throw new SqliteException("refused by the disk", fault);
+                upsert.Parameters["$k"].Value = key;
+                upsert.Parameters["$kind"].Value = v.Kind;
+                upsert.Parameters["$i"].Value = v.IsInt ? v.Int : DBNull.Value;
+                upsert.Parameters["$s"].Value = v.IsInt ? DBNull.Value : v.Text;
+                upsert.ExecuteNonQuery();
+            }
+            Exec("COMMIT;");
         }
         catch (SqliteException e)
         {
-            log.Error("Saved state: a group of writes could not be committed (" + e.Message + ")");
+            if (open)
+                try { Exec("ROLLBACK;"); } catch (SqliteException) { /* SQLite may have rolled it back itself */ }
+            WriteFailed(e);
+            return false;
         }
-        finally
-        {
-            group.Dispose();
-            group = null;
-        }
+        unsaved.Clear();
+        return Saved();
     }
+
+    bool Saved()
+    {
+        if (toDisk) SyncToDisk();
+        toDisk = false;
+        lastLogged = null;
+        if (SaveProblem != null)
+        {
+            log.Info("Saved state: saving works again; everything played meanwhile is saved");
+            SaveProblem = null;
+        }
+        return true;
+    }
+
+    void WriteFailed(SqliteException e)
+    {
+        int code = SaveProblems.CodeOf(e);
+        if (SaveProblems.IsDamage(code))
+        {
+            // Damaged under the running game: memory holds everything, so it all goes into a fresh file.
+            log.Error("Saved state: the store file became damaged (" + e.Message + ")");
+            Close();
+            if (!MoveAside()) { detached = true; SetProblem(SaveProblems.Damaged); return; }
+            foreach (var key in values.Keys) unsaved.Add(key);
+            SetProblem(SaveProblems.LineFor(code));
+            return;
+        }
+        if (SaveProblems.NeedsReopen(code)) Close();
+        var line = SaveProblems.LineFor(code);
+        LogOnce($"Saved state: could not save ({e.Message}); playing on from memory and trying again");
+        SetProblem(line);
+    }
+
+    // Opens the file again after a failure. A file never read before is joined with what was
+    // played meanwhile; otherwise memory is the truth and whatever differs from it is written.
+    bool Reconnect()
+    {
+        var outcome = Connect(out var read, out int code);
+        if (outcome == Reach.Damaged)
+        {
+            if (!MoveAside()) { detached = true; SetProblem(SaveProblems.Damaged); return false; }
+            outcome = Connect(out read, out code);
+            firstWritten = null;    // a damaged file has nothing to join
+        }
+        if (outcome != Reach.Ok)
+        {
+            SetProblem(SaveProblems.LineFor(code));
+            return false;
+        }
+        if (firstWritten != null)
+        {
+            foreach (var (key, inFile) in read)
+                values[key] = values.TryGetValue(key, out var latest) && firstWritten.TryGetValue(key, out var first)
+                    ? SavedKeys.Join(key, inFile, first, latest)
+                    : inFile;
+            log.Info($"Saved state: the store file can be read again; joined its {read.Count} values with what was played meanwhile");
+            firstWritten = null;
+            ValuesReplaced?.Invoke();
+        }
+        foreach (var (key, v) in values)
+            if (!read.TryGetValue(key, out var inFile) || inFile != v) unsaved.Add(key);
+        return true;
+    }
+
+    void SetProblem(string line) => SaveProblem = line;
+
+    // Retries meet the same failure every few seconds: each is logged when it first appears.
+    void LogOnce(string line)
+    {
+        if (line == lastLogged) return;
+        lastLogged = line;
+        log.Error(line);
+    }
+
+    public event Action ValuesReplaced;
+
+    public void RetrySaving()
+    {
+        if (SaveProblem != null) TryCommit(durable: true);
+    }
+
+    public void RetryIfDue()
+    {
+        if (SaveProblem != null && sinceLastTry.Elapsed >= RetryInterval) TryCommit(durable: true);
+    }
+
+    // The commit is already safe from a killed process; this pushes the log file to the disk
+    // itself (safe from a power loss) on a worker thread, so the frame does not wait on it.
+    void SyncToDisk()
+    {
+        var wal = FilePath + "-wal";
+        diskSync = diskSync.ContinueWith(_ =>
+        {
+            try
+            {
+                using var f = new FileStream(wal, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+                f.Flush(flushToDisk: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* checkpointed away, or nothing to push */ }
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every finished group of writes is on the disk itself.</summary>
+    public void WaitForDisk() => diskSync.Wait();
 
     public void Save()
     {
-        if (broken || connection == null) return;
-        try { Exec("PRAGMA wal_checkpoint(TRUNCATE);"); }
+        RetrySaving();
+        if (SaveProblem != null || connection == null) return;
+        try
+        {
+            if (faults?.WriteError is int fault) throw new SqliteException("refused by the disk", fault);
+            // The log starts over from its beginning but keeps its length: later commits overwrite
+            // blocks the file already has, which keeps them and their push to the disk cheap.
+            Exec("PRAGMA wal_checkpoint(RESTART);");
+        }
         catch (SqliteException e) { log.Warn("Saved state: checkpoint failed (" + e.Message + ")"); }
     }
 
-    public IReadOnlyDictionary<string, string> Snapshot() =>
-        values.ToDictionary(kv => kv.Key, kv => kv.Value.Kind == IntKind ? kv.Value.Int.ToString() : kv.Value.Text);
+    public IReadOnlyDictionary<string, string> Snapshot() => values.ToDictionary(kv => kv.Key, kv => kv.Value.ToString());
 
     void Close()
     {
@@ -196,6 +407,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public void Dispose()
     {
         Save();
+        WaitForDisk();
         Close();
     }
 }

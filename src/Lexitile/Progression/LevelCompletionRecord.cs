@@ -21,8 +21,8 @@ public static class LevelCompletionRecord
     /// <summary>Coins for finishing a level for the first time: 5 in the first category, 5 more in each one after.</summary>
     public static int AwardFor(int level) => (level - 1) / 10 * 5 + 5;
 
-    /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before.</summary>
-    public static void Solved(int level) => Prefs.SetString(Key, level + ":unpaid");
+    /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before (a save pushed to the disk, as progress).</summary>
+    public static void Solved(int level) => Prefs.Atomically(() => Prefs.SetString(Key, level + ":unpaid"));
 
     /// <summary>Pays the award of the level being celebrated; with the record, in one save.</summary>
     public static void Pay(int level, int coins) => Prefs.Atomically(() =>
@@ -31,10 +31,13 @@ public static class LevelCompletionRecord
         if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
     });
 
-    /// <summary>Opens the level after <paramref name="finished"/>; with clearing the record, in one save.</summary>
+    /// <summary>
+    /// Opens the level after <paramref name="finished"/>; with clearing the record, in one save.
+    /// Levels already open stay open (a save file read late may hold more progress than this run began with).
+    /// </summary>
     public static void OpenNext(int finished) => Prefs.Atomically(() =>
     {
-        Prefs.SetInt("LevelsCompleted", finished + 1);
+        Prefs.SetInt("LevelsCompleted", Math.Max(finished + 1, GamePathHandler.SavedLevelsCompleted()));
         if (Prefs.HasKey(Key)) Prefs.SetString(Key, "");
     });
 

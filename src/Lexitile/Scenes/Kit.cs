@@ -146,6 +146,25 @@ internal static class Kit
         return home;
     }
 
+    /// <summary>
+    /// The line "SaveProblem" that tells the player progress cannot be saved right now: a toast on
+    /// its own canvas, first child its text, shown only while saving fails (see <see cref="SaveProblemLine"/>).
+    /// Each scene places it where it covers nothing the player needs.
+    /// </summary>
+    public static SceneObject SaveProblemBanner(Vector2 pos, Vector2 size, float fontSize, string layer, int order)
+    {
+        var canvas = Canvas("SaveProblemCanvas", layer, order);
+        var banner = Sliced(canvas, "SaveProblem", "UI/toast", pos, size, 42);
+        var text = Text(banner.SceneObject, "Text", Platform.Prefs.SaveProblem ?? "", new Vector2(0, 2), size - new Vector2(64, 20), fontSize,
+            weight: FontWeight.ExtraBold);
+        text.AutoShrink = true;
+        var line = canvas.AddComponent<SaveProblemLine>();
+        line.Banner = banner.SceneObject;
+        line.Text = text;
+        banner.SceneObject.SetActive(Platform.Prefs.SaveProblem != null);
+        return banner.SceneObject;
+    }
+
     /// <summary>The coin counter "Coins": its own canvas on a pill, first child the balance label, second the coin icon.</summary>
     public static SceneObject CoinCounter(SceneObject parent, Vector2 pos, string layer, int order)
     {

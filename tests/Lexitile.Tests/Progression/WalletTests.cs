@@ -16,7 +16,7 @@ public class WalletTests
         { s => s.SetInt("Coins", 250), 250, false },
         { s => s.SetInt("Coins", -40), 0, true },
         { s => s.SetString("Coins", "lots"), 0, true },
-        { s => s.SetInt("Coins", int.MaxValue), Wallet.Cap, false },
+        { s => s.SetInt("Coins", int.MaxValue), Wallet.Cap, true },
     };
 
     [Theory]
@@ -27,7 +27,7 @@ public class WalletTests
         Assert.Equal(reads, Wallet.Coins);
         Assert.Equal(reads.ToString(), game.Find("Coins").GetChild(0).GetComponent<Label>().Text);
         _ = Wallet.Coins;
-        int lines = LogText(game).Split('\n').Count(l => l.Contains("Wallet: the saved Coins"));
+        int lines = LogText(game).Split('\n').Count(l => l.Contains("the saved Coins"));
         Assert.Equal(logged ? 1 : 0, lines);
 
         // Spending from a bad balance starts from 0, never from what the store held.

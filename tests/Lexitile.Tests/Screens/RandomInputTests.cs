@@ -1,0 +1,328 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Gameplay;
+using Lexitile.Home;
+using Lexitile.Hosting;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+using Lexitile.Screens;
+using Lexitile.Tests.Progression;
+using Xunit.Abstractions;
+
+namespace Lexitile.Tests.Screens;
+
+/// <summary>
+/// Random presses, moves, releases, drags, taps and back-key presses over every screen and panel
+/// of the game, played through the real scenes: nothing faults (not even a fault the engine keeps
+/// to itself), the saved progress and coins stay sound, the panel stack and the dimming agree, and
+/// the back key takes exactly one step.
+/// </summary>
+public class RandomInputTests
+{
+    readonly ITestOutputHelper output;
+
+    public RandomInputTests(ITestOutputHelper output) => this.output = output;
+
+    const string Home = SceneNames.Home, Path = SceneNames.LevelPath, Puzzle = SceneNames.Gameplay;
+    const int StartCoins = 100, Width = 1080, Height = 1920;
+
+    // A player nine levels in: one level short of the first category's end and its badge.
+    const int StartCompleted = 9;
+
+    [Fact]
+    public void Random_input_over_every_screen_and_panel_keeps_the_game_sound()
+    {
+        // LEXITILE_RANDOM_EVENTS=200000 for a long run; LEXITILE_RANDOM_SEED=n for another one.
+        int events = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_EVENTS"), out var n) ? n : 4000;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_SEED"), out var s) ? s : 31;
+        output.WriteLine($"random input: seed {seed}, {events} events");
+        var run = new Run(seed, output);
+        try
+        {
+            run.Play(events);
+        }
+        finally { run.Dispose(); }
+    }
+
+    sealed class Run : IDisposable
+    {
+        readonly Random rng;
+        readonly ITestOutputHelper output;
+        readonly string dir = Directory.CreateTempSubdirectory("lexitile-random-").FullName;
+        readonly List<Exception> faults = new();
+        readonly HashSet<string> seen = new();
+        readonly Dictionary<string, int> eventsIn = new();
+        GameHost game;
+        bool held;
+        int step, restarts, strictBacks;
+        string lastEvent = "start";
+
+        public Run(int seed, ITestOutputHelper output)
+        {
+            rng = new Random(seed);
+            this.output = output;
+            Start(prepare: st =>
+            {
+                st.SetInt("LevelsCompleted", StartCompleted);
+                st.SetInt("Coins", StartCoins + Awards(StartCompleted - 1));
+                st.SetString("QuestsCompleted", "1_0_0_0_0_0_0_0_0_0_0_0_0_0");
+            });
+        }
+
+        // (Re)starts the game on the run's folder, as a player opening it again.
+        void Start(Action<Lexitile.Platform.IKeyValueStore> prepare = null)
+        {
+            game?.Dispose();
+            game = new GameHost(dataDir: dir, seed: rng.Next(1, 10000), throwOnError: false, prepare: prepare);
+            // Faults the engine keeps to itself: a faulting step, routine, tween or handler ends alone.
+            game.Runtime.UnhandledError += faults.Add;
+            held = false;
+        }
+
+        string ActiveScene => game.Runtime.Scenes.ActiveName;
+        HomeScreenHandler Screen => HomeScreenHandler.Instance;
+
+        public void Play(int events)
+        {
+            for (step = 1; step <= events; step++)
+            {
+                eventsIn[ActiveScene] = eventsIn.GetValueOrDefault(ActiveScene) + 1;
+                OneEvent();
+                if (game.Runtime.QuitRequested)
+                {
+                    Assert.True(lastEvent.StartsWith("back"), Where($"the game quit after {lastEvent}"));
+                    restarts++;
+                    seen.Add("quit from the home screen");
+                    Start();
+                }
+                Check();
+                Notice();
+                if (step % 250 == 0) Settle();
+            }
+            Settle();
+            output.WriteLine($"random input: {events} events ({string.Join(", ", eventsIn.Select(e => $"{e.Value} on {e.Key}"))}), " +
+                             $"{strictBacks} checked back steps, {restarts} restarts after quitting, " +
+                             $"{game.GetInt("LevelsCompleted") - 1} levels finished, {game.GetInt("Coins")} coins");
+            output.WriteLine("seen: " + string.Join(", ", seen.Order()));
+            foreach (var must in new[]
+                     {
+                         "scene " + Home, "scene " + Path, "scene " + Puzzle, "progress panel", "level complete panel",
+                         "more popup", "level-not-complete notice", "enlarged emoji", "quit from the home screen",
+                     })
+                Assert.True(seen.Contains(must), $"the random input never reached the {must}");
+        }
+
+        void OneEvent()
+        {
+            // The back key comes seldom on the home screen (it quits there) and the puzzle gets help
+            // towards finishing levels, so that every screen and panel gets its share of the events.
+            int backs = ActiveScene switch { Home => 2, Path => 5, _ => 3 };
+            int pick = rng.Next(100);
+            if (pick < backs) Back(strict: rng.Next(3) == 0);
+            else if (pick < 20) TapButton();
+            else if (pick < 28) { lastEvent = "tap anywhere"; ReleaseIfHeld(); game.Host.Tap(Anywhere()); }
+            else if (pick < 36 && !held) { lastEvent = "press"; game.Host.PointerDown(Anywhere()); held = true; }
+            else if (pick < 46 && held) { lastEvent = "move"; MoveTo(Anywhere(), rng.Next(1, 8)); }
+            else if (pick < 54 && held) { lastEvent = "release"; ReleaseIfHeld(); }
+            else if (pick < 62) Drag();
+            else if (pick < 86 && ActiveScene == Puzzle) RightTileToCell();
+            else if (pick < 90 && ActiveScene == Puzzle) TapEmoji();
+            else { lastEvent = "wait"; game.Step(rng.Next(1, 90)); }
+        }
+
+        // ---- the events ----
+
+        Vector2 Anywhere() => new(rng.Next(-20, Width + 20), rng.Next(-20, Height + 20));
+
+        void ReleaseIfHeld()
+        {
+            if (!held) return;
+            game.Host.PointerUp();
+            held = false;
+        }
+
+        void MoveTo(Vector2 to, int steps)
+        {
+            var from = game.Host.PointerPosition;
+            for (int i = 1; i <= steps; i++) game.Host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        // A press on any button of the screen that is on it now: a tap, or now and then a press held a while.
+        void TapButton()
+        {
+            ReleaseIfHeld();
+            var buttons = ActiveButtons().ToList();
+            if (buttons.Count == 0) return;
+            // The play button now and then on the home screen, or it would keep most of the events, and
+            // the open level buttons now and then on the path.
+            var open = buttons.Where(o => int.TryParse(o.Name, out int level) && level <= game.GetInt("LevelsCompleted")).ToList();
+            var b = ActiveScene == Home && rng.Next(3) == 0 ? game.Find("PlayButton") ?? buttons[0]
+                : open.Count > 0 && rng.Next(3) == 0 ? open[rng.Next(open.Count)]
+                : buttons[rng.Next(buttons.Count)];
+            lastEvent = "tap button " + b.Name;
+            var at = game.ScreenPointOf(b) + new Vector2(rng.Next(-20, 21), rng.Next(-20, 21));
+            game.Host.PointerDown(at);
+            if (rng.Next(4) == 0) game.Step(rng.Next(1, 40));
+            game.Host.PointerUp();
+        }
+
+        IEnumerable<SceneObject> ActiveButtons()
+        {
+            var stack = new Stack<SceneObject>(game.Runtime.Objects.Roots.Where(r => r.ActiveSelf));
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (!o.ActiveSelf || o.IsDestroyed) continue;
+                foreach (var c in o.Children) stack.Push(c);
+                if (o.GetComponent<Button>() == null) continue;
+                var p = game.ScreenPointOf(o);
+                if (p.X >= 0 && p.X < Width && p.Y >= 0 && p.Y < Height) yield return o;
+            }
+        }
+
+        void Drag()
+        {
+            ReleaseIfHeld();
+            var from = Anywhere();
+            var to = rng.Next(3) == 0 ? from + new Vector2(rng.Next(-60, 61), rng.Next(-1200, 1201)) : Anywhere();
+            float hold = rng.Next(3) == 0 ? 0.15f : 0;
+            lastEvent = $"drag from {from} to {to}";
+            game.Host.Drag(from, to, steps: rng.Next(1, 15), holdSeconds: hold);
+        }
+
+        // On the puzzle: a tile dragged onto the empty cell its letter belongs to, so levels get finished.
+        void RightTileToCell()
+        {
+            ReleaseIfHeld();
+            if (!BoardBuilt) return;
+            var empty = Board.Cells().Where(b => b.Status is Block.HIDDEN or Block.HINT).ToList();
+            if (empty.Count == 0) return;
+            var cell = empty[rng.Next(empty.Count)];
+            var tile = Board.ActiveTiles().FirstOrDefault(t => Board.TileLetter(t) == cell.Letter);
+            if (tile == null) return;
+            lastEvent = $"tile {Board.TileLetter(tile)} to cell ({cell.I},{cell.J})";
+            Board.Drag(game, tile, cell);
+        }
+
+        // A tap on one of the puzzle's pictures, which enlarges it (or shrinks the one enlarged).
+        void TapEmoji()
+        {
+            ReleaseIfHeld();
+            var emojis = ReplacewithEmoji.Emojis.Where(e => !e.IsDestroyed && e.ActiveInHierarchy).ToList();
+            if (emojis.Count == 0) return;
+            var e = emojis[rng.Next(emojis.Count)];
+            lastEvent = "tap emoji " + e.Name;
+            game.Host.Tap(game.ScreenPointOf(e) + new Vector2(rng.Next(-30, 31), rng.Next(-30, 31)));
+        }
+
+        // The back key held some frames. A strict press comes on a screen at rest and must take
+        // exactly one step back: the top panel's close, else one screen back, else quitting.
+        void Back(bool strict)
+        {
+            ReleaseIfHeld();
+            int frames = rng.Next(1, 30);
+            lastEvent = $"back {frames} frames";
+            if (!strict)
+            {
+                PathKit.HoldBack(game, frames);
+                return;
+            }
+            game.Advance(2.5f);   // every delayed scene change asked for earlier has happened
+            string before = ActiveScene;
+            var top = Screen.Panels.Top;
+            PathKit.HoldBack(game, frames);
+            strictBacks++;
+            string step = top?.Back != null ? $"closing {top.Name}" : "leaving " + before;
+            if (top?.Back != null)
+            {
+                Assert.True(ActiveScene == before, Where($"{step}: the scene changed to {ActiveScene}"));
+                Assert.False(Screen.Panels.IsOpen(top.Root), Where($"{step}: the panel is still open"));
+            }
+            else if (before == Home) Assert.True(game.Runtime.QuitRequested, Where("the back key on the home screen did not quit"));
+            else
+            {
+                string expected = before == Puzzle ? Path : Home;
+                Assert.True(ActiveScene == expected, Where($"{step} with the key held {frames} frames led to {ActiveScene}, not {expected}"));
+            }
+        }
+
+        // ---- the checks ----
+
+        // The puzzle scene just loaded builds its board when it starts, before its first frame.
+        static bool BoardBuilt => GameVariables.Instance?.GridBlocks != null;
+
+        string Where(string what) =>
+            $"event {step} ({lastEvent}) on {ActiveScene}, level {GameVariables.currentLevel}: {what}";
+
+        void Check()
+        {
+            Assert.True(faults.Count == 0, Where("the game faulted: " + faults.FirstOrDefault()));
+            Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.StartsWith("Unhandled error") || l.StartsWith("Wallet: a counter failed"));
+            Assert.True(ActiveScene is Home or Path or Puzzle, Where("not one of the game's screens"));
+
+            int completed = game.GetInt("LevelsCompleted");
+            Assert.True(completed is >= 1 and <= 51, Where($"LevelsCompleted {completed}"));
+            Assert.True(completed >= StartCompleted, Where($"LevelsCompleted went back to {completed}"));
+            // Nothing in the game spends coins yet: the balance is the start and exactly the awards paid.
+            string record = game.GetString(LevelCompletionRecord.Key);
+            int paid = completed - 1 + (record == $"{completed}:paid" ? 1 : 0);
+            int coins = game.GetInt("Coins");
+            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid), Where($"{coins} coins with {paid} levels paid (record \"{record}\")"));
+            Assert.Equal(coins, Wallet.Coins);
+
+            var screen = Screen;
+            Assert.True(screen != null, Where("no screen handler"));
+            // Every panel on the stack dims the screen; the top one alone takes the pointer.
+            Assert.True(screen.Dimmed == screen.Panels.Depth > 0, Where($"{screen.Panels.Depth} panels open, dimmed {screen.Dimmed}"));
+            Assert.True(game.Runtime.Router.ModalRoot == screen.Panels.Top?.Root,
+                Where($"the pointer goes to {game.Runtime.Router.ModalRoot?.Name ?? "the whole screen"} with {screen.Panels.Top?.Name ?? "no panel"} on top"));
+            if (ActiveScene == Puzzle && BoardBuilt)
+            {
+                var broken = Board.Inconsistency();
+                Assert.True(broken == null, Where(broken));
+            }
+        }
+
+        // With the pointer up and every animation over, nothing holds the touches and the dimming matches the stack.
+        void Settle()
+        {
+            ReleaseIfHeld();
+            lastEvent = "rest";
+            game.Advance(4f);
+            Check();
+            var screen = Screen;
+            Assert.False(screen.TouchBlocked, Where("touches stay blocked at rest"));
+            if (ActiveScene == Puzzle) Assert.False(Board.TouchBlocked, Where("the puzzle's touch blocker stays up at rest"));
+            var blur = game.FindAny("BlurPanel")?.GetComponent<Image>();
+            if (blur != null)
+            {
+                float want = screen.Dimmed ? 0.3f : 0f;
+                Assert.True(MathF.Abs(blur.Color.A - want) < 0.01f, Where($"the dimming shows {blur.Color.A} with {screen.Panels.Depth} panels open"));
+                Assert.True(blur.RaycastTarget == screen.Dimmed, Where($"the dimming catches touches: {blur.RaycastTarget}, dimmed {screen.Dimmed}"));
+            }
+        }
+
+        // What the run has reached so far, so the test can tell it went everywhere.
+        void Notice()
+        {
+            seen.Add("scene " + ActiveScene);
+            var screen = Screen;
+            if (screen == null) return;
+            if (game.Find("ProgressPanel") is { } progress && screen.Panels.IsOpen(progress)) seen.Add("progress panel");
+            if (LevelCompleteHandler.Instance is { } lc && screen.Panels.IsOpen(lc.GameCompletePanel)) seen.Add("level complete panel");
+            if (game.Find("MorePopup") is { } more && more.Transform.LocalScale.X > 0.5f) seen.Add("more popup");
+            if (game.Find("LevelNotComplete") != null) seen.Add("level-not-complete notice");
+            if (game.Find("QuestCompletePopUp") != null) seen.Add("quest banner");
+            if (EmojiMagnifier.magnifiedObject != null) seen.Add("enlarged emoji");
+            if (GamePathHandler.Instance != null && game.GetInt("CategoryCompleteBadge") > 0) seen.Add("category badge");
+        }
+
+        public void Dispose()
+        {
+            game?.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static int Awards(int levels) => Enumerable.Range(1, levels).Sum(LevelCompletionRecord.AwardFor);
+}
