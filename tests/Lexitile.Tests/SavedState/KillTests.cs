@@ -187,8 +187,17 @@ public class KillTests
         return finished;
     }
 
+    // The game's scenes and saved state are class-wide, so only one game runs in this process at a
+    // time: the chains' in-process restarts take turns.
+    static readonly object OneGameAtATime = new();
+
     // A start of the game on the folder records what a kill left unrecorded; then everything is settled.
     static void CheckAfterRestart(string dir, string where)
+    {
+        lock (OneGameAtATime) CheckAfterRestartAlone(dir, where);
+    }
+
+    static void CheckAfterRestartAlone(string dir, string where)
     {
         int finished = CheckSaved(dir, where);
         using var game = new GameHost(dataDir: dir);
