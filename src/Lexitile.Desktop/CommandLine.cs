@@ -41,6 +41,8 @@ public sealed class CommandLine
     public int? MeasureFrames { get; private set; }
     /// <summary>Present frames without waiting for the display's refresh.</summary>
     public bool NoVsync { get; private set; }
+    /// <summary>The house adverts' chance that a request fills (0 to 1) instead of the build setting's.</summary>
+    public double? AdFill { get; private set; }
     /// <summary>--help (or -h) was given: the program prints the help text and does nothing else.</summary>
     public bool HelpAsked { get; private set; }
     /// <summary>Every mistake on the command line, one line each, in the order found; empty when there is none.</summary>
@@ -49,7 +51,7 @@ public sealed class CommandLine
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--help]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
@@ -79,6 +81,7 @@ public sealed class CommandLine
         c.MeasureFrom = Value(result, flags.MeasureFrom);
         c.MeasureFrames = Value(result, flags.MeasureFrames);
         c.NoVsync = Value(result, flags.NoVsync);
+        c.AdFill = Value(result, flags.AdFill);
         if (c.Headless && result.GetResult(flags.Screenshot) != null)
             errors.Add("--screenshot saves the window's last frame and cannot be used with --headless");
         c.Errors = errors;
@@ -205,6 +208,7 @@ public sealed class CommandLine
         public readonly Option<string> MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
         public readonly Option<int?> MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
         public readonly Option<bool> NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
+        public readonly Option<double?> AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
 
         public Flags()
         {
@@ -212,7 +216,7 @@ public sealed class CommandLine
             // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
             // any other, not a file of more arguments. The help flag is made here rather than taken
             // ready-made, whose description is looked up in the library's resources at start-up.
-            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync })
+            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill })
                 Root.Options.Add(o);
             Root.Options.Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() });
         }
@@ -261,6 +265,20 @@ public sealed class CommandLine
             {
                 if (r.Tokens.Count == 0 || !int.TryParse(r.Tokens[0].Value, out int v)) r.AddError($"{name} needs a whole number");
                 else if (v < min || v > max) r.AddError(rangeText != null ? $"{name} needs {rangeText}" : $"{name} must be between {min} and {max}");
+                else return v;
+                return null;
+            };
+            return option;
+        }
+
+        static Option<double?> Fraction(string name, string description)
+        {
+            var option = new Option<double?>(name) { Description = description, HelpName = "0..1", Arity = ArgumentArity.ZeroOrOne };
+            option.CustomParser = r =>
+            {
+                if (r.Tokens.Count == 0 || !double.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
+                    r.AddError($"{name} needs a number from 0 to 1");
+                else if (v < 0 || v > 1) r.AddError($"{name} must be from 0 to 1, not {r.Tokens[0].Value}");
                 else return v;
                 return null;
             };

@@ -13,7 +13,7 @@ public static class HeadlessRun
     {
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
-        if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out);
+        if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out, options.AdFill);
         Script script = null;
         if (options.Script != null && !TryLoadScript(options.Script, out script)) return 2;
         var log = new DebugLog(Path.Combine(dataDir, "log.txt"));
@@ -26,7 +26,7 @@ public static class HeadlessRun
         runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
         runtime.WallClock.Follow(runtime.Clock);
         if (options.Clock is DateTimeOffset start) runtime.WallClock.Set(start);
-        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene });
+        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill });
         // Booted as the window boots: the opening scene (and the one --level or --scene leads on to)
         // loaded by frames of no time, so a script finds the same screen in both.
         runtime.Tick(0);

@@ -54,7 +54,13 @@ public sealed class HomeScreenHandler : Component
     {
         var progress = SceneObject.Find("ProgressPanel");
         if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
+        var ids = BuildSettings.Current;
+        AdMobAdHandler.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
+        AdMobAdHandler.LoadAds();
     }
+
+    // An empty id in the build settings means no advert of that format.
+    static string OrNull(string id) => string.IsNullOrEmpty(id) ? null : id;
 
     protected override void OnDestroy()
     {

@@ -17,7 +17,7 @@ public sealed class Autoplay
 {
     readonly GameHost game;
     readonly TextWriter output;
-    int wrongReturned;
+    int wrongReturned, videosWatched, noVideo;
 
     Autoplay(GameHost game, TextWriter output)
     {
@@ -25,8 +25,11 @@ public sealed class Autoplay
         this.output = output;
     }
 
-    /// <summary>The ways of playing the levels through: "road" (the default) and "unlocked".</summary>
-    public static readonly string[] Modes = { "road", "unlocked" };
+    /// <summary>
+    /// The ways of playing the levels through: "road" (the default), "unlocked", and "double": the
+    /// road, pressing double coins on every first completion and watching the video to its end.
+    /// </summary>
+    public static readonly string[] Modes = { "road", "unlocked", "double" };
 
     /// <summary>
     /// Plays the levels up to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
@@ -36,12 +39,12 @@ public sealed class Autoplay
     /// each category end. The "unlocked" mode starts on level 1 with every level open and steps from
     /// level to level with the panel's next-level button.
     /// </summary>
-    public static int Run(string dataDir, int seed, string mode, TextWriter output)
+    public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null)
     {
         if (!Modes.Contains(mode)) throw new ArgumentException("unknown autoplay mode " + mode, nameof(mode));
-        bool road = mode != "unlocked";
+        bool road = mode != "unlocked", doubling = mode == "double";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
-            prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1));
+            prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1), adFill: adFill);
         var play = new Autoplay(game, output);
         int first = road ? Progression.GamePathHandler.SavedLevelsCompleted() : 1;
         try
@@ -50,6 +53,7 @@ public sealed class Autoplay
             for (int level = first; level <= GameVariables.TOTAL_LEVELS; level++)
             {
                 play.PlayLevel(level);
+                if (doubling) play.DoubleCoins(level);
                 if (road) play.GoOnFromPanel(level);
                 else if (level < GameVariables.TOTAL_LEVELS) play.GoOn(level);
             }
@@ -59,6 +63,7 @@ public sealed class Autoplay
             output.WriteLine("autoplay: FAILED " + f.Message);
             return 1;
         }
+        if (doubling) output.WriteLine($"autoplay: {play.videosWatched} videos watched, {play.noVideo} presses answered by the no-video popup");
         output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS + 1 - first} levels solved, {play.wrongReturned} wrong words returned");
         if (road)
             output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
@@ -218,6 +223,38 @@ public sealed class Autoplay
         TapWhenShown(level, "NextLevelBtn", 15f);
         Check(game.Host.RunUntil(() => GameVariables.currentLevel == level + 1, 2f), level, "the next-level button did not build the next level");
         game.Advance(0.5f);
+    }
+
+    // ---- double coins ----
+
+    // Once the first flight is over, presses double coins: a video is watched to its end and closed,
+    // and the award is paid once more; with no video the popup answers and nothing is paid.
+    void DoubleCoins(int level)
+    {
+        Check(game.Host.RunUntil(() => game.Find("DoubleCoinsBtn") is { } b && b.GetComponent<Button>().Interactable, 15f), level,
+            "the double-coins button never became pressable");
+        int before = game.GetInt("Coins"), award = Progression.LevelCompletionRecord.AwardFor(level);
+        game.Tap(game.Find("DoubleCoinsBtn"));
+        game.Step(2);
+        var player = Ads.HouseAdPlayer.Instance;
+        if (player != null && player.Showing)
+        {
+            game.Advance(Ads.HouseAds.Current.VideoSeconds + 0.2f);
+            TapWhenShown(level, "AdCloseBtn");
+            Check(game.Host.RunUntil(() => game.GetInt("Coins") == before + award, 1f), level, "the watched video did not pay the award again");
+            string way = level < GameVariables.TOTAL_LEVELS ? "NextLevelBtn" : "Home";
+            Check(game.Host.RunUntil(() => game.Find(way) is null, 1f), level, "the buttons did not step aside for the double");
+            Check(game.Find("DoubleCoinsBtn") is not { } again || !again.GetComponent<Button>().Interactable, level, "the double could be pressed twice");
+            videosWatched++;
+        }
+        else
+        {
+            Check(game.Find("NoInternetPopup") != null, level, "no video and no popup to say so");
+            Check(game.Host.RunUntil(() => game.Find("NoInternetPopup") == null, 2f), level, "the no-video popup did not close itself");
+            Check(game.Find("DoubleCoinsBtn").GetComponent<Button>().Interactable, level, "the double-coins button stayed off after no video");
+            Check(game.GetInt("Coins") == before, level, "coins were paid without a video");
+            noVideo++;
+        }
     }
 
     // ---- the road through the screens ----

@@ -7,5 +7,9 @@ public sealed class BootOptions
     public int? Level { get; set; }
     /// <summary>Open this scene instead (after the home scene has written the first-run defaults), e.g. "Scene_LevelScreen".</summary>
     public string Scene { get; set; }
+    /// <summary>The house adverts' fill (0 to 1) instead of the build setting's.</summary>
+    public double? AdFill { get; set; }
+    /// <summary>The house adverts' load time in seconds instead of the build setting's.</summary>
+    public float? AdLoadSeconds { get; set; }
     public string SettingsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json");
 }

@@ -10,7 +10,8 @@ namespace Lexitile.Hosting;
 /// with game time (so dates move the same on every run). Everything is played through the real
 /// scenes and the real pointer routing, in a window of the reference size unless another is given
 /// (screen points are then that window's pixels). <c>openStore</c> opens the saved state in place
-/// of the usual store file (a test's store that meets a full disk, say).
+/// of the usual store file (a test's store that meets a full disk, say). <c>adFill</c> and <c>adLoadSeconds</c> set the
+/// house adverts' fill and load time instead of the build settings'.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class GameHost : IDisposable
 
     public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0,
-        Func<string, DebugLog, IKeyValueStore> openStore = null)
+        Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = null, float? adLoadSeconds = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +41,7 @@ public sealed class GameHost : IDisposable
             prepare(s);
         }
         var opened = openStore?.Invoke(Path.Combine(DataDir, LexitileGame.StoreFileName), Host.Runtime.Log);
-        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level }, opened);
+        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level, AdFill = adFill, AdLoadSeconds = adLoadSeconds }, opened);
         Host.Step();
         if (level.HasValue) Host.Step();
     }

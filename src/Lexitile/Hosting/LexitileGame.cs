@@ -17,12 +17,16 @@ public static class LexitileGame
         ResetAllClassWide();
         SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
+        Ads.HouseAds.Current.Fill = options.AdFill ?? BuildSettings.Current.AdFill;
+        Ads.HouseAds.Current.LoadSeconds = options.AdLoadSeconds ?? BuildSettings.Current.AdLoadSeconds;
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
         // A save file read only late (it was locked or unreadable at start) may change balances under the counters.
         store.ValuesReplaced += Home.Wallet.RaiseChanged;
         LevelCompletionRecord.Recover(runtime.Log);
 
+        // No rewarded-video request carries over from one scene into the next.
+        runtime.Scenes.Loaded += Ads.AdMobAdHandler.OnSceneLoaded;
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
         runtime.Scenes.Register(LevelPathScene.Name, LevelPathScene.Build);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);

@@ -18,6 +18,14 @@ public sealed class BuildSettings
     public string AnalyticsApiKey { get; init; } = "";
     public string PackageIdentifier { get; init; } = "com.kavro.lexitile";
     public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>Advert unit ids of the banner, the interstitial and the rewarded video; empty: no advert of that format.</summary>
+    public string BannerAdUnitId { get; init; } = "";
+    public string InterstitialAdUnitId { get; init; } = "";
+    public string RewardedAdUnitId { get; init; } = "";
+    /// <summary>The house adverts' chance that a request fills (0 never, 1 always).</summary>
+    public double AdFill { get; init; } = 1;
+    /// <summary>How long a house advert takes to load, in seconds.</summary>
+    public float AdLoadSeconds { get; init; } = 1;
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -44,12 +52,24 @@ public sealed class BuildSettings
             var root = doc.RootElement;
             string Text(string name, string fallback) =>
                 root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : fallback;
+            double Number(string name, double fallback, double min, double max)
+            {
+                if (!root.TryGetProperty(name, out var v)) return fallback;
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && d >= min && d <= max) return d;
+                log.Warn($"Build settings: {name} {v.GetRawText()} is not a number from {min} to {max}; using {fallback}");
+                return fallback;
+            }
             var defaults = new BuildSettings();
             Current = new BuildSettings
             {
                 AnalyticsApiKey = Text("analyticsApiKey", defaults.AnalyticsApiKey),
                 PackageIdentifier = Text("packageIdentifier", defaults.PackageIdentifier),
                 AppVersion = Text("appVersion", defaults.AppVersion),
+                BannerAdUnitId = Text("bannerAdUnitId", defaults.BannerAdUnitId),
+                InterstitialAdUnitId = Text("interstitialAdUnitId", defaults.InterstitialAdUnitId),
+                RewardedAdUnitId = Text("rewardedAdUnitId", defaults.RewardedAdUnitId),
+                AdFill = Number("adFill", defaults.AdFill, 0, 1),
+                AdLoadSeconds = (float)Number("adLoadSeconds", defaults.AdLoadSeconds, 0, 60),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

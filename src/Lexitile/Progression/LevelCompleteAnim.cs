@@ -72,14 +72,22 @@ public sealed class LevelCompleteAnim : Component
         QuestCompletePopUp.SetActive(true);
     }
 
-    /// <summary>Credits the level's award ("single"), or credits it again and flies it ("double").</summary>
+    /// <summary>
+    /// Credits the level's award ("single"), or shows the double ("double"): the double-coins button
+    /// goes, the coin row steps aside and the award flies again. The double's coins are credited the
+    /// moment its video pays (<see cref="CoinDoubleAdCompleted"/>); only a double not yet credited is credited here.
+    /// </summary>
     public void DisplayEarnedCoins(string state)
     {
-        coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
-        // The counter keeps showing the old balance until the coins have flown into it.
-        BalanceCounter.OnScreen?.Hold();
-        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
-        if (state != "double") return;
+        if (state != "double")
+        {
+            coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+            // The counter keeps showing the old balance until the coins have flown into it.
+            BalanceCounter.OnScreen?.Hold();
+            LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
+            return;
+        }
+        CreditDouble();
         doubleTaken = true;
         DoubleImage.Enabled = false;
         DoubleButton.GetChild(0).SetActive(false);
@@ -89,6 +97,16 @@ public sealed class LevelCompleteAnim : Component
         var start = SceneObject.Find("InitialPoint");
         if (start != null) NudgeX(start, 100);
         StartRoutine(coinCollection(coinsEarned));
+    }
+
+    // The double's award, saved at once and only once per panel.
+    void CreditDouble()
+    {
+        if (doubleCredited) return;
+        doubleCredited = true;
+        coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+        BalanceCounter.OnScreen?.Hold();
+        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
     }
 
     static void NudgeX(SceneObject o, float dx)
@@ -164,21 +182,46 @@ public sealed class LevelCompleteAnim : Component
         tweenElementIn(6);
     }
 
-    /// <summary>The double-coins button: asks for the rewarded video.</summary>
+    /// <summary>
+    /// The double-coins button: asks for the rewarded video. The button takes no more presses from
+    /// here until the request ends without a reward, so one award is never doubled twice.
+    /// </summary>
     public void DoubleCoinsByAd()
     {
+        if (doubleAsked || doubleCredited) return;
         InitFlurry.LogFlurryWithoutParam("Double Coins by Ad Button Pressed");
         SFXsound.PlaySound("home back setting");
+        doubleAsked = true;
+        DoublePress.Interactable = false;
         CoinsDoubleRewardAds = true;
-        // The rewarded video is shown by the advert controller, which comes with the adverts.
+        AdMobAdHandler.ShowRewardBasedVideoAd();
     }
 
-    /// <summary>The video was watched to its reward: the buttons step aside and the award flies again.</summary>
-    public void CoinDoubleAdCompleted() => StartRoutine(Wait());
+    /// <summary>
+    /// The video was watched to its reward: the award is credited and saved at once; half a second
+    /// later the buttons step aside and the award flies again.
+    /// </summary>
+    public void CoinDoubleAdCompleted()
+    {
+        doubleAsked = false;
+        if (doubleCredited) return;
+        DoublePress.Interactable = false;
+        CreditDouble();
+        StartRoutine(Wait());
+    }
+
+    /// <summary>The double's request ended without a reward (no video, or closed early): the button can be pressed again.</summary>
+    public void CoinDoubleAdNotRewarded()
+    {
+        doubleAsked = false;
+        if (!doubleCredited && DoubleImage.Enabled) DoublePress.Interactable = true;
+    }
 
     IEnumerator Wait()
     {
+        int round = panelRound;
         yield return Engine.Wait.ForSeconds(0.5f);
+        if (round != panelRound) yield break;   // the panel closed meanwhile: the coins are already saved
         foreach (int child in new[] { 5, 6 })
         {
             Element(child).Transform.LocalScale = Vector3.Zero;
@@ -201,6 +244,9 @@ public sealed class LevelCompleteAnim : Component
             var start = SceneObject.Find("InitialPoint");
             if (start != null) NudgeX(start, -100);
         }
+        panelRound++;
+        doubleCredited = false;
+        doubleAsked = false;
         DoubleImage.Enabled = true;
         DoublePress.Interactable = true;
         DoubleButton.GetChild(0).SetActive(true);
@@ -220,6 +266,10 @@ public sealed class LevelCompleteAnim : Component
 
     // The double moved the coin row aside (the replay's hidden double-coins button did not).
     bool doubleTaken;
+    // The double's award has been saved for this panel; a video for it is being asked for.
+    bool doubleCredited, doubleAsked;
+    // Counts the panel's resets, so a double's visuals still waiting do not run on a later panel.
+    int panelRound;
     float restHomeX;
 
     protected override void Start() => restHomeX = Element(6).Transform.LocalPosition.X;

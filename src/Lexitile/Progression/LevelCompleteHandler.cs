@@ -79,6 +79,7 @@ public sealed class LevelCompleteHandler : Component
         {
             SFXsound.PlaySound("home back setting");
             noInternet.SetActive(false);
+            HomeScreenHandler.Instance?.Panels.Pop(noInternet);
         }
         HomeScreenHandler.Instance?.Panels.Pop(GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();

@@ -69,6 +69,7 @@ internal static class GameplayScene
         BuildNotices(gh, caption.Card);
         BuildRewards();
         LevelCompletePanel.Build(gh, ui);
+        BuildNoVideoPopup(gh);
         caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
         caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));
@@ -178,6 +179,24 @@ internal static class GameplayScene
         notice.SceneObject.SetActive(false);
         card.GivesWayTo(notice.SceneObject);
         gh.LevelNotComplete = notice.SceneObject;
+    }
+
+    // The no-video popup, above the level complete panel: the double coins ask from there.
+    static void BuildNoVideoPopup(GameHandler gh)
+    {
+        var canvas = Canvas("NoInternetCanvas", Layers.LevelComplete, 40);
+        var popup = Rect(canvas, "NoInternetPopup", new Vector2(0, 40), new Vector2(820, 620));
+        var card = Sliced(popup, "Card", "UI/panel", Vector2.Zero, new Vector2(820, 620), 64);
+        card.RaycastTarget = true;   // presses on the card do not fall through
+        var ribbon = Image(popup, "Header", "UI/panel_header", new Vector2(0, 290), new Vector2(600, 188));
+        var title = Text(ribbon.SceneObject, "Title", "NO VIDEO", new Vector2(0, 8), new Vector2(480, 100), 64);
+        title.ShadowColor = Palette.Shadow;
+        Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 90), new Vector2(150, 150));
+        Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -110), new Vector2(700, 180), 44,
+            Palette.Ink, weight: FontWeight.ExtraBold);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.NoInternetPopupClose);
+        popup.SetActive(false);
+        gh.NoInternetPopup = popup;
     }
 
     static readonly string[] Praise = { "GREAT!", "AWESOME!", "BRILLIANT!", "EXCELLENT!" };

@@ -141,6 +141,7 @@ internal static class Kit
 
         var blocker = TouchBlocker("HomeTouchBlocker");
         var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();
+        new SceneObject("AdMobAdHandler").AddComponent<AdMobAdHandler>();
         home.touchBlocker = blocker;
         home.mainPanel = mainPanel;
         return home;

@@ -25,10 +25,12 @@ public static class Layers
     public const string LevelComplete = "LevelComplete";
     /// <summary>Above everything: a touch blocker here swallows every touch.</summary>
     public const string Overlay = "Overlay";
+    /// <summary>Full-screen adverts, above even the touch blockers: while one is up, nothing else is touched.</summary>
+    public const string Adverts = "Adverts";
 
     /// <summary>Back to front.</summary>
     public static readonly IReadOnlyList<string> DrawingOrder = Array.AsReadOnly(new[]
     {
-        Hidden, Background, Default, Players, Foreground, MagnifiedEmoji, UI, Popup, LevelComplete, Overlay,
+        Hidden, Background, Default, Players, Foreground, MagnifiedEmoji, UI, Popup, LevelComplete, Overlay, Adverts,
     });
 }

@@ -14,14 +14,20 @@ public class CommandLineTests
         { new[] { "--headless", "--autoplay" }, "headless=True autoplay=True/road", new string[0] },
         { new[] { "--autoplay", "unlocked", "--headless", "--script", "s.txt" }, "headless=True autoplay=True/unlocked script=s.txt", new string[0] },
         { new[] { "--level=3" }, "level=3", new string[0] },
+        { new[] { "--headless", "--autoplay", "double", "--ad-fill", "0" }, "headless=True autoplay=True/double fill=0", new string[0] },
+        { new[] { "--ad-fill", "0.25" }, "fill=0.25", new string[0] },
+        { new[] { "--ad-fill", "1.5", "--level", "2" }, "level=2", new[] { "--ad-fill must be from 0 to 1, not 1.5" } },
+        { new[] { "--ad-fill", "-0.1" }, "", new[] { "--ad-fill must be from 0 to 1, not -0.1" } },
+        { new[] { "--ad-fill", "most" }, "", new[] { "--ad-fill needs a number from 0 to 1" } },
+        { new[] { "--ad-fill" }, "", new[] { "--ad-fill needs a number from 0 to 1" } },
         // A flag that takes a value does not take the next flag as it.
         { new[] { "--data-dir", "--level", "3" }, "level=3", new[] { "--data-dir needs a folder" } },
         { new[] { "--screenshot", "--shot.png" }, "", new[] { "--screenshot needs a file, not the flag --shot.png" } },
         { new[] { "--script" }, "", new[] { "--script needs a file" } },
-        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, not --fast" } },
+        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, not --fast" } },
         // Names outside their lists, like a level outside 1 to 50; all the mistakes, not only the last.
         { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "51", "--frames", "many" }, "autoplay=True/road",
-          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, not quick",
+          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, not quick",
                   "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", "--frames needs a whole number" } },
         { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 50", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
         { new[] { "--headless", "--screenshot", "a.png" }, "headless=True shot=a.png", new[] { "--screenshot saves the window's last frame and cannot be used with --headless" } },
@@ -49,6 +55,7 @@ public class CommandLineTests
         Add("demo", c.Demo, null);
         Add("autoplay", c.Autoplay ? $"True/{c.AutoplayMode}" : null, null);
         Add("script", c.Script, null);
+        Add("fill", c.AdFill?.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
         Add("clock", c.Clock?.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ"), null);
         Assert.Equal(reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal), fields.Order(StringComparer.Ordinal));
     }

@@ -1,0 +1,115 @@
+using Lexitile.Engine;
+using Lexitile.Platform;
+
+namespace Lexitile.Ads;
+
+/// <summary>
+/// The desktop's ads SDK: the game's own house adverts, packaged with it (Resources/Ads). There is
+/// no network: a request "loads" for <see cref="LoadSeconds"/> and then fills with the chance
+/// <see cref="Fill"/> (1 always, 0 never), or fails with "No fill". Every request ends one way or
+/// the other. The timers run on a run-long object ("HouseAds", kept across scene loads) and every
+/// event reaches the game through the engine's main-thread queue, as a phone SDK's would. The
+/// banner is not drawn here: <see cref="BannerShown"/> and <see cref="BannerHidden"/> tell the
+/// window's banner strip what to show.
+/// </summary>
+public sealed class HouseAds : IAdProvider
+{
+    /// <summary>The house provider of this run.</summary>
+    public static HouseAds Current => current ??= new HouseAds();
+    static HouseAds current;
+
+    /// <summary>The chance that a request fills, 0 to 1.</summary>
+    public double Fill { get; set; } = 1;
+    /// <summary>How long a request takes to load, in game seconds.</summary>
+    public float LoadSeconds { get; set; } = 1;
+    /// <summary>How long a rewarded video plays before it pays.</summary>
+    public float VideoSeconds { get; set; } = 5;
+    /// <summary>How long an interstitial shows before it can be closed.</summary>
+    public float InterstitialCloseAfter { get; set; } = 2;
+
+    public string TestBannerId => "house-test-banner";
+    public string TestInterstitialId => "house-test-interstitial";
+    public string TestRewardedVideoId => "house-test-rewarded";
+
+    // A desktop window has no density scaling: one unit is one window pixel.
+    public float DeviceScale => 1f;
+
+    /// <summary>The usual anchored banner heights: 50 below 468 units of width, 60 below 728, else 90.</summary>
+    public AdSize AnchoredAdaptiveBannerSize(int width) => new(width, width < 468 ? 50 : width < 728 ? 60 : 90);
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new HouseBannerView(this, adUnitId, size, position);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitial(this, adUnitId);
+
+    public IRewardBasedVideoAd RewardBasedVideo => rewarded ??= new HouseRewardedVideo(this);
+    HouseRewardedVideo rewarded;
+
+    // ---- creatives ----
+
+    /// <summary>The banner pictures, shown in turn; the test unit shows its marked one.</summary>
+    public static readonly string[] BannerCreatives = { "Ads/banner_levels", "Ads/banner_gift" };
+    public static readonly string[] FullScreenCreatives = { "Ads/full_levels", "Ads/full_gift" };
+    public const string TestBannerCreative = "Ads/banner_test", TestFullScreenCreative = "Ads/full_test";
+
+    int nextBanner, nextFullScreen;
+
+    internal string BannerCreativeFor(string unitId) =>
+        unitId == TestBannerId ? TestBannerCreative : BannerCreatives[nextBanner++ % BannerCreatives.Length];
+
+    internal string FullScreenCreativeFor(string unitId) =>
+        unitId == TestInterstitialId || unitId == TestRewardedVideoId ? TestFullScreenCreative : FullScreenCreatives[nextFullScreen++ % FullScreenCreatives.Length];
+
+    // ---- the banner on screen ----
+
+    /// <summary>A banner has come on screen, with the creative it shows (a picture path under Resources).</summary>
+    public static event Action<string> BannerShown;
+    /// <summary>The banner on screen has gone (hidden or destroyed).</summary>
+    public static event Action BannerHidden;
+
+    /// <summary>The creative of the banner on screen; null when none is.</summary>
+    public static string ShownBanner { get; private set; }
+    /// <summary>The size, in units, of the banner on screen.</summary>
+    public static AdSize ShownBannerSize { get; private set; }
+
+    internal static void RaiseBannerShown(string creative, AdSize size)
+    {
+        ShownBanner = creative;
+        ShownBannerSize = size;
+        BannerShown?.Invoke(creative);
+    }
+
+    internal static void RaiseBannerHidden()
+    {
+        if (ShownBanner == null) return;
+        ShownBanner = null;
+        BannerHidden?.Invoke();
+    }
+
+    // ---- loading ----
+
+    Random fillDraw;
+
+    /// <summary>
+    /// Starts one load: after <see cref="LoadSeconds"/> either <paramref name="filled"/> or
+    /// <paramref name="failed"/> ("No fill") runs, between frames on the main thread.
+    /// </summary>
+    internal void Load(string format, string unitId, AdRequest request, Action filled, Action<string> failed)
+    {
+        Log.Info($"House ads: {format} request for {unitId}, extras {request}");
+        HouseAdPlayer.Ensure().Invoke(() =>
+        {
+            bool fills = Fill >= 1 || (Fill > 0 && (fillDraw ??= new Random(Runtime.Current.Options.Seed)).NextDouble() < Fill);
+            if (fills) MainThread.Post(filled);
+            else MainThread.Post(() => failed("No fill"));
+        }, LoadSeconds);
+    }
+
+    internal static void ResetClassWide()
+    {
+        current = null;
+        ShownBanner = null;
+        ShownBannerSize = default;
+        BannerShown = null;
+        BannerHidden = null;
+    }
+}

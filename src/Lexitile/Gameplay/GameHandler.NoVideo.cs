@@ -1,0 +1,35 @@
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Progression;
+
+namespace Lexitile.Gameplay;
+
+// The popup that says no rewarded video is ready, opened by the advert controller.
+public sealed partial class GameHandler
+{
+    /// <summary>The no-video popup "NoInternetPopup" (set in the scene); hidden at rest.</summary>
+    public SceneObject NoInternetPopup;
+
+    /// <summary>
+    /// Opens the no-video popup on top of the screen's panels. It dims the screen unless the double
+    /// coins asked (the level complete panel keeps its own dimming); for the double coins it closes
+    /// itself after a second.
+    /// </summary>
+    public void ShowNoInternetPopup()
+    {
+        if (NoInternetPopup == null) return;
+        bool forDouble = LevelCompleteAnim.CoinsDoubleRewardAds;
+        NoInternetPopup.SetActive(true);
+        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, NoInternetPopupClose, dims: !forDouble);
+        if (forDouble) Invoke(NoInternetPopupClose, 1f);
+    }
+
+    /// <summary>Closes the no-video popup (its close button, the back key, or a second after it opened for the double coins).</summary>
+    public void NoInternetPopupClose()
+    {
+        if (NoInternetPopup == null || !NoInternetPopup.ActiveSelf) return;
+        SFXsound.PlaySound("home back setting");
+        NoInternetPopup.SetActive(false);
+        HomeScreenHandler.Instance?.Panels.Pop(NoInternetPopup);
+    }
+}
