@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Renders the home, level-path, level-complete and progress art of Lexitile.
+# Renders the home, level-path, level-complete, progress and house-advert art of Lexitile.
 # gen.py writes svg/<Folder>__<name>.svg; each is rendered to
 # src/Lexitile/Resources/<Folder>/<name>.png at the pixel size written in the SVG.
 # Needs python3, rsvg-convert (librsvg2-bin), ImageMagick (convert, identify) and the Nunito font visible to fontconfig
@@ -16,8 +16,10 @@ if ! fc-list | grep -qi 'Nunito.*Black'; then
   printf '<?xml version="1.0"?><!DOCTYPE fontconfig SYSTEM "fonts.dtd"><fontconfig><include ignore_missing="yes">/etc/fonts/fonts.conf</include><dir>%s</dir><cachedir>%s/cache</cachedir></fontconfig>\n' "$fontdir" "$fontdir" > "$FONTCONFIG_FILE"
 fi
 
+# build.sh FOLDER renders only that folder's pictures (for example: build.sh Ads).
+only="${1:-}"
 python3 "$here/gen.py"
-for svg in "$here"/svg/*__*.svg; do
+for svg in "$here"/svg/${only:+$only}*__*.svg; do
   base="$(basename "$svg" .svg)"
   folder="${base%%__*}"
   name="${base#*__}"
@@ -46,5 +48,7 @@ narrow() {
     -delete 0 +repage +append PNG32:"$file"
   echo "$file narrowed to $((left + 8 + right)) × $h"
 }
-narrow "$res/LevelComplete/panel.png" 128 128   # the game slices it with borders 128, 0, 128, 0
+if [ -z "$only" ] || [ "$only" = LevelComplete ]; then
+  narrow "$res/LevelComplete/panel.png" 128 128   # the game slices it with borders 128, 0, 128, 0
+fi
 

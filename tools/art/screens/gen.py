@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the SVG sources of Lexitile's home, level-path, level-complete and progress art.
+"""Writes the SVG sources of Lexitile's home, level-path, level-complete, progress and house-advert art.
 
 Every picture is built from a few shared pieces (candy discs, candy rounded rectangles, white glyphs,
 stars, medals) so the screens share one look. The output is deterministic: random scatter (bokeh,
@@ -1004,6 +1004,137 @@ def bar_fill():
     return d.svg("".join(out))
 
 
+# ---------------------------------------------------------------- house adverts
+
+def ad_text(x, y, size, text, fill="#FFFFFF", weight=900, anchor="middle", shade=None, extra=""):
+    """A line of Nunito; with shade, a darker copy sits just under it (the candy letter look)."""
+    out = ""
+    if shade:
+        out += (f'<text x="{f(x)}" y="{f(y + size * 0.07)}" text-anchor="{anchor}" font-family="{FONT}" '
+                f'font-weight="{weight}" font-size="{f(size)}" fill="{shade}" fill-opacity="0.55" {extra}>{text}</text>')
+    out += (f'<text x="{f(x)}" y="{f(y)}" text-anchor="{anchor}" font-family="{FONT}" font-weight="{weight}" '
+            f'font-size="{f(size)}" fill="{fill}" {extra}>{text}</text>')
+    return out
+
+
+def ad_button(d, cx, cy, w, h, colours, label, size):
+    """A wide candy button with its label, centred on (cx, cy)."""
+    face, shade = colours
+    bev = h * 0.11
+    body = candy_rect(d, cx - w / 2, cy - h / 2, w, h, h * 0.42, face, shade, bev, gloss=True)
+    text = ad_text(cx, cy - bev / 2 + size * 0.36, size, label, shade=darken(shade, 0.3))
+    return f'<g filter="{d.shadow(6, 8, 0.28)}">{body}</g>{text}'
+
+
+def gold_coin(d, cx, cy, r):
+    """A gold coin: candy disc with a star stamped in it."""
+    disc = candy_disc(d, cx, cy, r, GOLD_FACE, GOLD_RIM, r * 0.16)
+    return disc + gold_star(d, cx, cy - r * 0.1, r * 0.5, face="#FFE27A", rim=GOLD_RIM)
+
+
+def ad_card(d, top, mid, bot, seed):
+    """The creative's rounded card with the game's backdrop, bokeh and a thin light rim; returns (open, close)."""
+    cid = d.id("clip")
+    d.add(f'<clipPath id="{cid}">{rrect(0, 0, d.w, d.h, 56)}</clipPath>')
+    inner = backdrop_base(d, top, mid, bot, pattern_op=0.03) + bokeh(d, seed, 10, 40, 130)
+    rim = rrect(3, 3, d.w - 6, d.h - 6, 53, 'fill="none" stroke="#FFFFFF" stroke-opacity="0.35" stroke-width="6"')
+    return f'<g clip-path="url(#{cid})">{inner}', f'</g>{rim}'
+
+
+def hazard(d, x, y, w, h):
+    """Yellow and ink warning stripes filling a rectangle."""
+    pid = d.id("hz")
+    d.add(f'<pattern id="{pid}" patternUnits="userSpaceOnUse" width="60" height="60" patternTransform="rotate(45)">'
+          f'<rect width="60" height="60" fill="#FFC145"/><rect width="30" height="60" fill="#2E2557"/></pattern>')
+    return f'<rect x="{f(x)}" y="{f(y)}" width="{f(w)}" height="{f(h)}" fill="url(#{pid})"/>'
+
+
+def full_levels():
+    d = Doc(900, 1125)
+    open_, close = ad_card(d, BACK_TOP, BACK_MID, BACK_BOT, 31)
+    out = [open_]
+    out.append(ad_text(450, 118, 50, "LEXITILE", fill=CREAM[0], weight=900, shade=INK, extra='letter-spacing="10"'))
+    # a small crossword: PLAY across, with an emoji card where a word crosses
+    word = [("P", CORAL), ("L", SUN), ("A", MINT), ("Y", SKY)]
+    for i, (ch, col) in enumerate(word):
+        out.append(letter_tile(d, 198 + i * 168, 330, 150, col, ch, [-6, 4, -3, 6][i]))
+    out.append(emoji_card(d, 198, 520, 150, -8, "star"))
+    out.append(letter_tile(d, 366, 520, 150, MINT, "5", 5))
+    out.append(letter_tile(d, 534, 520, 150, CORAL, "0", -4))
+    out.append(emoji_card(d, 702, 520, 150, 9, "heart"))
+    out.append(ad_text(450, 742, 86, "Play all 50 levels", shade=INK))
+    out.append(ad_text(450, 812, 40, "Five worlds of emoji crosswords", fill=CREAM[0], weight=800))
+    out.append(ad_button(d, 450, 950, 520, 150, GREEN, "PLAY NOW", 62))
+    out.extend(sparkle(x, y, r, 'fill="#FFFFFF" fill-opacity="0.7"') for x, y, r in
+               [(90, 230, 18), (820, 200, 14), (820, 640, 16), (80, 690, 12)])
+    out.append(close)
+    return d.svg("".join(out))
+
+
+def full_gift():
+    d = Doc(900, 1125)
+    open_, close = ad_card(d, "#4B2E9E", "#7A44C8", "#C8527E", 32)
+    out = [open_]
+    g = d.rad([(0, "#FFFFFF", 0.22), (0.6, "#FFFFFF", 0.06), (1, "#FFFFFF", 0)])
+    out.append(f'<circle cx="450" cy="380" r="330" fill="{g}"/>')
+    out.append(f'<g filter="{d.shadow(10, 14, 0.3)}">{candy_disc(d, 450, 380, 210, CORAL[0], CORAL[1], 26)}</g>')
+    out.append(draw_glyph(d, glyph_gift(), 450, 360, 2.6, darken(CORAL[1], 0.25), 0.5, 4))
+    for x, y, r in [(178, 228, 62), (730, 250, 54), (160, 560, 48), (746, 560, 66)]:
+        out.append(gold_coin(d, x, y, r))
+    out.append(ad_text(450, 730, 84, "Your daily gift", shade=INK))
+    out.append(ad_text(450, 822, 84, "is waiting", shade=INK))
+    out.append(ad_text(450, 886, 38, "Come back every day for free coins", fill=CREAM[0], weight=800))
+    out.append(ad_button(d, 450, 1010, 520, 150, ORANGE, "OPEN GIFT", 60))
+    out.append(close)
+    return d.svg("".join(out))
+
+
+def full_test():
+    d = Doc(900, 1125)
+    cid = d.id("clip")
+    d.add(f'<clipPath id="{cid}">{rrect(0, 0, d.w, d.h, 56)}</clipPath>')
+    out = [f'<g clip-path="url(#{cid})">', hazard(d, 0, 0, d.w, d.h),
+           rrect(44, 44, d.w - 88, d.h - 88, 36, 'fill="#2B2F45"')]
+    out.append(f'<g transform="rotate(-6 450 430)" filter="{d.shadow(8, 10, 0.35)}">'
+               + candy_rect(d, 110, 320, 680, 230, 60, RED[0], RED[1], 22) + '</g>')
+    out.append(f'<g transform="rotate(-6 450 430)">{ad_text(450, 478, 150, "TEST AD", shade=darken(RED[1], 0.3))}</g>')
+    out.append(candy_disc(d, 450, 730, 90, SKY[0], SKY[1], 14))
+    out.append(draw_glyph(d, glyph_play(), 458, 724, 0.9, darken(SKY[1], 0.25)))
+    out.append(ad_text(450, 900, 50, "House advert test creative", fill="#FFFFFF", weight=800))
+    out.append(ad_text(450, 962, 38, "shown for the unit id TestAd", fill="#C9C6E6", weight=700))
+    out.append('</g>')
+    return d.svg("".join(out))
+
+
+def banner(kind):
+    d = Doc(1200, 160)
+    out = []
+    if kind == "test":
+        out.append(hazard(d, 0, 0, d.w, d.h))
+        out.append(rrect(10, 10, d.w - 20, d.h - 20, 18, 'fill="#2B2F45"'))
+        out.append(f'<g filter="{d.shadow(4, 5, 0.3)}">{candy_rect(d, 40, 26, 330, 108, 34, RED[0], RED[1], 10)}</g>')
+        out.append(ad_text(205, 98, 62, "TEST AD", shade=darken(RED[1], 0.3)))
+        out.append(ad_text(420, 96, 44, "House banner test creative", fill="#FFFFFF", weight=800, anchor="start"))
+        return d.svg("".join(out))
+    top, bot = (BACK_TOP, BACK_BOT) if kind == "levels" else ("#5B36B4", "#C8527E")
+    g = d.lin([(0, top, 1), (1, bot, 1)], x2=1, y2=0)
+    out.append(f'<rect width="{d.w}" height="{d.h}" fill="{g}"/>')
+    out.append(bokeh(d, 41 if kind == "levels" else 42, 6, 20, 60))
+    out.append('<rect width="1200" height="4" fill="#FFFFFF" fill-opacity="0.35"/>')
+    if kind == "levels":
+        for i, (ch, col) in enumerate([("L", CORAL), ("E", SUN), ("X", MINT)]):
+            out.append(letter_tile(d, 70 + i * 94, 80, 84, col, ch, [-6, 4, -4][i]))
+        out.append(ad_text(680, 102, 60, "Play all 50 levels", shade=INK))
+        out.append(ad_button(d, 1070, 80, 200, 96, GREEN, "PLAY", 46))
+    else:
+        out.append(candy_disc(d, 96, 80, 56, CORAL[0], CORAL[1], 8))
+        out.append(draw_glyph(d, glyph_gift(), 96, 74, 0.72, darken(CORAL[1], 0.25)))
+        out.append(gold_coin(d, 196, 96, 34))
+        out.append(ad_text(610, 98, 50, "Your daily gift is waiting", shade=INK))
+        out.append(ad_button(d, 1070, 80, 200, 96, ORANGE, "OPEN", 46))
+    return d.svg("".join(out))
+
+
 # ---------------------------------------------------------------- main
 
 def all_pictures():
@@ -1040,6 +1171,12 @@ def all_pictures():
         "Progress__bar_frame": bar_frame,
         "Progress__bar_fill": bar_fill,
         "Progress__panel": progress_panel,
+        "Ads__full_levels": full_levels,
+        "Ads__full_gift": full_gift,
+        "Ads__full_test": full_test,
+        "Ads__banner_levels": lambda: banner("levels"),
+        "Ads__banner_gift": lambda: banner("gift"),
+        "Ads__banner_test": lambda: banner("test"),
     }
 
 
