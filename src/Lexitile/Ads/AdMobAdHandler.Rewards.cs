@@ -79,7 +79,13 @@ public sealed partial class AdMobAdHandler
     }
 
     /// <summary>A new scene: no rewarded request carries over into it.</summary>
-    internal static void OnSceneLoaded(string scene) => ResetRewardRequest();
+    internal static void OnSceneLoaded(string scene)
+    {
+        if (pending != null)
+            Log.Info($"Rewarded video: the {pending.Name} screen has gone with its scene; " +
+                     (rewardAdCompleted ? "its reward is dropped" : "its request ends unrewarded"));
+        ResetRewardRequest();
+    }
 
     static void ResetRewardRequest()
     {

@@ -1,0 +1,91 @@
+using Lexitile.Ads;
+using Lexitile.Hosting;
+using Xunit;
+
+namespace Lexitile.Tests.Ads;
+
+/// <summary>The advert controller's requests, consent extra, ids and interstitial gate, on the house adverts.</summary>
+public class AdControllerTests
+{
+    static int Requests(GameHost game, string format) => game.Runtime.Log.Lines.Count(l => l.Contains($"House ads: {format} request"));
+
+    [Fact]
+    public void Every_scene_start_asks_only_for_the_formats_not_requested_and_the_consent_sets_the_extra()
+    {
+        using var game = new GameHost(adLoadSeconds: 0.5f);
+        Assert.Equal(1, Requests(game, "banner"));
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("House ads: rewarded video request for ca-app-pub-") && l.EndsWith("extras npa=1"));
+        AdMobAdHandler.LoadAds();                                      // all three outstanding: nothing new
+        Assert.Equal(1, Requests(game, "interstitial"));
+        game.Advance(1f);
+        Assert.Equal("Ads/banner_levels", HouseAds.ShownBanner);
+
+        Lexitile.Platform.Prefs.SetString("AdvetisementStatus", "personalized");
+        AdMobAdHandler.DestroyAllAds();
+        Assert.Null(HouseAds.ShownBanner);                             // the held banner goes with its strip
+        AdMobAdHandler.LoadAds();
+        Assert.Equal(2, Requests(game, "banner"));
+        Assert.EndsWith("extras none", game.Runtime.Log.Lines.Last(l => l.Contains("House ads: rewarded video request")));
+    }
+
+    [Fact]
+    public void A_failed_banner_is_destroyed_before_the_next_one_so_only_one_banner_ever_shows()
+    {
+        using var game = new GameHost(adFill: 0, adLoadSeconds: 0);
+        int shown = 0, hidden = 0;
+        HouseAds.BannerShown += _ => shown++;
+        HouseAds.BannerHidden += () => hidden++;
+        game.Step(3);
+        Assert.False(AdMobAdHandler.Flags.Banner);                     // back to idle after "No fill"
+        HouseAds.Current.Fill = 1;
+        HouseAds.Current.LoadSeconds = 1;
+        AdMobAdHandler.LoadAds();
+        game.Step(3);
+        AdMobAdHandler.DestroyAllAds();                                 // before the load ends: that banner never shows
+        HouseAds.Current.LoadSeconds = 0;
+        AdMobAdHandler.LoadAds();
+        game.Advance(1.5f);
+        Assert.Equal(1, shown);
+        Assert.Equal(0, hidden);
+        Assert.NotNull(HouseAds.ShownBanner);
+    }
+
+    [Theory]
+    [InlineData("TestAd", "Ads/banner_test", true)]
+    [InlineData(null, null, false)]
+    public void Special_ids_ask_for_the_test_advert_or_for_nothing(string id, string banner, bool requested)
+    {
+        using var game = new GameHost(adLoadSeconds: 0);
+        AdMobAdHandler.DestroyAllAds();
+        AdMobAdHandler.SetAndroidAdIds(id, id, id);
+        AdMobAdHandler.LoadAds();
+        game.Step(3);
+        Assert.Equal(requested, AdMobAdHandler.Flags.Banner);
+        Assert.Equal(requested, AdMobAdHandler.Flags.Reward);
+        Assert.Equal(banner, HouseAds.ShownBanner);
+    }
+
+    [Fact]
+    public void The_interstitial_gate_counts_30_seconds_of_game_time_from_each_interstitial_shown()
+    {
+        using var game = new GameHost(adLoadSeconds: 0);
+        Assert.True(AdMobAdHandler.CanShowAd());                        // the first check starts the interval
+        game.Advance(29f);
+        Assert.False(AdMobAdHandler.CanShowAd());
+        game.Advance(1.1f);
+        Assert.True(AdMobAdHandler.CanShowAd());
+
+        AdMobAdHandler.ShowInterstitialAd();                            // shown: the interval starts again
+        Assert.True(AdKit.Logged(game, "Interstitial AD Loaded!"));
+        Assert.True(AdKit.VideoShowing);
+        Assert.Null(game.Find("AdCloseBtn"));                           // its close button comes after 2 s
+        game.Advance(2.2f);
+        game.Tap("AdCloseBtn");
+        game.Step(2);
+        Assert.False(AdKit.VideoShowing);
+        Assert.False(AdMobAdHandler.CanShowAd());
+        game.Runtime.WallClock.Set(game.Runtime.WallClock.Now.AddDays(-3));   // a clock set back changes nothing
+        game.Advance(28f);
+        Assert.True(AdMobAdHandler.CanShowAd());
+    }
+}
