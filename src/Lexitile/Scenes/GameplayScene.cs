@@ -191,8 +191,8 @@ internal static class GameplayScene
         var ribbon = Image(popup, "Header", "UI/panel_header", new Vector2(0, 290), new Vector2(600, 188));
         var title = Text(ribbon.SceneObject, "Title", "NO VIDEO", new Vector2(0, 8), new Vector2(480, 100), 64);
         title.ShadowColor = Palette.Shadow;
-        Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 90), new Vector2(150, 150));
-        Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -110), new Vector2(700, 180), 44,
+        Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 80), new Vector2(170, 170), Color.Hex("#8B5CF6"));
+        Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -120), new Vector2(720, 190), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
         Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.NoInternetPopupClose);
         popup.SetActive(false);
