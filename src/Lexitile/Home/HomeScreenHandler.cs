@@ -157,6 +157,7 @@ public sealed class HomeScreenHandler : Component
     {
         InitFlurry.LogFlurryWithoutParam("GDPR icon clicked");
         SFXsound.PlaySound("home back setting");
+        ChangeAdsStaus.ChangeAdsStaus_instance?.showAdspopup();
     }
 
     // ---- dimming panel and touch blocker ----

@@ -18,6 +18,8 @@ public sealed class BuildSettings
     public string AnalyticsApiKey { get; init; } = "";
     public string PackageIdentifier { get; init; } = "com.kavro.lexitile";
     public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>Host name of the maker's web site, where the privacy policy and the terms of service are.</summary>
+    public string LegalSiteHost { get; init; } = "www.kavro.com";
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -50,6 +52,7 @@ public sealed class BuildSettings
                 AnalyticsApiKey = Text("analyticsApiKey", defaults.AnalyticsApiKey),
                 PackageIdentifier = Text("packageIdentifier", defaults.PackageIdentifier),
                 AppVersion = Text("appVersion", defaults.AppVersion),
+                LegalSiteHost = Text("legalSiteHost", defaults.LegalSiteHost),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
