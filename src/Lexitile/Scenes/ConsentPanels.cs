@@ -88,7 +88,7 @@ internal static class ConsentPanels
         var done = Button(card, "DoneBtn", "UI/btn_wide_green", new Vector2(0, -515), new Vector2(440, 140), consent.removeAdspopup);
         var doneText = Text(done.SceneObject, "Text", "DONE", new Vector2(0, 10), new Vector2(340, 90), 64);
         doneText.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
-        Button(card, "CloseBtn", "UI/btn_close", new Vector2(410, 610), new Vector2(120, 120), consent.removeAdspopup);
+        Button(card, "AdsCloseBtn", "UI/btn_close", new Vector2(410, 610), new Vector2(120, 120), consent.removeAdspopup);
     }
 
     /// <summary>
