@@ -163,6 +163,7 @@ public sealed class HomeScreenHandler : Component
     {
         InitFlurry.LogFlurryWithoutParam("GDPR icon clicked");
         SFXsound.PlaySound("home back setting");
+        ChangeAdsStaus.ChangeAdsStaus_instance?.showAdspopup();
     }
 
     // ---- dimming panel and touch blocker ----

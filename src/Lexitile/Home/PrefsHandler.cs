@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 
@@ -7,7 +8,8 @@ namespace Lexitile.Home;
 /// <summary>
 /// Writes the first-run default of every saved key that does not exist yet, when the home scene is
 /// created. Each key is filled on its own, so a key added later gets its default on the first
-/// launch of that version while every other key keeps its value.
+/// launch of that version while every other key keeps its value. At the scene's first frame it opens
+/// the first-run privacy panel while the player has never made an advert choice.
 /// </summary>
 public sealed class PrefsHandler : Component
 {
@@ -44,6 +46,29 @@ public sealed class PrefsHandler : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        var panel = SceneObject.Find(ChangeAdsStaus.FirstRunPanelName);
+        if (Prefs.HasKey(ChangeAdsStaus.StatusKey))
+        {
+            // Never offered again once chosen: switched off, it costs the screen nothing.
+            panel?.SetActive(false);
+            return;
+        }
+        OpenPrivacyPanel(panel);
+    }
+
+    /// <summary>
+    /// Opens the first-run privacy panel over the dimmed screen, with the cross-promotion thumbnail
+    /// hidden. It leaves only through its accept button; the back key passes it on to the screen.
+    /// </summary>
+    void OpenPrivacyPanel(SceneObject panel)
+    {
+        if (MoreAppCanvas != null && !MoreAppCanvas.IsDestroyed) MoreAppCanvas.SetActive(false);
+        panel.Transform.ScaleTo(1f, ChangeAdsStaus.FirstRunPanelSeconds);
+        HomeScreenHandler.Instance.Panels.Push("Privacy Popup", panel, back: null);
     }
 
     /// <summary>Writes each missing key's default; an existing key keeps its value, whatever it is.</summary>

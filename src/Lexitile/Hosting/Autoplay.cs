@@ -264,6 +264,7 @@ public sealed class Autoplay
     void OpenFirstLevelFromHome(int level)
     {
         Check(game.Runtime.Scenes.ActiveName == Home, level, "the game did not start on the home screen");
+        game.AcceptPrivacyPanel();
         TapWhenShown(level, "PlayButton");
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 5f), level, "the play button did not open the level path");
         OpenLevelFromPath(level);

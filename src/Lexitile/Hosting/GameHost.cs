@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Home;
 using Lexitile.Platform;
 
 namespace Lexitile.Hosting;
@@ -60,6 +62,21 @@ public sealed class GameHost : IDisposable
     public void Tap(string objectName) => Host.TapObject(Find(objectName) ?? throw new InvalidOperationException("No active object " + objectName));
     public void Tap(SceneObject o) => Host.TapObject(o);
     public Vector2 ScreenPointOf(SceneObject o) => Host.ScreenPointOf(o);
+
+    /// <summary>
+    /// Answers the first-run privacy panel the way a new player does, when it is open: waits for it
+    /// to grow in, turns its switch on, presses accept and waits for it to go. Does nothing on a game
+    /// whose choice is already saved.
+    /// </summary>
+    public void AcceptPrivacyPanel()
+    {
+        var panel = Find(ChangeAdsStaus.FirstRunPanelName);
+        if (panel == null || !(HomeScreenHandler.Instance?.Panels.IsOpen(panel) ?? false)) return;
+        Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+        Tap("myToggle");
+        Tap(ChangeAdsStaus.AcceptButtonName);
+        Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+    }
 
     public int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

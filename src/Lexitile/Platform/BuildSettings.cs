@@ -26,6 +26,8 @@ public sealed class BuildSettings
     public double AdFill { get; init; } = 1;
     /// <summary>How long a house advert takes to load, in seconds.</summary>
     public float AdLoadSeconds { get; init; } = 1;
+    /// <summary>Host name of the maker's web site, where the privacy policy and the terms of service are.</summary>
+    public string LegalSiteHost { get; init; } = "www.kavro.com";
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -70,6 +72,7 @@ public sealed class BuildSettings
                 RewardedAdUnitId = Text("rewardedAdUnitId", defaults.RewardedAdUnitId),
                 AdFill = Number("adFill", defaults.AdFill, 0, 1),
                 AdLoadSeconds = (float)Number("adLoadSeconds", defaults.AdLoadSeconds, 0, 60),
+                LegalSiteHost = Text("legalSiteHost", defaults.LegalSiteHost),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

@@ -26,9 +26,14 @@ public class WindowScaleTests
 
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 800 }, { 720, 1600 } };
 
-    static GameHost Game(int width, int height, int? level = null, int seed = 1, int levelsCompleted = 1) =>
-        new(seed: seed, level: level, windowWidth: width, windowHeight: height,
+    // A new player's privacy panel is answered by taps at window pixels too.
+    static GameHost Game(int width, int height, int? level = null, int seed = 1, int levelsCompleted = 1)
+    {
+        var game = new GameHost(seed: seed, level: level, windowWidth: width, windowHeight: height,
             prepare: s => s.SetInt("LevelsCompleted", levelsCompleted));
+        game.AcceptPrivacyPanel();
+        return game;
+    }
 
     // The window pixel showing a reference point (origin at the screen centre, y up).
     static Vector2 Pixel(Vector2 reference, float scale, float barX, float barY) =>

@@ -68,6 +68,8 @@ public class ScriptTests
     [Theory]
     [InlineData("home-progress-panel.txt")]
     [InlineData("level1-solve.txt")]
+    [InlineData("escape-held-on-panel.txt")]
+    [InlineData("privacy-panels.txt")]
     public void The_kept_scripts_pass(string file)
     {
         using var game = new GameHost(seed: 1);
@@ -117,6 +119,7 @@ public class ScriptTests
     public void A_tap_on_an_object_under_an_open_panel_fails_naming_what_covers_it()
     {
         using var game = new GameHost(seed: 1);
+        game.AcceptPrivacyPanel();
         var (code, output) = Play(game, "wait 0.3\ntap ProgressBtn\nwait 0.8\ntap PlayButton");
         Assert.Equal(1, code);
         Assert.StartsWith("script: line 4: expected a press at the centre of \"PlayButton\"", output);

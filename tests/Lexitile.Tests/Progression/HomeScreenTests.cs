@@ -161,13 +161,14 @@ public class HomeScreenTests
     public void The_buttons_of_panels_still_to_come_report_their_press()
     {
         using var game = Game();
+        int before = Played(game, "home back setting");
         foreach (var (button, evt) in new[] { ("QuestBtn", "Quest button pressed"), ("GiftBtn", "Daily Rewards button pressed"),
-                     ("SettingsBtn", "Settings button pressed"), ("GDPRBtn", "GDPR icon clicked") })
+                     ("SettingsBtn", "Settings button pressed") })
         {
             game.Tap(button);
             Assert.True(Logged(evt), evt);
         }
-        Assert.Equal(2, Played(game, "home back setting"));
+        Assert.Equal(1, Played(game, "home back setting") - before);
         Assert.Equal(HomeScene.Name, game.Runtime.Scenes.ActiveName);
     }
 }

@@ -186,6 +186,7 @@ public class LevelPathTests
     public void The_home_and_more_buttons_of_the_path()
     {
         using var game = Game();
+        int before = Played(game, "home back setting");
         OpenPath(game);
         game.Step();
         var popup = game.Find("MorePopup");
@@ -198,7 +199,7 @@ public class LevelPathTests
 
         game.Tap("HomeBtn");
         Assert.True(Logged("Home Button Pressed"));
-        Assert.Equal(1, Played(game, "home back setting") - 1);   // the more button gave the first one
+        Assert.Equal(1, Played(game, "home back setting") - before - 1);   // the more button gave the first one
         game.Advance(0.6f);
         Assert.Equal(LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
         game.Advance(0.1f);

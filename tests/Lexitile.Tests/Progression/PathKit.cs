@@ -10,9 +10,13 @@ namespace Lexitile.Tests.Progression;
 /// <summary>Getting around the home screen and the level path, and reading what they reported.</summary>
 internal static class PathKit
 {
-    /// <summary>A run whose saved state already holds these integer keys.</summary>
-    public static GameHost Game(params (string Key, int Value)[] saved) =>
-        new(prepare: s => { foreach (var (k, v) in saved) s.SetInt(k, v); });
+    /// <summary>A run whose saved state already holds these integer keys, on the home screen with the first-run privacy panel answered.</summary>
+    public static GameHost Game(params (string Key, int Value)[] saved)
+    {
+        var game = new GameHost(prepare: s => { foreach (var (k, v) in saved) s.SetInt(k, v); });
+        game.AcceptPrivacyPanel();
+        return game;
+    }
 
     /// <summary>Presses play on the home screen and waits for the level path.</summary>
     public static void OpenPath(GameHost game)

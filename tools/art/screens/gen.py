@@ -1133,6 +1133,90 @@ def banner(kind):
         out.append(ad_text(610, 98, 50, "Your daily gift is waiting", shade=INK))
         out.append(ad_button(d, 1070, 80, 200, 96, ORANGE, "OPEN", 46))
     return d.svg("".join(out))
+# ---------------------------------------------------------------- privacy panels
+
+def shield_path(cx, top, w, h):
+    """A rounded heraldic shield: flat-ish top with a notch, sides curving to a point at the bottom."""
+    x0, x1, bot = cx - w / 2, cx + w / 2, top + h
+    return (f"M{f(cx)},{f(top)} C{f(cx + w * 0.18)},{f(top + h * 0.08)} {f(x1 - w * 0.12)},{f(top + h * 0.09)} "
+            f"{f(x1)},{f(top + h * 0.08)} C{f(x1)},{f(top + h * 0.55)} {f(cx + w * 0.30)},{f(top + h * 0.85)} "
+            f"{f(cx)},{f(bot)} C{f(cx - w * 0.30)},{f(top + h * 0.85)} {f(x0)},{f(top + h * 0.55)} "
+            f"{f(x0)},{f(top + h * 0.08)} C{f(x0 + w * 0.12)},{f(top + h * 0.09)} {f(cx - w * 0.18)},{f(top + h * 0.08)} "
+            f"{f(cx)},{f(top)}Z")
+
+
+def privacy_shield():
+    d = Doc(240, 264)
+    face, shade = SKY
+    cx, top, w, h, bev = 120, 14, 196, 222, 14
+    back = shield_path(cx, top + bev, w, h)
+    front = shield_path(cx, top, w, h)
+    inner = shield_path(cx, top + 16, w - 36, h - 34)
+    out = [f'<path d="{back}" fill="{darken(shade, 0.12)}"/>',
+           f'<path d="{front}" fill="{face_fill(d, face, shade)}"/>',
+           f'<path d="{front}" fill="{highlight(d)}"/>',
+           f'<path d="{inner}" fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="5"/>']
+    body = "".join(out)
+    lock = draw_glyph(d, glyph_lock(), cx, top + h * 0.47, 1.35, darken(shade, 0.3), 0.5, 4)
+    gl = d.lin([(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0.0)])
+    gloss = f'<ellipse cx="{f(cx - 26)}" cy="{f(top + 44)}" rx="46" ry="20" fill="{gl}" transform="rotate(-18 {f(cx - 26)} {f(top + 44)})"/>'
+    return d.svg(f'<g filter="{d.shadow(5, 7, 0.28)}">{body}</g>{gloss}{lock}')
+
+
+def choice_row():
+    """Soft lavender row behind a choice (drawn sliced)."""
+    d = Doc(160, 160)
+    fill = d.lin([(0, "#F6F2FF", 1), (1, "#ECE5FF", 1)])
+    out = [rrect(6, 8, 148, 146, 44, 'fill="#D6CCF4"'),
+           rrect(6, 6, 148, 144, 44, f'fill="{fill}"'),
+           rrect(8, 8, 144, 140, 42, 'fill="none" stroke="#FFFFFF" stroke-opacity="0.9" stroke-width="3"')]
+    return d.svg("".join(out))
+
+
+def choice_tick():
+    """The chosen option: a green candy disc with a white tick."""
+    d = Doc(120, 120)
+    face, shade = GREEN
+    disc = candy_disc(d, 60, 60, 50, face, shade, 8)
+    tick = ('<path d="M36,57 L52,72 L84,40" fill="none" stroke="#FFFFFF" stroke-width="12" '
+            'stroke-linecap="round" stroke-linejoin="round"/>')
+    sh = ('<path d="M36,60 L52,75 L84,43" fill="none" stroke="' + darken(shade, 0.25) + '" stroke-opacity="0.45" '
+          'stroke-width="12" stroke-linecap="round" stroke-linejoin="round"/>')
+    return d.svg(f'<g filter="{d.shadow(2, 3, 0.25)}">{disc}</g>{sh}{tick}')
+
+
+def choice_point():
+    """The option not chosen: an empty sunken ring with a small dot in its middle."""
+    d = Doc(120, 120)
+    inner = d.inner_shadow(3, 3, 0.35)
+    out = [f'<circle cx="60" cy="60" r="50" fill="#FFFFFF" stroke="{LOCKED[1]}" stroke-width="7" filter="{inner}"/>',
+           f'<circle cx="60" cy="60" r="11" fill="{LOCKED[0]}"/>']
+    return d.svg("".join(out))
+
+
+def switch(on):
+    """The confirmation switch: grey track with the knob left when off, green with the knob right when on."""
+    d = Doc(180, 104)
+    face, shade = GREEN if on else LOCKED
+    x, y, w, h = 8, 10, 164, 80
+    track = d.lin([(0, darken(shade, 0.05), 1), (1, face, 1)])
+    inner = d.inner_shadow(3, 4, 0.35)
+    out = [rrect(x, y + 3, w, h, h / 2, 'fill="#FFFFFF" fill-opacity="0.5"'),
+           rrect(x, y, w, h, h / 2, f'fill="{track}" filter="{inner}"')]
+    kx = x + w - h / 2 if on else x + h / 2
+    knob = candy_disc(d, kx, y + h / 2 + 2, h / 2 - 6, "#FFFFFF", "#D5D0E6", 6)
+    out.append(f'<g filter="{d.shadow(2, 3, 0.3)}">{knob}</g>')
+    if on:
+        out.append(f'<path d="M{f(x + 26)},{f(y + 41)} l10,10 l18,-20" fill="none" stroke="#FFFFFF" stroke-width="8" '
+                   'stroke-linecap="round" stroke-linejoin="round"/>')
+    return d.svg("".join(out))
+
+
+def accept_button():
+    """A white candy button: the game tints it green when it can be pressed, grey when not."""
+    d = Doc(560, 180)
+    body = candy_rect(d, 20, 10, 520, 150, 60, "#FFFFFF", "#B9B9B9", 16, gloss=True)
+    return d.svg(f'<g filter="{d.shadow(7, 8, 0.25)}">{body}</g>')
 
 
 # ---------------------------------------------------------------- main
@@ -1177,6 +1261,13 @@ def all_pictures():
         "Ads__banner_levels": lambda: banner("levels"),
         "Ads__banner_gift": lambda: banner("gift"),
         "Ads__banner_test": lambda: banner("test"),
+        "Consent__shield": privacy_shield,
+        "Consent__row": choice_row,
+        "Consent__tick": choice_tick,
+        "Consent__point": choice_point,
+        "Consent__toggle_off": lambda: switch(False),
+        "Consent__toggle_on": lambda: switch(True),
+        "Consent__btn_accept": accept_button,
     }
 
 
