@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lexitile.Engine;
+using Lexitile.Hosting;
+using Lexitile.Platform;
 
 namespace Lexitile.Bench;
 
@@ -13,7 +16,8 @@ namespace Lexitile.Bench;
 public static class WindowBench
 {
     /// <summary>A screen of the game: how the game is driven into it, and which frame is recorded.</summary>
-    sealed record Screen(string Key, string Name, string[] Args, string[] RecordArgs, bool Coins);
+    /// <summary>A screen to measure; <paramref name="NewPlayer"/>: on a folder with nothing saved (else one whose player has answered the privacy panel).</summary>
+    sealed record Screen(string Key, string Name, string[] Args, string[] RecordArgs, bool Coins, bool NewPlayer = false);
 
     sealed record Pair(RunFigures Game, RunFigures Floor);
 
@@ -36,13 +40,14 @@ public static class WindowBench
             new("level", "level 16, idle", W("--seed 16 --level 16"), W("--frames 300"), false),
             new("drag", "level 16, dragging a tile", W("--seed 16 --level 16 --demo drag"), W("--frames 850"), false),
             new("coins", "level complete, coins flying", [.. W("--level 1 --measure-from Coin_5 --script"), coinScript], W("--measure-frames 20"), true),
+            new("privacy", "home, first-run privacy panel", W("--seed 16"), W("--frames 300"), false, NewPlayer: true),
         };
         var only = Environment.GetEnvironmentVariable("BENCH_SCREENS");
         if (!string.IsNullOrWhiteSpace(only))
         {
             var keys = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             screens = screens.Where(s => keys.Contains(s.Key)).ToList();
-            if (screens.Count == 0) return Fail("BENCH_SCREENS names none of home, path, level, drag, coins");
+            if (screens.Count == 0) return Fail("BENCH_SCREENS names none of home, path, level, drag, coins, privacy");
         }
 
         var work = Path.Combine(Path.GetTempPath(), "lexitile-bench-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +61,7 @@ public static class WindowBench
             {
                 Progress("recording a frame: " + s.Name);
                 var file = Path.Combine(work, s.Key + ".frame");
-                RunGame(game, work, [.. s.Args, .. s.RecordArgs, "--record-frame", file], 300, expectStats: false);
+                RunGame(game, work, s, [.. s.Args, .. s.RecordArgs, "--record-frame", file], 300, expectStats: false);
                 recorded[s] = RecordedFrame.Load(file);
                 File.Copy(file, Path.Combine(kept, s.Key + ".frame"), overwrite: true);
             }
@@ -67,7 +72,7 @@ public static class WindowBench
                 {
                     Progress($"pair {i + 1} of {pairs}: {s.Name}");
                     int n = s.Coins ? coinFrames : frames;
-                    var g = RunGame(game, work, [.. s.Args, "--stats", "--measure-frames", N(n)], 300);
+                    var g = RunGame(game, work, s, [.. s.Args, "--stats", "--measure-frames", N(n)], 300);
                     var f = RunMeasured(self, ["bare", "--frame", Path.Combine(work, s.Key + ".frame"), "--frames", N(n)], 300);
                     results[s].Add(new Pair(g, f));
                 }
@@ -76,7 +81,7 @@ public static class WindowBench
             foreach (var s in screens)
             {
                 Progress($"{growthFrames} frames without vsync: {s.Name}");
-                growth[s] = RunGame(game, work, [.. s.Args, "--stats", "--no-vsync", "--measure-frames", N(growthFrames)], 120 + growthFrames / 10);
+                growth[s] = RunGame(game, work, s, [.. s.Args, "--stats", "--no-vsync", "--measure-frames", N(growthFrames)], 120 + growthFrames / 10);
             }
             Progress("headless autoplay of the 50 levels, 3 runs");
 
@@ -116,10 +121,17 @@ public static class WindowBench
         return fallback;
     }
 
-    // The game on a data folder of its own, fresh each run, so every run starts as a new player.
-    static RunFigures RunGame(string game, string work, string[] arguments, int timeoutSeconds, bool expectStats = true)
+    // The game on a data folder of its own, fresh each run: a new player, or for most screens one
+    // who has only answered the first-run privacy panel, so the screen is seen without it.
+    static RunFigures RunGame(string game, string work, Screen screen, string[] arguments, int timeoutSeconds, bool expectStats = true)
     {
         var data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
+        if (!screen.NewPlayer)
+        {
+            Directory.CreateDirectory(data);
+            using var store = new SqliteKeyValueStore(Path.Combine(data, LexitileGame.StoreFileName), new DebugLog(null, true));
+            store.SetString("AdvetisementStatus", "personalized");
+        }
         try { return RunMeasured(game, ["--data-dir", data, .. arguments], timeoutSeconds, expectStats); }
         finally { try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } }
     }

@@ -7,7 +7,7 @@
 # Settable by the environment (defaults in brackets): BENCH_PAIRS game/floor pairs per screen [7],
 # BENCH_FRAMES frames measured a run [600], BENCH_COIN_FRAMES on the coins' flight [50],
 # BENCH_GROWTH_FRAMES of the long memory run per screen [10000], BENCH_SCREENS a comma list of
-# home,path,level,drag,coins [all]. A quick trial: BENCH_PAIRS=1 BENCH_FRAMES=100 BENCH_GROWTH_FRAMES=300 bash bench/run.sh
+# home,path,level,drag,coins,privacy [all]. A quick trial: BENCH_PAIRS=1 BENCH_FRAMES=100 BENCH_GROWTH_FRAMES=300 bash bench/run.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=out/bench

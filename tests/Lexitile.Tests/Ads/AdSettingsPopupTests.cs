@@ -71,7 +71,7 @@ public class AdSettingsPopupTests
     {
         using var game = Returning("personalized");
         OpenPopup(game);
-        int events = Analytics.Events(game).Count, calls = AdMobAdHandler.Calls.Count, sounds = Played(game, "home back setting");
+        int events = Analytics.Events(game).Count, calls = BannerRequests(game), sounds = Played(game, "home back setting");
         game.Tap("PersonalizeButton");
         Assert.Equal("personalised", Ticked());
         game.Tap(game.Find("NonPersonalizeButton").FindChild("Area"));   // the words of the row take the press too
@@ -79,11 +79,12 @@ public class AdSettingsPopupTests
         Assert.Equal("nonpersonalized", game.GetString(ChangeAdsStaus.StatusKey));
         Assert.Equal(new[] { "Advertisement Status Clicked Status=Personalized", "Advertisement Status Clicked Status=Non Personalized" },
             Analytics.Since(game, events));
-        Assert.Empty(AdCallsSince(calls));   // the held adverts wait for the close
+        Assert.Equal(calls, BannerRequests(game));   // the held adverts wait for the close
 
         game.Tap("AdsCloseBtn");
         game.Tap("AdsCloseBtn");                // a second press while it shrinks closes nothing twice
-        Assert.Equal(OneRebuild, AdCallsSince(calls));
+        Assert.Equal(calls + 1, BannerRequests(game));
+        Assert.Equal("npa=1", LastBannerExtras(game));   // the rebuilt adverts ask as the new choice says
         Assert.Equal(sounds + 3, Played(game, "home back setting"));
         game.Advance(ChangeAdsStaus.PopupSeconds);
         Assert.False(Popup.ActiveSelf);
@@ -99,11 +100,11 @@ public class AdSettingsPopupTests
     {
         using var game = Returning("nonpersonalized");
         OpenPopup(game);
-        int calls = AdMobAdHandler.Calls.Count;
+        int calls = BannerRequests(game);
         if (how == "Escape") game.Host.PressBack();
         else game.Tap(how);
         game.Advance(ChangeAdsStaus.PopupSeconds);
-        Assert.Equal(OneRebuild, AdCallsSince(calls));
+        Assert.Equal(calls + 1, BannerRequests(game));
         Assert.False(Popup.ActiveSelf);
         Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
         Assert.False(game.Runtime.QuitRequested);
@@ -124,11 +125,11 @@ public class AdSettingsPopupTests
     {
         using var game = Returning("personalized");
         OpenPopup(game);
-        int calls = AdMobAdHandler.Calls.Count;
+        int calls = BannerRequests(game);
         game.Tap("PrivacyLink");
         Assert.Equal(new[] { PrivacyPage }, game.Platform.OpenedUrls);
         Assert.True(Popup.ActiveSelf);
-        Assert.Empty(AdCallsSince(calls));
+        Assert.Equal(calls, BannerRequests(game));
         Assert.Equal("personalized", game.GetString(ChangeAdsStaus.StatusKey));
     }
 

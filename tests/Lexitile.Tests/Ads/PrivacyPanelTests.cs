@@ -14,10 +14,15 @@ public class PrivacyPanelTests
     internal const string PrivacyPage = "https://www.kavro.com/privacypolicy.php";
     internal const string TermsPage = "https://www.kavro.com/terms_of_service.php";
 
-    /// <summary>The calls the advert controller has had since <paramref name="before"/> calls.</summary>
-    internal static string[] AdCallsSince(int before) => AdMobAdHandler.Calls.Skip(before).ToArray();
+    /// <summary>
+    /// Banner requests the house adverts have had so far. The controller asks for a banner again
+    /// only once it has dropped the one it held, so each rebuild of the adverts is one more.
+    /// </summary>
+    internal static int BannerRequests(GameHost game) => game.Runtime.Log.Lines.Count(l => l.Contains("House ads: banner request"));
 
-    internal static readonly string[] OneRebuild = { "DestroyAllAds", "LoadAds" };
+    /// <summary>The extras of the last banner request ("npa=1" or "none").</summary>
+    internal static string LastBannerExtras(GameHost game) =>
+        game.Runtime.Log.Lines.Last(l => l.Contains("House ads: banner request")).Split("extras ").Last();
 
     static SceneObject Panel(GameHost game) => game.FindAny(ChangeAdsStaus.FirstRunPanelName);
     static Button Accept(GameHost game) => game.Find(ChangeAdsStaus.AcceptButtonName).GetComponent<Button>();
@@ -46,7 +51,7 @@ public class PrivacyPanelTests
                 game.Tap("PlayButton");
                 game.Advance(1.5f);
                 Assert.Equal(HomeScene.Name, game.Runtime.Scenes.ActiveName);
-                int calls = AdMobAdHandler.Calls.Count;
+                int calls = BannerRequests(game);
                 game.Tap(ChangeAdsStaus.AcceptButtonName);
                 Assert.True(PanelOpen(game));
                 Assert.False(game.Store.HasKey(ChangeAdsStaus.StatusKey));
@@ -69,13 +74,14 @@ public class PrivacyPanelTests
                 Assert.False(PanelOpen(game));
                 Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
                 Assert.False(HomeScreenHandler.Instance.Dimmed);
-                Assert.Equal(OneRebuild, AdCallsSince(calls));
+                Assert.Equal(calls + 1, BannerRequests(game));
+                Assert.Equal("none", LastBannerExtras(game));   // personalised from the first rebuild on
                 Assert.Equal(sounds + 1, Played(game, "home back setting"));
 
                 // A second press while it shrinks away accepts nothing twice.
                 game.Tap(ChangeAdsStaus.AcceptButtonName);
                 game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
-                Assert.Equal(OneRebuild, AdCallsSince(calls));
+                Assert.Equal(calls + 1, BannerRequests(game));
                 Assert.False(Panel(game).ActiveSelf);
                 game.Tap("PlayButton");
                 Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == LevelPathScene.Name, 3f));
