@@ -18,6 +18,8 @@ public sealed class BuildSettings
     public string AnalyticsApiKey { get; init; } = "";
     public string PackageIdentifier { get; init; } = "com.kavro.lexitile";
     public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>The game's own page, opened by a press on a house banner; empty: the banner opens nothing.</summary>
+    public string GamePageUrl { get; init; } = "";
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -50,6 +52,7 @@ public sealed class BuildSettings
                 AnalyticsApiKey = Text("analyticsApiKey", defaults.AnalyticsApiKey),
                 PackageIdentifier = Text("packageIdentifier", defaults.PackageIdentifier),
                 AppVersion = Text("appVersion", defaults.AppVersion),
+                GamePageUrl = Text("gamePageUrl", defaults.GamePageUrl),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
