@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Screens;
@@ -35,6 +36,8 @@ public sealed class BannerStrip : Component, IPointerClickHandler
 
     /// <summary>The creative shown, or null.</summary>
     public static string ShownCreative => Instance?.creative;
+
+    const float EdgePixels = 2f;
 
     string creative;
     Image picture;
@@ -99,6 +102,14 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         var picture = SceneObject.CreateUi("BannerCreative", root).AddComponent<Image>();
         picture.Rect.Stretch();
         picture.PreserveAspect = true;
+        // A thin gold edge where the strip meets the game's screen, the whole width of the window.
+        var edge = SceneObject.CreateUi("BannerEdge", root).AddComponent<Image>();
+        edge.Rect.AnchorMin = new Vector2(0, 1);
+        edge.Rect.AnchorMax = Vector2.One;
+        edge.Rect.Pivot = new Vector2(0.5f, 1);
+        edge.Rect.SizeDelta = new Vector2(0, EdgePixels);
+        edge.Color = Color.Hex("#FFD23F");   // the gold of the game's coins and stars
+        edge.RaycastTarget = false;
 
         var strip = root.AddComponent<BannerStrip>();
         strip.picture = picture;

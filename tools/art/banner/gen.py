@@ -1,33 +1,31 @@
 #!/usr/bin/env python3
 """Writes the SVG sources of Lexitile's house banner adverts, shown in the strip at the bottom of the window.
 
-A creative is 1080 × 100 (the strip of a 540-pixel-wide window at 50 pixels high is the same shape, so
-there it fills the strip; in wider windows it stands in the middle and "Banner/back" fills the sides).
-Each creative's backdrop is that same vertical gradient with the same gold line along the top, so the
-seam between them does not show. The shapes come from the screens' art (tools/art/screens/gen.py), so the
-banners look like the rest of the game. Text is Nunito Black at 44 pixels or more: about 22 pixels on a
-50-pixel strip. Each SVG is named <Folder>__<name>.svg; build.sh renders it to src/Lexitile/Resources.
+A creative is 1080 × 120, the shape of the strip of the 540-pixel-wide window (60 pixels high), where it
+fills the strip; in wider windows it stands in the middle and "Banner/back" fills the sides. Each
+creative's backdrop is that same vertical gradient, so the seam between them does not show (the game
+draws the gold edge along the strip's top itself). The shapes come from the screens' art
+(tools/art/screens/gen.py), so the banners look like the rest of the game. Text is Nunito Black at 46
+pixels or more: 19 pixels or more on the smallest strip, 50 pixels high. Each SVG is named <Folder>__<name>.svg; build.sh renders it to src/Lexitile/Resources.
 """
 import os
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.join(HERE, "..", "screens"))
-from gen import (Doc, FONT, CORAL, SUN, MINT, SKY, PURPLE, GREEN, BACK_TOP, BACK_MID, GOLD_FACE, INK,  # noqa: E402
-                 candy_disc, candy_rect, darken, draw_glyph, glyph_gift, glyph_play, gold_star, letter_tile,
-                 lighten, sparkle, f)
+from gen import (Doc, FONT, CORAL, SUN, MINT, GREEN, BACK_TOP, BACK_MID, GOLD_FACE, INK,  # noqa: E402
+                 candy_disc, candy_rect, darken, draw_glyph, glyph_gift, gold_star, letter_tile,
+                 sparkle, f)
 
 OUT = os.path.join(HERE, "svg")
-W, H = 1080, 100
-LINE = 3  # the gold line along the top edge, where the strip meets the game's screen
+W, H = 1080, 120
+MID = H / 2
 
 
 def backdrop(d, w):
-    """The strip's backdrop: deep blue to violet from top to bottom, and the gold line on top."""
+    """The strip's backdrop: deep blue to violet from top to bottom."""
     g = d.lin([(0, BACK_TOP, 1), (1, darken(BACK_MID, 0.18), 1)])
-    line = d.lin([(0, GOLD_FACE, 1), (1, darken(GOLD_FACE, 0.15), 1)])
-    return (f'<rect width="{w}" height="{H}" fill="{g}"/>'
-            f'<rect width="{w}" height="{LINE}" fill="{line}"/>')
+    return f'<rect width="{w}" height="{H}" fill="{g}"/>'
 
 
 def text(x, y, size, s, fill="#FFFFFF", shade=None, anchor="start"):
@@ -41,7 +39,7 @@ def text(x, y, size, s, fill="#FFFFFF", shade=None, anchor="start"):
 
 def action_button(d, x, label, colours):
     """The candy button at the right end: the banner's call to action."""
-    w, h, top = 196, 74, 15
+    w, h, top = 196, 78, MID - 41
     face, shade = colours
     body = candy_rect(d, x, top, w, h, 26, face, shade, 8, gloss=True)
     ink = darken(shade, 0.35)
@@ -57,10 +55,10 @@ def play_all_levels():
     out = [backdrop(d, W)]
     # three of the game's letter tiles, tumbling a little
     for i, (c, ch, a) in enumerate(((CORAL, "L", -8), (SUN, "E", 5), (MINT, "X", -4))):
-        out.append(letter_tile(d, 52 + i * 66, 54, 60, c, ch, a, shadow_dy=3))
-    out.append(sparkle(226, 24, 10, 'fill="#FFFFFF" fill-opacity="0.85"'))
-    out.append(text(262, 68, 48, "Play all 50 levels!"))
-    out.append(gold_star(d, 790, 50, 22, rot=-8))
+        out.append(letter_tile(d, 54 + i * 70, MID, 64, c, ch, a, shadow_dy=3))
+    out.append(sparkle(236, MID - 32, 11, 'fill="#FFFFFF" fill-opacity="0.85"'))
+    out.append(text(272, MID + 18, 50, "Play all 50 levels!"))
+    out.append(gold_star(d, 810, MID - 2, 24, rot=-8))
     out.append(action_button(d, 862, "PLAY", GREEN))
     return d.svg("".join(out))
 
@@ -68,11 +66,11 @@ def play_all_levels():
 def daily_gift():
     d = Doc(W, H)
     out = [backdrop(d, W)]
-    disc = candy_disc(d, 62, 52, 38, CORAL[0], CORAL[1], 6)
+    disc = candy_disc(d, 64, MID + 2, 42, CORAL[0], CORAL[1], 6)
     out.append(f'<g filter="{d.shadow(3, 3, 0.3)}">{disc}</g>')
-    out.append(draw_glyph(d, glyph_gift(), 62, 49, 0.52, darken(CORAL[1], 0.25), 0.5, 4))
-    out.append(sparkle(112, 22, 9, 'fill="#FFFFFF" fill-opacity="0.85"'))
-    out.append(text(128, 67, 46, "Your daily gift is waiting"))
+    out.append(draw_glyph(d, glyph_gift(), 64, MID - 1, 0.58, darken(CORAL[1], 0.25), 0.5, 4))
+    out.append(sparkle(118, MID - 34, 10, 'fill="#FFFFFF" fill-opacity="0.85"'))
+    out.append(text(134, MID + 17, 47, "Your daily gift is waiting"))
     out.append(action_button(d, 862, "OPEN", SUN))
     return d.svg("".join(out))
 
@@ -85,14 +83,14 @@ def test_ad():
     d.add(f'<pattern id="{pid}" patternUnits="userSpaceOnUse" width="36" height="36" patternTransform="rotate(45)">'
           f'<rect width="36" height="36" fill="{GOLD_FACE}"/><rect width="18" height="36" fill="#2A2440"/></pattern>')
     for x in (0, W - 150):
-        out.append(f'<rect x="{x}" y="{LINE}" width="150" height="{H - LINE}" fill="url(#{pid})"/>')
+        out.append(f'<rect x="{x}" y="0" width="150" height="{H}" fill="url(#{pid})"/>')
     plate = d.lin([(0, "#FFFFFF", 1), (1, "#EDE6F7", 1)])
-    out.append(f'<rect x="168" y="12" width="{W - 336}" height="78" rx="18" fill="{plate}" stroke="{CORAL[1]}" '
+    out.append(f'<rect x="168" y="{MID - 42}" width="{W - 336}" height="84" rx="20" fill="{plate}" stroke="{CORAL[1]}" '
                f'stroke-width="5"/>')
-    out.append(f'<text x="{W / 2 - 10}" y="70" text-anchor="end" font-family="{FONT}" font-weight="900" '
-               f'font-size="54" fill="{CORAL[1]}" letter-spacing="3">TEST AD</text>')
-    out.append(f'<text x="{W / 2 + 12}" y="65" text-anchor="start" font-family="{FONT}" font-weight="800" '
-               f'font-size="32" fill="{INK}">not a real advert</text>')
+    out.append(f'<text x="{W / 2 - 10}" y="{MID + 20}" text-anchor="end" font-family="{FONT}" font-weight="900" '
+               f'font-size="56" fill="{CORAL[1]}" letter-spacing="3">TEST AD</text>')
+    out.append(f'<text x="{W / 2 + 12}" y="{MID + 14}" text-anchor="start" font-family="{FONT}" font-weight="800" '
+               f'font-size="34" fill="{INK}">not a real advert</text>')
     return d.svg("".join(out))
 
 
