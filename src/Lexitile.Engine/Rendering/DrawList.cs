@@ -8,7 +8,8 @@ namespace Lexitile.Engine;
 /// <see cref="RectMask"/> carry its clip. Sprites that tie on
 /// layer, order and depth are grouped by picture (their order among themselves is not defined, as
 /// in any sprite batcher) and come before UI graphics of the same layer and order. The same list
-/// serves the pointer routing (topmost first) and the drawing backend.
+/// serves the pointer routing (topmost first) and the drawing backend. Graphics of a bottom-strip
+/// canvas are laid out in the strip (<see cref="Viewport.StripRect"/>) and marked as such.
 /// </summary>
 public sealed class DrawList
 {
