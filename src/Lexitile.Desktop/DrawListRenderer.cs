@@ -12,7 +12,8 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// Draws the frame's draw list with one sprite batch. Reference space (centre origin, y up) is
 /// turned into the top-left, y-down space of the batch, and the batch's matrix applies the
-/// letterbox. Text is rasterised at its on-screen pixel size rounded to a whole pixel, so it stays
+/// letterbox. The window's bottom strip, when one is reserved, is drawn after the screen with a batch
+/// of its own, one unit a window pixel. Text is rasterised at its on-screen pixel size rounded to a whole pixel, so it stays
 /// crisp at any window size without a new font for every size a tween passes through.
 /// </summary>
 public sealed class DrawListRenderer
@@ -89,46 +90,56 @@ public sealed class DrawListRenderer
         var view = runtime.Viewport;
         var cam = Camera.Main;
         device.Clear(XColor.Black);
-        var letterbox = Microsoft.Xna.Framework.Matrix.CreateScale(view.Scale, view.Scale, 1) *
-                        Microsoft.Xna.Framework.Matrix.CreateTranslation(view.OffsetX, view.OffsetY, 0);
-        screenScissor = new XRect((int)view.OffsetX, (int)view.OffsetY,
-            (int)MathF.Ceiling(Viewport.ReferenceWidth * view.Scale), (int)MathF.Ceiling(Viewport.ReferenceHeight * view.Scale));
-        device.ScissorRectangle = screenScissor;
-        clipOn = false;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
-            scissored, null, letterbox);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
+        // The screen first, then the bottom strip (a surface of its own, drawn over nothing of the screen).
+        BeginPass(view, strip: false);
+        bool anyStrip = false;
         for (int i = 0; i < list.Count; i++)
         {
             ref var cmd = ref list[i];
-            if (cmd.Color.A <= 0.001f) continue;
-            var toReference = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
-            var area = Viewport.ScreenRect;
-            if (cmd.Clipped) area = cmd.Overlay ? cmd.Clip : Bounds(cmd.Clip, camMatrix);
-            if (Outside(cmd.Local, toReference, area)) continue;
-            if (cmd.Clipped != clipOn || (clipOn && area != clipArea)) ClipTo(cmd.Clipped, area, view, letterbox);
-            switch (cmd.Kind)
+            if (cmd.Strip) { anyStrip = true; continue; }
+            DrawCommand(ref cmd, camMatrix);
+        }
+        if (anyStrip && view.BottomInset > 0)
+        {
+            EndBatch();
+            BeginPass(view, strip: true);
+            for (int i = 0; i < list.Count; i++)
             {
-                case DrawKind.Sprite:
-                    var sr = (SpriteRenderer)cmd.Source;
-                    DrawPicture(sr.Sprite, cmd.Local, toReference, cmd.Color, null);
-                    break;
-                case DrawKind.Image:
-                    DrawImage((Image)cmd.Source, cmd.Local, toReference, cmd.Color);
-                    break;
-                case DrawKind.Label:
-                    DrawLabel((Label)cmd.Source, cmd.Local, toReference, cmd.Color, view.Scale);
-                    break;
+                ref var cmd = ref list[i];
+                if (cmd.Strip) DrawCommand(ref cmd, camMatrix);
             }
         }
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Recorder?.Capture(batch);
-        batch.End();
+        EndBatch();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastBuildMs = (t1 - t0) * k;
         LastSubmitMs = (t2 - t1) * k;
         LastFlushMs = (t3 - t2) * k;
+    }
+
+    void DrawCommand(ref DrawCommand cmd, Matrix3x2 camMatrix)
+    {
+        if (cmd.Color.A <= 0.001f) return;
+        var toPass = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
+        var area = passArea;
+        if (cmd.Clipped) area = cmd.Overlay ? cmd.Clip : Bounds(cmd.Clip, camMatrix);
+        if (Outside(cmd.Local, toPass, area)) return;
+        if (cmd.Clipped != clipOn || (clipOn && area != clipArea)) ClipTo(cmd.Clipped, area);
+        switch (cmd.Kind)
+        {
+            case DrawKind.Sprite:
+                var sr = (SpriteRenderer)cmd.Source;
+                DrawPicture(sr.Sprite, cmd.Local, toPass, cmd.Color, null);
+                break;
+            case DrawKind.Image:
+                DrawImage((Image)cmd.Source, cmd.Local, toPass, cmd.Color);
+                break;
+            case DrawKind.Label:
+                DrawLabel((Label)cmd.Source, cmd.Local, toPass, cmd.Color, passPixelsPerUnit);
+                break;
+        }
     }
 
     /// <summary>
@@ -160,30 +171,79 @@ public sealed class DrawListRenderer
         return (sprite?.Texture as LazyTexture)?.StartDecode() == true;
     }
 
-    XRect screenScissor;
+    // The surface being drawn: the letterboxed reference screen, or the bottom strip (its own space,
+    // one unit a window pixel). Graphics are placed as if in reference space (see ToBatch); the
+    // batch's matrix takes them to the window.
+    Viewport passView;
+    bool passStrip;
+    Microsoft.Xna.Framework.Matrix passMatrix;
+    XRect passScissor;
+    Rect passArea;
+    float passPixelsPerUnit;
     bool clipOn;
     Rect clipArea;
 
-    // Starts a new batch drawn through a mask's clip (in reference space), or through the whole
-    // screen again. Clipped graphics of one mask come one after another, so this happens rarely.
-    void ClipTo(bool on, Rect area, Viewport view, Microsoft.Xna.Framework.Matrix letterbox)
+    void BeginPass(Viewport view, bool strip)
+    {
+        passView = view;
+        passStrip = strip;
+        if (strip)
+        {
+            passArea = view.StripRect;
+            passPixelsPerUnit = 1f;
+            passMatrix = Microsoft.Xna.Framework.Matrix.CreateTranslation(
+                view.WindowWidth / 2f - Viewport.ReferenceWidth / 2f, view.WindowHeight - view.BottomInset / 2f - Viewport.ReferenceHeight / 2f, 0);
+        }
+        else
+        {
+            passArea = Viewport.ScreenRect;
+            passPixelsPerUnit = view.Scale;
+            passMatrix = Microsoft.Xna.Framework.Matrix.CreateScale(view.Scale, view.Scale, 1) *
+                         Microsoft.Xna.Framework.Matrix.CreateTranslation(view.OffsetX, view.OffsetY, 0);
+        }
+        passScissor = WindowRect(passArea, cover: true);
+        clipOn = false;
+        device.ScissorRectangle = passScissor;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
+            scissored, null, passMatrix);
+    }
+
+    void EndBatch()
     {
         Recorder?.Capture(batch);
         batch.End();
+    }
+
+    // An area of the pass's space as whole window pixels: every pixel it touches when it is a whole
+    // surface (cover), the nearest edges for a mask's clip.
+    XRect WindowRect(Rect area, bool cover = false)
+    {
+        Vector2 a, b;
+        if (passStrip)
+        {
+            a = passView.StripToWindow(new Vector2(area.X, area.YMax));
+            b = passView.StripToWindow(new Vector2(area.XMax, area.Y));
+        }
+        else
+        {
+            a = passView.ReferenceToWindow(new Vector2(area.X, area.YMax));
+            b = passView.ReferenceToWindow(new Vector2(area.XMax, area.Y));
+        }
+        int left = (int)(cover ? MathF.Floor(a.X) : MathF.Round(a.X)), top = (int)(cover ? MathF.Floor(a.Y) : MathF.Round(a.Y));
+        int right = (int)(cover ? MathF.Ceiling(b.X) : MathF.Round(b.X)), bottom = (int)(cover ? MathF.Ceiling(b.Y) : MathF.Round(b.Y));
+        return new XRect(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    // Starts a new batch drawn through a mask's clip (in the pass's space), or through the whole
+    // surface again. Clipped graphics of one mask come one after another, so this happens rarely.
+    void ClipTo(bool on, Rect area)
+    {
+        EndBatch();
         clipOn = on;
         clipArea = area;
-        var scissor = screenScissor;
-        if (on)
-        {
-            int left = (int)MathF.Round((area.X + Viewport.ReferenceWidth / 2f) * view.Scale + view.OffsetX);
-            int right = (int)MathF.Round((area.XMax + Viewport.ReferenceWidth / 2f) * view.Scale + view.OffsetX);
-            int top = (int)MathF.Round((Viewport.ReferenceHeight / 2f - area.YMax) * view.Scale + view.OffsetY);
-            int bottom = (int)MathF.Round((Viewport.ReferenceHeight / 2f - area.Y) * view.Scale + view.OffsetY);
-            scissor = XRect.Intersect(screenScissor, new XRect(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)));
-        }
-        device.ScissorRectangle = scissor;
+        device.ScissorRectangle = on ? XRect.Intersect(passScissor, WindowRect(area)) : passScissor;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null,
-            scissored, null, letterbox);
+            scissored, null, passMatrix);
     }
 
     // Bounds of a rectangle through a matrix.

@@ -53,6 +53,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Router = new PointerRouter(this);
         routePointer = Router.Process;
+        Viewport.Changed = DrawListChanged;
     }
 
     public RuntimeOptions Options { get; }
@@ -127,7 +128,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Rebuilds the ordered list of what the screen shows now.</summary>
     public DrawList BuildDrawList()
     {
-        DrawList.Build(Objects.Roots);
+        DrawList.Build(Objects.Roots, Viewport);
         drawListCurrent = true;
         return DrawList;
     }

@@ -110,20 +110,27 @@ public sealed class HeadlessHost : IDisposable
         if (o.Transform is RectTransform rt)
         {
             var c = Vector2.Transform(rt.Rect.Center, rt.LocalToWorld);
-            if (IsOverlay(o)) return Runtime.Viewport.ReferenceToWindow(c);
+            var canvas = CanvasOf(o);
+            if (canvas?.BottomStrip == true) return Runtime.Viewport.StripToWindow(c);
+            if (canvas == null || !canvas.WorldSpace) return Runtime.Viewport.ReferenceToWindow(c);
             return Camera.Main.WorldToScreenPoint(new Vector3(c, 0));
         }
         return Camera.Main.WorldToScreenPoint(o.Transform.Position);
     }
 
-    static bool IsOverlay(SceneObject o)
+    // The canvas that places a UI object: the root's when it is a strip canvas (the strip holds
+    // everything below it), else the nearest one above the object.
+    static Canvas CanvasOf(SceneObject o)
     {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        if (root.GetComponent<Canvas>() is { BottomStrip: true } strip) return strip;
         for (var p = o; p != null; p = p.Parent)
         {
             var canvas = p.GetComponent<Canvas>();
-            if (canvas != null) return !canvas.WorldSpace;
+            if (canvas != null) return canvas;
         }
-        return true;
+        return null;
     }
 
     public void TapObject(SceneObject o) => Tap(ScreenPointOf(o));

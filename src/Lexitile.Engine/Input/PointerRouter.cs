@@ -118,21 +118,26 @@ public sealed class PointerRouter
     SceneObject TopmostAt(Vector2 windowPos)
     {
         var list = rt.CurrentDrawList();
-        var reference = rt.Viewport.WindowToReference(windowPos);
+        var view = rt.Viewport;
+        // The bottom strip is a surface of its own: a press there reaches only what it shows, and a
+        // press above it only the screen, whatever of the screen's objects reaches past its edge.
+        bool inStrip = view.InBottomStrip(windowPos);
+        var strip = view.WindowToStrip(windowPos);
+        var reference = view.WindowToReference(windowPos);
         var cam = Camera.Main;
         var world = cam == null ? reference : ToVector2(cam.ScreenToWorldPoint(windowPos));
         for (int i = list.Count - 1; i >= 0; i--)
         {
             ref var cmd = ref list[i];
-            if (cmd.Kind == DrawKind.Sprite) continue;
+            if (cmd.Kind == DrawKind.Sprite || cmd.Strip != inStrip) continue;
             var g = (Graphic)cmd.Source;
             if (!list.CanRaycast(g)) continue;
-            var point = cmd.Overlay ? reference : world;
+            var point = cmd.Strip ? strip : cmd.Overlay ? reference : world;
             if (cmd.Clipped && !cmd.Clip.Contains(point)) continue;   // masked away: not there to touch
             if (!Matrix3x2.Invert(cmd.World, out var inv)) continue;
             if (cmd.Local.Contains(Vector2.Transform(point, inv))) return g.SceneObject;
         }
-        if (cam == null) return null;
+        if (cam == null || inStrip) return null;
         return Physics2D.OverlapPoint(world)?.SceneObject;
     }
 

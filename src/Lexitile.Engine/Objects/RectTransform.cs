@@ -6,7 +6,7 @@ namespace Lexitile.Engine;
 /// A rectangle anchored inside its parent's rectangle, as UI layouts are. Its local position
 /// follows from the anchors, the pivot, the anchored position and the size delta. A rectangle
 /// whose parent is a plain object sits at its anchored position relative to that object; a root
-/// rectangle is anchored in the screen.
+/// rectangle is anchored in the screen (or in the window's bottom strip, for a strip canvas).
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -29,6 +29,8 @@ public sealed class RectTransform : Transform
         var parent = Parent;
         if (parent is RectTransform pr) { anchored = true; return pr.Rect; }
         anchored = parent == null;
+        if (anchored && SceneObject.GetComponent<Canvas>() is { BottomStrip: true, Enabled: true })
+            return SceneObject.runtime.Viewport.StripRect;
         return Viewport.ScreenRect;
     }
 

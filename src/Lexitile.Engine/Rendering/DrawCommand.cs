@@ -14,11 +14,13 @@ public struct DrawCommand
     public Color Color;
     /// <summary>True for screen-overlay UI, which the camera does not move.</summary>
     public bool Overlay;
+    /// <summary>True for UI of a bottom-strip canvas: <see cref="World"/> maps into strip space instead of reference space.</summary>
+    public bool Strip;
     /// <summary>Whether a <see cref="RectMask"/> above the graphic limits it to <see cref="Clip"/>.</summary>
     public bool Clipped;
     /// <summary>
     /// The area outside which nothing of the graphic shows or catches the pointer, in the space
-    /// <see cref="World"/> maps into (reference space for overlay UI, world space for world canvases).
+    /// <see cref="World"/> maps into (reference space for overlay UI, strip space for the bottom strip's, world space for world canvases).
     /// </summary>
     public Rect Clip;
     internal int Layer, Order;

@@ -8,7 +8,8 @@ namespace Lexitile.Engine;
 /// <see cref="RectMask"/> carry its clip. Sprites that tie on
 /// layer, order and depth are grouped by picture (their order among themselves is not defined, as
 /// in any sprite batcher) and come before UI graphics of the same layer and order. The same list
-/// serves the pointer routing (topmost first) and the drawing backend.
+/// serves the pointer routing (topmost first) and the drawing backend. Graphics of a bottom-strip
+/// canvas are laid out in the strip (<see cref="Viewport.StripRect"/>) and marked as such.
 /// </summary>
 public sealed class DrawList
 {
@@ -45,14 +46,16 @@ public sealed class DrawList
         public bool InCanvas;
         public int Layer, Order;
         public bool Overlay;
+        public bool Strip;
         public float Alpha;
         public bool Raycasts;
         public bool Clipped;
         public Rect Clip;
     }
 
-    internal void Build(IReadOnlyList<SceneObject> roots)
+    internal void Build(IReadOnlyList<SceneObject> roots, Viewport view)
     {
+        this.view = view;
         commands.Clear();
         blockedRaycast.Clear();
         seq = 0;
@@ -72,12 +75,29 @@ public sealed class DrawList
 
     enum ParentKind { Root, Plain, Rect }
 
+    Viewport view;
+
+    // A root canvas shown in the bottom strip: laid out in the strip instead of the screen.
+    static bool IsStripCanvas(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas { BottomStrip: true, Enabled: true, destroyed: false }) return true;
+        return false;
+    }
+
     // The world matrix, depth and parent rectangle are carried down the hierarchy, so each object
     // costs one local matrix instead of walks up to the root.
     void Visit(SceneObject o, CanvasContext ctx, Matrix3x2 parentWorld, float parentZ, Rect parentRect, ParentKind parent)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var tr = o.Transform;
+        bool stripRoot = parent == ParentKind.Root && IsStripCanvas(o);
+        if (stripRoot)
+        {
+            if (view.BottomInset <= 0) return;   // no strip: nothing of it to show
+            parentRect = view.StripRect;
+        }
         var rectTransform = tr as RectTransform;
         Rect ownRect = default;
         Vector3 lp;
@@ -107,6 +127,7 @@ public sealed class DrawList
                     ctx.Layer = SortingLayers.IndexOf(canvas.SortingLayer);
                     ctx.Order = canvas.SortingOrder;
                     ctx.Overlay = !canvas.WorldSpace;
+                    ctx.Strip |= stripRoot;
                     if (SortingLayers.IsHidden(canvas.SortingLayer)) return;
                     break;
                 case CanvasGroup group when group.Enabled:
@@ -139,7 +160,7 @@ public sealed class DrawList
                 {
                     Kind = g is Label ? DrawKind.Label : DrawKind.Image, Source = g,
                     World = world, Local = ownRect,
-                    Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay,
+                    Color = Multiply(g.Color, g.StateTint, ctx.Alpha), Overlay = ctx.Overlay, Strip = ctx.Strip,
                     Clipped = ctx.Clipped, Clip = ctx.Clip,
                     Layer = ctx.Layer, Order = ctx.Order, Z = 0, Seq = seq++, Batch = int.MaxValue,
                 });

@@ -61,11 +61,20 @@ public static class ScriptObjects
         if (o.Transform is RectTransform rect)
         {
             var centre = Vector2.Transform(rect.Rect.Center, rect.LocalToWorld);
+            if (InBottomStrip(o)) return rt.Viewport.StripToWindow(centre);
             if (IsOverlay(o) || cam == null) return rt.Viewport.ReferenceToWindow(centre);
             return cam.WorldToScreenPoint(new Vector3(centre, 0));
         }
         var p = o.Transform.Position;
         return cam == null ? rt.Viewport.ReferenceToWindow(new Vector2(p.X, p.Y)) : cam.WorldToScreenPoint(p);
+    }
+
+    // Below a root canvas shown in the window's bottom strip (laid out in strip space).
+    static bool InBottomStrip(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        return root.GetComponent<Canvas>() is { BottomStrip: true };
     }
 
     static bool IsOverlay(SceneObject o)
@@ -103,14 +112,14 @@ public static class ScriptObjects
             drawn = true;
             if (cmd.Color.A <= 0.01f) continue;
             opaque = true;
-            if (OnScreen(cmd, cam)) return null;
+            if (OnScreen(cmd, cam, rt.Viewport)) return null;
         }
         if (!drawn) return "nothing of it is drawn (its canvas is hidden, or it holds no picture or text)";
         return opaque ? "it is off the screen" : "it is fully transparent";
     }
 
-    // Whether a drawn rectangle overlaps the reference screen.
-    static bool OnScreen(in DrawCommand cmd, Camera cam)
+    // Whether a drawn rectangle overlaps the reference screen (or the bottom strip, for the strip's own).
+    static bool OnScreen(in DrawCommand cmd, Camera cam, Engine.Viewport view)
     {
         var toScreen = cmd.World;
         if (!cmd.Overlay)
@@ -130,7 +139,7 @@ public static class ScriptObjects
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
-        var screen = Engine.Viewport.ScreenRect;
+        var screen = cmd.Strip ? view.StripRect : Engine.Viewport.ScreenRect;
         return maxX > screen.X && minX < screen.XMax && maxY > screen.Y && minY < screen.YMax;
     }
 

@@ -28,6 +28,8 @@ public sealed class BuildSettings
     public float AdLoadSeconds { get; init; } = 1;
     /// <summary>Host name of the maker's web site, where the privacy policy and the terms of service are.</summary>
     public string LegalSiteHost { get; init; } = "www.kavro.com";
+    /// <summary>The game's own page, opened by a press on a house banner; empty: the banner opens nothing.</summary>
+    public string GamePageUrl { get; init; } = "";
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -73,6 +75,7 @@ public sealed class BuildSettings
                 AdFill = Number("adFill", defaults.AdFill, 0, 1),
                 AdLoadSeconds = (float)Number("adLoadSeconds", defaults.AdLoadSeconds, 0, 60),
                 LegalSiteHost = Text("legalSiteHost", defaults.LegalSiteHost),
+                GamePageUrl = Text("gamePageUrl", defaults.GamePageUrl),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Platform;
+using Lexitile.Screens;
+
+namespace Lexitile.Ads;
+
+/// <summary>
+/// The banner advert's place on screen: a strip across the bottom of the window, below the game's
+/// screen rather than over it, so the puzzle's bottom bar and the home screen's buttons stay in
+/// view and take their taps. While a banner is shown the window keeps a strip of the anchored-banner
+/// height (50, 60 or 90 density-independent units, by the banner's width) and the screen is fitted
+/// above it; hiding the banner gives the whole window back.
+/// <para>
+/// One object for the whole run, made at the first <see cref="Show"/> and kept across scene loads. It
+/// shows a house creative (a picture of "Banner/") in the middle of the strip, with the banner's
+/// backdrop beside it in wide windows. A press anywhere in the strip opens the game's own page (a
+/// build setting) and raises <see cref="Clicked"/>.
+/// </para>
+/// </summary>
+public sealed class BannerStrip : Component, IPointerClickHandler
+{
+    public const string ObjectName = "BannerStrip";
+
+    /// <summary>The house creatives, by the name <see cref="Show"/> takes (pictures "Banner/&lt;name&gt;").</summary>
+    public const string PlayAllLevels = "play_all_levels", DailyGift = "daily_gift", TestAd = "test_ad";
+    public static readonly IReadOnlyList<string> Creatives = new[] { PlayAllLevels, DailyGift, TestAd };
+
+    public static BannerStrip Instance { get; private set; }
+
+    /// <summary>Raised after a press on the shown banner (the page, if one is set, has been handed to the system).</summary>
+    public static event Action Clicked;
+
+    /// <summary>Whether a banner is shown (and the strip reserved).</summary>
+    public static bool IsShown => Instance != null && Instance.creative != null;
+
+    /// <summary>The creative shown, or null.</summary>
+    public static string ShownCreative => Instance?.creative;
+
+    const float EdgePixels = 2f;
+
+    string creative;
+    Image picture;
+
+    /// <summary>
+    /// Shows the named house creative in the strip, reserving the strip from this frame on. A name
+    /// that is not one of <see cref="Creatives"/> is logged and changes nothing.
+    /// </summary>
+    public static void Show(string creative)
+    {
+        if (creative == null || !Creatives.Contains(creative))
+        {
+            Log.Warn("Banner: no house creative named \"" + creative + "\"");
+            return;
+        }
+        var strip = Instance ?? Build();
+        strip.creative = creative;
+        strip.picture.Sprite = Assets.Sprite("Banner/" + creative);
+        strip.SceneObject.SetActive(true);
+        strip.Reserve();
+    }
+
+    /// <summary>Takes the banner away and gives the strip back to the game's screen.</summary>
+    public static void Hide()
+    {
+        var strip = Instance;
+        if (strip == null) return;
+        strip.creative = null;
+        strip.SceneObject.SetActive(false);
+        Runtime.Current.Viewport.BottomInset = 0;
+    }
+
+    /// <summary>The anchored banner's height in density-independent units for a banner this wide.</summary>
+    public static int AnchoredHeight(int widthDp) => widthDp < 468 ? 50 : widthDp < 728 ? 60 : 90;
+
+    /// <summary>
+    /// The strip's height in window pixels: the banner is as wide as the safe area (the whole window
+    /// when the platform reports none), in whole density-independent units, and as high as an
+    /// anchored banner of that width.
+    /// </summary>
+    public static float StripHeight(Viewport view)
+    {
+        float scale = view.DisplayScale > 0 ? view.DisplayScale : 1f;
+        float widthPixels = view.SafeArea.Width > 0 ? view.SafeArea.Width : view.WindowWidth;
+        int widthDp = (int)(widthPixels / scale);
+        return MathF.Round(AnchoredHeight(widthDp) * scale);
+    }
+
+    static BannerStrip Build()
+    {
+        var root = SceneObject.CreateUi(ObjectName);
+        root.Rect.Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.BottomStrip = true;
+        canvas.SortingLayer = Layers.UI;
+        SceneObject.KeepAcrossLoads(root);
+
+        // The backdrop fills the strip beside the creative; both take the press, as a banner does anywhere on it.
+        var back = SceneObject.CreateUi("BannerBack", root).AddComponent<Image>();
+        back.Rect.Stretch();
+        back.Sprite = Assets.Sprite("Banner/back");
+        var picture = SceneObject.CreateUi("BannerCreative", root).AddComponent<Image>();
+        picture.Rect.Stretch();
+        picture.PreserveAspect = true;
+        // A thin gold edge where the strip meets the game's screen, the whole width of the window.
+        var edge = SceneObject.CreateUi("BannerEdge", root).AddComponent<Image>();
+        edge.Rect.AnchorMin = new Vector2(0, 1);
+        edge.Rect.AnchorMax = Vector2.One;
+        edge.Rect.Pivot = new Vector2(0.5f, 1);
+        edge.Rect.SizeDelta = new Vector2(0, EdgePixels);
+        edge.Color = Color.Hex("#FFD23F");   // the gold of the game's coins and stars
+        edge.RaycastTarget = false;
+
+        var strip = root.AddComponent<BannerStrip>();
+        strip.picture = picture;
+        Instance = strip;
+        return strip;
+    }
+
+    // The strip follows the window: its height depends on the width, which a resize or full screen changes.
+    protected override void Update()
+    {
+        if (creative != null) Reserve();
+    }
+
+    void Reserve()
+    {
+        var view = Runtime.Current.Viewport;
+        view.BottomInset = StripHeight(view);
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (creative == null) return;
+        string page = BuildSettings.Current.GamePageUrl;
+        if (string.IsNullOrEmpty(page)) Log.Warn("Banner pressed: no game page is set");
+        else if (!Runtime.Current.Platform.OpenUrl(page)) Log.Warn("Banner pressed: the game page could not be opened: " + page);
+        Clicked?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        if (creative != null) Runtime.Current.Viewport.BottomInset = 0;
+    }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        Clicked = null;
+    }
+}
