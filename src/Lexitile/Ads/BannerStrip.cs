@@ -41,6 +41,19 @@ public sealed class BannerStrip : Component, IPointerClickHandler
 
     string creative;
     Image picture;
+    // A full-screen advert is over the whole window: the strip steps aside until it goes.
+    static bool covered;
+
+    /// <summary>While covered, the banner is not drawn and the window is all the game's screen (a full-screen advert is up).</summary>
+    public static void Cover(bool on)
+    {
+        covered = on;
+        var strip = Instance;
+        if (strip == null || strip.creative == null) return;
+        strip.SceneObject.SetActive(!on);
+        if (on) Runtime.Current.Viewport.BottomInset = 0;
+        else strip.Reserve();
+    }
 
     /// <summary>
     /// Shows the named house creative in the strip, reserving the strip from this frame on. A name
@@ -56,6 +69,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         var strip = Instance ?? Build();
         strip.creative = creative;
         strip.picture.Sprite = Assets.Sprite("Banner/" + creative);
+        if (covered) return;
         strip.SceneObject.SetActive(true);
         strip.Reserve();
     }
@@ -135,6 +149,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         string page = BuildSettings.Current.GamePageUrl;
         if (string.IsNullOrEmpty(page)) Log.Warn("Banner pressed: no game page is set");
         else if (!Runtime.Current.Platform.OpenUrl(page)) Log.Warn("Banner pressed: the game page could not be opened: " + page);
+        HouseAds.ClickShownBanner();
         Clicked?.Invoke();
     }
 
@@ -148,6 +163,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     internal static void ResetClassWide()
     {
         Instance = null;
+        covered = false;
         Clicked = null;
     }
 }

@@ -77,6 +77,7 @@ public sealed class HouseAdPlayer : Component
         onRewarded = rewarded;
         onClosed = closed;
         Panel.SetActive(true);
+        BannerStrip.Cover(true);   // a full-screen advert has the whole window, the banner's strip too
         stack = HomeScreenHandler.Instance?.Panels;
         stack?.Push("House Advert", Panel, Close, dims: false);
     }
@@ -115,6 +116,7 @@ public sealed class HouseAdPlayer : Component
         StopRoutine(timer);
         timer = null;
         Panel.SetActive(false);
+        BannerStrip.Cover(false);
         Creative.Sprite = null;
         ShownCreative = null;
         stack?.Pop(Panel);

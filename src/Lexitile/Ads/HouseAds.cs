@@ -47,9 +47,9 @@ public sealed class HouseAds : IAdProvider
     // ---- creatives ----
 
     /// <summary>The banner pictures, shown in turn; the test unit shows its marked one.</summary>
-    public static readonly string[] BannerCreatives = { "Ads/banner_levels", "Ads/banner_gift" };
+    public static readonly string[] BannerCreatives = { BannerStrip.PlayAllLevels, BannerStrip.DailyGift };
     public static readonly string[] FullScreenCreatives = { "Ads/full_levels", "Ads/full_gift" };
-    public const string TestBannerCreative = "Ads/banner_test", TestFullScreenCreative = "Ads/full_test";
+    public const string TestBannerCreative = BannerStrip.TestAd, TestFullScreenCreative = "Ads/full_test";
 
     int nextBanner, nextFullScreen;
 
@@ -61,7 +61,7 @@ public sealed class HouseAds : IAdProvider
 
     // ---- the banner on screen ----
 
-    /// <summary>A banner has come on screen, with the creative it shows (a picture path under Resources).</summary>
+    /// <summary>A banner has come on screen, with the creative it shows (one of the strip's creatives).</summary>
     public static event Action<string> BannerShown;
     /// <summary>The banner on screen has gone (hidden or destroyed).</summary>
     public static event Action BannerHidden;
@@ -71,19 +71,30 @@ public sealed class HouseAds : IAdProvider
     /// <summary>The size, in units, of the banner on screen.</summary>
     public static AdSize ShownBannerSize { get; private set; }
 
-    internal static void RaiseBannerShown(string creative, AdSize size)
+    // The banner view on screen: a press on the strip is its click.
+    static HouseBannerView shownView;
+
+    // The strip at the bottom of the window draws the banner on screen.
+    internal static void RaiseBannerShown(HouseBannerView view, string creative, AdSize size)
     {
+        shownView = view;
         ShownBanner = creative;
         ShownBannerSize = size;
+        BannerStrip.Show(creative);
         BannerShown?.Invoke(creative);
     }
 
-    internal static void RaiseBannerHidden()
+    internal static void RaiseBannerHidden(HouseBannerView view)
     {
-        if (ShownBanner == null) return;
+        if (ShownBanner == null || view != shownView) return;   // another banner is on screen now
+        shownView = null;
         ShownBanner = null;
+        BannerStrip.Hide();
         BannerHidden?.Invoke();
     }
+
+    /// <summary>The player pressed the banner on screen (the strip tells the ads).</summary>
+    internal static void ClickShownBanner() => shownView?.Click();
 
     // ---- loading ----
 
@@ -107,6 +118,7 @@ public sealed class HouseAds : IAdProvider
     internal static void ResetClassWide()
     {
         current = null;
+        shownView = null;
         ShownBanner = null;
         ShownBannerSize = default;
         BannerShown = null;

@@ -36,7 +36,7 @@ public sealed class HouseBannerView : IBannerView
             if (destroyed || mine != load) return;
             loaded = true;
             Creative = ads.BannerCreativeFor(unitId);
-            if (!hidden) HouseAds.RaiseBannerShown(Creative, Size);
+            if (!hidden) HouseAds.RaiseBannerShown(this, Creative, Size);
         }, message =>
         {
             if (destroyed || mine != load) return;
@@ -47,20 +47,20 @@ public sealed class HouseBannerView : IBannerView
     public void Show()
     {
         hidden = false;
-        if (loaded && !destroyed) HouseAds.RaiseBannerShown(Creative, Size);
+        if (loaded && !destroyed) HouseAds.RaiseBannerShown(this, Creative, Size);
     }
 
     public void Hide()
     {
         hidden = true;
-        if (loaded && HouseAds.ShownBanner == Creative) HouseAds.RaiseBannerHidden();
+        if (loaded) HouseAds.RaiseBannerHidden(this);
     }
 
     public void Destroy()
     {
         if (destroyed) return;
         destroyed = true;
-        if (loaded && !hidden) HouseAds.RaiseBannerHidden();
+        if (loaded && !hidden) HouseAds.RaiseBannerHidden(this);
     }
 
     /// <summary>The player pressed the banner (the strip that draws it calls this).</summary>

@@ -13,7 +13,8 @@ namespace Lexitile.Hosting;
 /// scenes and the real pointer routing, in a window of the reference size unless another is given
 /// (screen points are then that window's pixels). <c>openStore</c> opens the saved state in place
 /// of the usual store file (a test's store that meets a full disk, say). <c>adFill</c> and <c>adLoadSeconds</c> set the
-/// house adverts' fill and load time instead of the build settings'.
+/// house adverts' fill and load time; a game started here fills no advert unless it asks for some
+/// (so no banner takes the bottom of its window), and null takes the build settings' values.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class GameHost : IDisposable
 
     public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0,
-        Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = null, float? adLoadSeconds = null)
+        Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = 0, float? adLoadSeconds = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));

@@ -12,13 +12,14 @@ public class AdControllerTests
     [Fact]
     public void Every_scene_start_asks_only_for_the_formats_not_requested_and_the_consent_sets_the_extra()
     {
-        using var game = new GameHost(adLoadSeconds: 0.5f);
+        using var game = new GameHost(adFill: 1, adLoadSeconds: 0.5f);
         Assert.Equal(1, Requests(game, "banner"));
         Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("House ads: rewarded video request for ca-app-pub-") && l.EndsWith("extras npa=1"));
         AdMobAdHandler.LoadAds();                                      // all three outstanding: nothing new
         Assert.Equal(1, Requests(game, "interstitial"));
         game.Advance(1f);
-        Assert.Equal("Ads/banner_levels", HouseAds.ShownBanner);
+        Assert.Equal(BannerStrip.PlayAllLevels, HouseAds.ShownBanner);
+        Assert.Equal(BannerStrip.PlayAllLevels, BannerStrip.ShownCreative);   // drawn in the strip under the screen
 
         Lexitile.Platform.Prefs.SetString("AdvetisementStatus", "personalized");
         AdMobAdHandler.DestroyAllAds();
@@ -51,11 +52,11 @@ public class AdControllerTests
     }
 
     [Theory]
-    [InlineData("TestAd", "Ads/banner_test", true)]
+    [InlineData("TestAd", BannerStrip.TestAd, true)]
     [InlineData(null, null, false)]
     public void Special_ids_ask_for_the_test_advert_or_for_nothing(string id, string banner, bool requested)
     {
-        using var game = new GameHost(adLoadSeconds: 0);
+        using var game = new GameHost(adFill: 1, adLoadSeconds: 0);
         AdMobAdHandler.DestroyAllAds();
         AdMobAdHandler.SetAndroidAdIds(id, id, id);
         AdMobAdHandler.LoadAds();
@@ -68,7 +69,7 @@ public class AdControllerTests
     [Fact]
     public void The_interstitial_gate_counts_30_seconds_of_game_time_from_each_interstitial_shown()
     {
-        using var game = new GameHost(adLoadSeconds: 0);
+        using var game = new GameHost(adFill: 1, adLoadSeconds: 0);
         Assert.True(AdMobAdHandler.CanShowAd());                        // the first check starts the interval
         game.Advance(29f);
         Assert.False(AdMobAdHandler.CanShowAd());

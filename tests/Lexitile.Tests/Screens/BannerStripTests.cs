@@ -27,8 +27,13 @@ public class BannerStripTests
     static readonly string[] BottomBar = { "PrevBtn", "UndoBtn", "ResetBtn", "HintBtn", "TileReveal", "NextBtn" };
     static readonly string[] HomeButtons = { "GDPRBtn", "PlayButton", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn" };
 
+    // A returning player: twenty levels in, the privacy panel answered long ago.
     static GameHost Game(int width, int height, int? level = null) =>
-        new(level: level, windowWidth: width, windowHeight: height, prepare: s => s.SetInt("LevelsCompleted", 20));
+        new(level: level, windowWidth: width, windowHeight: height, prepare: s =>
+        {
+            s.SetInt("LevelsCompleted", 20);
+            s.SetString("AdvetisementStatus", "personalized");
+        });
 
     // The object's rectangle in window pixels (its four corners through the letterbox).
     static (Vector2 Min, Vector2 Max) WindowBounds(GameHost game, SceneObject o)

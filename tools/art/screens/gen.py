@@ -1106,33 +1106,7 @@ def full_test():
     return d.svg("".join(out))
 
 
-def banner(kind):
-    d = Doc(1200, 160)
-    out = []
-    if kind == "test":
-        out.append(hazard(d, 0, 0, d.w, d.h))
-        out.append(rrect(10, 10, d.w - 20, d.h - 20, 18, 'fill="#2B2F45"'))
-        out.append(f'<g filter="{d.shadow(4, 5, 0.3)}">{candy_rect(d, 40, 26, 330, 108, 34, RED[0], RED[1], 10)}</g>')
-        out.append(ad_text(205, 98, 62, "TEST AD", shade=darken(RED[1], 0.3)))
-        out.append(ad_text(420, 96, 44, "House banner test creative", fill="#FFFFFF", weight=800, anchor="start"))
-        return d.svg("".join(out))
-    top, bot = (BACK_TOP, BACK_BOT) if kind == "levels" else ("#5B36B4", "#C8527E")
-    g = d.lin([(0, top, 1), (1, bot, 1)], x2=1, y2=0)
-    out.append(f'<rect width="{d.w}" height="{d.h}" fill="{g}"/>')
-    out.append(bokeh(d, 41 if kind == "levels" else 42, 6, 20, 60))
-    out.append('<rect width="1200" height="4" fill="#FFFFFF" fill-opacity="0.35"/>')
-    if kind == "levels":
-        for i, (ch, col) in enumerate([("L", CORAL), ("E", SUN), ("X", MINT)]):
-            out.append(letter_tile(d, 70 + i * 94, 80, 84, col, ch, [-6, 4, -4][i]))
-        out.append(ad_text(680, 102, 60, "Play all 50 levels", shade=INK))
-        out.append(ad_button(d, 1070, 80, 200, 96, GREEN, "PLAY", 46))
-    else:
-        out.append(candy_disc(d, 96, 80, 56, CORAL[0], CORAL[1], 8))
-        out.append(draw_glyph(d, glyph_gift(), 96, 74, 0.72, darken(CORAL[1], 0.25)))
-        out.append(gold_coin(d, 196, 96, 34))
-        out.append(ad_text(610, 98, 50, "Your daily gift is waiting", shade=INK))
-        out.append(ad_button(d, 1070, 80, 200, 96, ORANGE, "OPEN", 46))
-    return d.svg("".join(out))
+
 # ---------------------------------------------------------------- privacy panels
 
 def shield_path(cx, top, w, h):
@@ -1258,9 +1232,6 @@ def all_pictures():
         "Ads__full_levels": full_levels,
         "Ads__full_gift": full_gift,
         "Ads__full_test": full_test,
-        "Ads__banner_levels": lambda: banner("levels"),
-        "Ads__banner_gift": lambda: banner("gift"),
-        "Ads__banner_test": lambda: banner("test"),
         "Consent__shield": privacy_shield,
         "Consent__row": choice_row,
         "Consent__tick": choice_tick,

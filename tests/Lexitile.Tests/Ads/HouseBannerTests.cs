@@ -1,0 +1,45 @@
+using Lexitile.Ads;
+using Lexitile.Hosting;
+using Lexitile.Platform;
+using Xunit;
+
+namespace Lexitile.Tests.Ads;
+
+/// <summary>The house banner the advert controller loads, as the player sees it in the strip under the screen.</summary>
+public class HouseBannerTests
+{
+    [Fact]
+    public void A_loaded_banner_takes_the_strip_gives_way_to_a_video_and_a_press_on_it_is_its_opening()
+    {
+        using var game = AdKit.Start(level: 3);
+        game.Step(3);
+        var view = game.Runtime.Viewport;
+        Assert.Equal(BannerStrip.PlayAllLevels, BannerStrip.ShownCreative);
+        Assert.Equal(BannerStrip.StripHeight(view), view.BottomInset);
+
+        // A press on the banner opens the game's page and reaches the controller as the banner's opening.
+        game.Tap("BannerCreative");
+        Assert.Equal(new[] { BuildSettings.Current.GamePageUrl }, game.Platform.OpenedUrls);
+        Assert.True(AdKit.Logged(game, "HandleOnBannerAdOpened event received"));
+
+        // The video has the whole window; the banner comes back when it goes.
+        AdKit.ReachDoubleButton(game);
+        game.Tap("DoubleCoinsBtn");
+        game.Step(2);
+        Assert.True(AdKit.VideoShowing);
+        Assert.Equal(0, view.BottomInset);
+        Assert.False(game.FindAny(BannerStrip.ObjectName).ActiveSelf);
+        AdKit.WatchToTheEndAndClose(game);
+        Assert.Equal(BannerStrip.StripHeight(view), view.BottomInset);
+        Assert.True(game.FindAny(BannerStrip.ObjectName).ActiveSelf);
+
+
+        // Rebuilding the adverts (a consent change) takes the banner away until the new one has loaded.
+        AdMobAdHandler.DestroyAllAds();
+        Assert.False(BannerStrip.IsShown);
+        Assert.Equal(0, view.BottomInset);
+        AdMobAdHandler.LoadAds();
+        game.Step(3);
+        Assert.True(BannerStrip.IsShown);
+    }
+}
