@@ -137,9 +137,12 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         if (creative != null) Reserve();
     }
 
+    // Takes the strip from the game's screen. A banner that arrives while a finger is down waits for
+    // it to lift: fitting the screen above the strip moves everything on it, the tile being dragged too.
     void Reserve()
     {
         var view = Runtime.Current.Viewport;
+        if (view.BottomInset == 0 && Runtime.Current.Input.PointerHeld) return;
         view.BottomInset = StripHeight(view);
     }
 

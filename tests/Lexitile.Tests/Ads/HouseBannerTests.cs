@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lexitile.Ads;
+using Lexitile.Puzzle;
 using Lexitile.Hosting;
 using Lexitile.Platform;
 using Xunit;
@@ -41,5 +43,25 @@ public class HouseBannerTests
         AdMobAdHandler.LoadAds();
         game.Step(3);
         Assert.True(BannerStrip.IsShown);
+    }
+
+    [Fact]
+    public void A_banner_that_loads_while_a_tile_is_held_waits_for_the_finger_to_lift_before_it_moves_the_screen()
+    {
+        using var game = new GameHost(level: 1, adFill: 1, adLoadSeconds: 0.5f,
+            prepare: s => s.SetString("AdvetisementStatus", "personalized"));
+        var view = game.Runtime.Viewport;
+        var cell = Board.Cells().First(b => b.Status == Block.HIDDEN);
+        var from = game.ScreenPointOf(Board.TileWith(cell.Letter));
+        game.Host.PointerDown(from);
+        game.Advance(1f);                                  // the banner has loaded meanwhile
+        Assert.True(BannerStrip.IsShown);
+        Assert.Equal(0, view.BottomInset);                 // the screen has not moved under the finger
+        var to = game.ScreenPointOf(cell.GameObj);
+        for (int i = 1; i <= 8; i++) { game.Host.PointerMove(Vector2.Lerp(from, to, i / 8f)); game.Step(); }
+        game.Host.PointerUp();
+        game.Step(2);
+        Assert.NotEqual(Block.HIDDEN, cell.Status);        // the letter went where the finger took it
+        Assert.Equal(BannerStrip.StripHeight(view), view.BottomInset);
     }
 }
