@@ -137,12 +137,14 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         if (creative != null) Reserve();
     }
 
-    // Takes the strip from the game's screen. A banner that arrives while a finger is down waits for
-    // it to lift: fitting the screen above the strip moves everything on it, the tile being dragged too.
+    // Takes the strip from the game's screen. A banner that arrives while a finger is down waits until
+    // the frame after it lifts: fitting the screen above the strip moves everything on it, the tile
+    // being dragged and the button being released too.
     void Reserve()
     {
         var view = Runtime.Current.Viewport;
-        if (view.BottomInset == 0 && Runtime.Current.Input.PointerHeld) return;
+        var input = Runtime.Current.Input;
+        if (view.BottomInset == 0 && (input.PointerHeld || input.ReleasedThisFrame)) return;
         view.BottomInset = StripHeight(view);
     }
 

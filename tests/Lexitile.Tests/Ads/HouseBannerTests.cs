@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexitile.Ads;
+using Lexitile.Engine;
 using Lexitile.Puzzle;
 using Lexitile.Hosting;
 using Lexitile.Platform;
@@ -63,5 +64,26 @@ public class HouseBannerTests
         game.Step(2);
         Assert.NotEqual(Block.HIDDEN, cell.Status);        // the letter went where the finger took it
         Assert.Equal(BannerStrip.StripHeight(view), view.BottomInset);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_still_takes_its_release_when_the_banner_arrives_while_it_is_held_or_in_the_frame_it_is_let_go(bool inTheReleaseFrame)
+    {
+        // A new player, the privacy panel up and its switch on; the house banner is not loaded yet.
+        using var game = new GameHost(adFill: 1, adLoadSeconds: 30);
+        game.Host.DrawsEachFrame = true;   // presses are routed through the frame last drawn, as in the window
+        game.Advance(0.4f);
+        game.Tap("myToggle");
+        game.Host.PointerDown(game.ScreenPointOf(game.Find("Privacy_Button")));
+        game.Step();
+        // A loaded advert arrives, as the ads' events do, at the start of a frame.
+        if (!inTheReleaseFrame) { MainThread.Post(() => BannerStrip.Show(BannerStrip.PlayAllLevels)); game.Step(3); }
+        game.Host.PointerUp();
+        if (inTheReleaseFrame) MainThread.Post(() => BannerStrip.Show(BannerStrip.PlayAllLevels));
+        game.Step(2);
+        Assert.Equal("personalized", game.GetString("AdvetisementStatus"));   // the accept took the release
+        Assert.Equal(BannerStrip.StripHeight(game.Runtime.Viewport), game.Runtime.Viewport.BottomInset);
     }
 }
