@@ -77,6 +77,15 @@ public class SteadyScreenTests
     }
 
     [Fact]
+    public void A_level_at_rest_with_the_house_banner_under_it()
+    {
+        using var game = new GameHost(level: 16, adFill: 1, adLoadSeconds: 0.2f);
+        game.Advance(1.5f);
+        Assert.True(Lexitile.Ads.BannerStrip.IsShown);
+        Assert.Equal(0, Allocated(game, "level idle with the banner", _ => game.Step()));
+    }
+
+    [Fact]
     public void A_level_while_a_tile_is_dragged_around()
     {
         using var game = new GameHost(level: 16);
