@@ -8,8 +8,8 @@ namespace Lexitile.Ads;
 public sealed partial class AdMobAdHandler
 {
     /// <summary>
-    /// The screens that ask for rewarded videos, in the order their flags are read. The hint and
-    /// spin-again screens join this list when they are built.
+    /// The screens that ask for rewarded videos, in the order their flags are read: the double coins
+    /// and the hint advert. The spin-again screen joins this list when it is built.
     /// </summary>
     internal static readonly List<RewardRequester> Requesters = new();
 
@@ -23,6 +23,14 @@ public sealed partial class AdMobAdHandler
         () => LevelCompleteAnim.Instance,
         c => ((LevelCompleteAnim)c).CoinDoubleAdCompleted(),
         c => ((LevelCompleteAnim)c).CoinDoubleAdNotRewarded());
+
+    static RewardRequester HintAds() => new(
+        "hint",
+        () => GameHandler.HintRewardAds,
+        () => GameHandler.HintRewardAds = false,
+        () => GameHandler.Instance,
+        c => ((GameHandler)c).HintAdCompleted(),
+        c => ((GameHandler)c).HintAdNotRewarded());
 
     /// <summary>
     /// Shows the rewarded video when one is ready; otherwise asks for adverts again (when a network
@@ -89,7 +97,11 @@ public sealed partial class AdMobAdHandler
 
     static void ResetRewardRequest()
     {
-        if (Requesters.Count == 0) Requesters.Add(DoubleCoins());
+        if (Requesters.Count == 0)
+        {
+            Requesters.Add(DoubleCoins());
+            Requesters.Add(HintAds());
+        }
         foreach (var r in Requesters) r.Clear();
         rewardAdCompleted = false;
         pending = null;

@@ -20,11 +20,14 @@ public sealed partial class GameHandler
         if (NoInternetPopup == null) return;
         bool forDouble = LevelCompleteAnim.CoinsDoubleRewardAds;
         NoInternetPopup.SetActive(true);
-        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, NoInternetPopupClose, dims: !forDouble);
+        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, ClosePopup, dims: !forDouble);
+        // For a hint advert the no-video popup takes the advert popup's place; the help session
+        // goes on and ends when this popup is closed.
+        if (AdHints != null && AdHints.ActiveSelf) Close(AdHints);
         if (forDouble) Invoke(NoInternetPopupClose, 1f);
     }
 
-    /// <summary>Closes the no-video popup (its close button, the back key, or a second after it opened for the double coins).</summary>
+    /// <summary>Closes the no-video popup a second after it opened for the double coins.</summary>
     public void NoInternetPopupClose()
     {
         if (NoInternetPopup == null || !NoInternetPopup.ActiveSelf) return;

@@ -28,7 +28,7 @@ public sealed partial class GameHandler
 
     IEnumerator WaitThenTick()
     {
-        yield return Wait.ForSeconds(0.5f);
+        yield return Engine.Wait.ForSeconds(0.5f);
         SFXsound.PlaySound("feedback sound");
         if (QuestCompletePopUp.ChildCount > 1)
             QuestCompletePopUp.GetChild(1).Transform.PunchScale(new Vector3(1.5f), 0.3f, 2, 1f);

@@ -45,6 +45,7 @@ public sealed partial class GameHandler : Component
 
     protected override void OnDestroy()
     {
+        DisarmTileReveal();   // the screen is left with a clue armed: it goes back to the stock
         if (Instance == this) Instance = null;
     }
 
@@ -115,7 +116,7 @@ public sealed partial class GameHandler : Component
 
     IEnumerator DisplayDelay()
     {
-        yield return Wait.ForSeconds(1f);
+        yield return Engine.Wait.ForSeconds(1f);
         LevelTitle.SceneObject.GetChild(0).SetActive(false);
     }
 
@@ -146,7 +147,7 @@ public sealed partial class GameHandler : Component
 
     IEnumerator AddDelay(List<Block> blocks)
     {
-        yield return Wait.ForSeconds(0.5f);
+        yield return Engine.Wait.ForSeconds(0.5f);
         RestoreWrongBlocks(blocks);
     }
 
@@ -184,6 +185,7 @@ public sealed partial class GameHandler : Component
         // A level finished for the first time is written down now, before its celebration.
         if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
             LevelCompletionRecord.Solved(GameVariables.currentLevel);
+        DisarmTileReveal();
         BlockTouch();
         DisplayAppreciationWordAtEnd();
         StartRoutine(CompleteScreenDelay());
@@ -200,7 +202,7 @@ public sealed partial class GameHandler : Component
 
     IEnumerator CompleteScreenDelay()
     {
-        yield return Wait.ForSeconds(2f);
+        yield return Engine.Wait.ForSeconds(2f);
         UnblockTouch();
         ShowLevelComplete();
     }
@@ -223,5 +225,9 @@ public sealed partial class GameHandler : Component
         if (label != null) label.Text = value.ToString();
     }
 
-    internal static void ResetClassWide() => Instance = null;
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        HintRewardAds = false;
+    }
 }

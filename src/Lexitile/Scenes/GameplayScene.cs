@@ -69,6 +69,7 @@ internal static class GameplayScene
         BuildNotices(gh, caption.Card);
         BuildRewards();
         LevelCompletePanel.Build(gh, ui);
+        HelpPopups.Build(gh);
         BuildNoVideoPopup(gh);
         caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
@@ -138,15 +139,15 @@ internal static class GameplayScene
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
         Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
         Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
-        HelpButton(bottom, "HintBtn", "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey);
-        HelpButton(bottom, "TileReveal", "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey);
+        HelpButton(bottom, GameHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, gh.Hint);
+        HelpButton(bottom, GameHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, gh.TileRevealClicked);
         Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
         return ui;
     }
 
-    static void HelpButton(SceneObject parent, string name, string art, Vector2 pos, string stockKey)
+    static void HelpButton(SceneObject parent, string name, string art, Vector2 pos, string stockKey, Action press)
     {
-        var b = Button(parent, name, art, pos, new Vector2(136, 136), null);
+        var b = Button(parent, name, art, pos, new Vector2(136, 136), press);
         var badge = Image(b.SceneObject, "Badge", "UI/count_badge", new Vector2(48, 48), new Vector2(60, 60));
         var count = Text(badge.SceneObject, "Count", "0", new Vector2(0, 2), new Vector2(50, 44), 34);
         var stock = badge.SceneObject.AddComponent<StockBadge>();
@@ -194,7 +195,7 @@ internal static class GameplayScene
         Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 80), new Vector2(170, 170), Color.Hex("#8B5CF6"));
         Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -120), new Vector2(720, 190), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.NoInternetPopupClose);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.ClosePopup);
         popup.SetActive(false);
         gh.NoInternetPopup = popup;
     }

@@ -55,6 +55,7 @@ public class RandomInputTests
         GameHost game;
         bool held;
         int step, restarts, strictBacks;
+        int spent, lastCoins = -1, lastHints, lastClues;
         string lastEvent = "start";
 
         public Run(int seed, ITestOutputHelper output)
@@ -263,11 +264,25 @@ public class RandomInputTests
             int completed = game.GetInt("LevelsCompleted");
             Assert.True(completed is >= 1 and <= 51, Where($"LevelsCompleted {completed}"));
             Assert.True(completed >= StartCompleted, Where($"LevelsCompleted went back to {completed}"));
-            // Nothing in the game spends coins yet: the balance is the start and exactly the awards paid.
+            // Coins go only to awards and to bought help: a drop is one bundle, paid at its price,
+            // with its items in the stock in the same event; the balance is the start, the awards
+            // paid and the bundles bought.
             string record = game.GetString(LevelCompletionRecord.Key);
             int paid = completed - 1 + (record == $"{completed}:paid" ? 1 : 0);
             int coins = game.GetInt("Coins");
-            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid), Where($"{coins} coins with {paid} levels paid (record \"{record}\")"));
+            int hints = Wallet.Hints, clues = Wallet.Clues;
+            if (lastCoins >= 0 && coins < lastCoins)
+            {
+                int dh = hints - lastHints, dc = clues - lastClues;
+                string kind = dh > 0 ? GameHandler.HintButton : GameHandler.ClueButton;
+                int q = Math.Max(dh, dc);
+                Assert.True((dh > 0) != (dc > 0) && GameHandler.Bundles.Contains(q) && lastCoins - coins == q * GameHandler.UnitPrice(kind),
+                    Where($"coins fell from {lastCoins} to {coins} with hints {lastHints} → {hints}, clues {lastClues} → {clues}"));
+                spent += lastCoins - coins;
+            }
+            (lastCoins, lastHints, lastClues) = (coins, hints, clues);
+            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) - spent,
+                Where($"{coins} coins with {paid} levels paid (record \"{record}\") and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 
             var screen = Screen;

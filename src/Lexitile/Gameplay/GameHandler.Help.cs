@@ -1,0 +1,323 @@
+using System.Collections;
+using Lexitile.Ads;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Platform;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Gameplay;
+
+// The player's help on the puzzle screen: the hint, the clue (tile reveal), the buy popup and the
+// advert popup that sell more of them when the free stock is empty.
+public sealed partial class GameHandler
+{
+    public const string HintButton = "HintBtn", ClueButton = "TileReveal";
+
+    /// <summary>The buy popup: child 0 the balance label, 1 the title, 2 to 5 the bundles ×1, ×2, ×3, ×5 (set in the scene).</summary>
+    public SceneObject CoinHints;
+    /// <summary>The advert popup: child 0 the balance label, then the watch and close buttons (set in the scene).</summary>
+    public SceneObject AdHints;
+
+    /// <summary>The help being bought in the open popup: "HintBtn", "TileReveal", or "" when none is open.</summary>
+    public string buttonName = "";
+    /// <summary>The price of one item of the help being bought, in coins.</summary>
+    public int hintCost;
+
+    /// <summary>Set by the advert popup's watch button just before it asks for a video.</summary>
+    public static bool HintRewardAds;
+
+    public int Quest_HowManyHintsUsed;
+    public int Quest2_UseClue;
+
+    // The help kind the advert was asked for, noted at the press so the reward pays that kind.
+    string adFor = "";
+    // The emoji cells' touch areas were switched off for the open help session.
+    bool emojiCollidersOff;
+
+    /// <summary>The bundle sizes of buy buttons 2 to 5; also each button's object name and its price multiplier.</summary>
+    public static readonly int[] Bundles = { 1, 2, 3, 5 };
+
+    /// <summary>The price of one hint ("HintBtn") or one clue ("TileReveal") on the current level: 25 or 75 coins per category.</summary>
+    public static int UnitPrice(string help)
+    {
+        int category = (GameVariables.currentLevel - 1) / 10 + 1;
+        return (help == ClueButton ? 75 : 25) * category;
+    }
+
+    /// <summary>A help is on the board: a faint letter waits for its tile, or a clue is armed.</summary>
+    bool HelpShowing => isTileRevealClicked || Cells().Any(b => b.Status == Block.HINT);
+
+    static IEnumerable<Block> Cells()
+    {
+        var grid = GameVariables.Instance?.GridBlocks;
+        if (grid == null) yield break;
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+                if (grid[i, j] != null) yield return grid[i, j];
+    }
+
+    static List<Block> HiddenCells() => Cells().Where(b => b.Status == Block.HIDDEN).ToList();
+
+    /// <summary>The hint button: one random empty cell shows its letter faintly.</summary>
+    public void Hint()
+    {
+        // One help at a time, none with no empty cell to show, none while a popup is selling one.
+        if (HelpShowing || buttonName != "" || HiddenCells().Count == 0) return;
+        InitFlurry.LogFlurryWithoutParam("Hint Button Pressed");
+        if (Wallet.Hints < 1)
+        {
+            SFXsound.PlaySound("home back setting");
+            buttonName = HintButton;
+            CheckCoinsRemaining();
+            return;
+        }
+        if (!StockHandler.GetInstance().UseHint()) return;
+        DisplayFreeHint();
+        ShowHint();
+    }
+
+    /// <summary>Shows the letter of one empty cell, picked at random, at half opacity.</summary>
+    public void ShowHint()
+    {
+        if (Cells().Any(b => b.Status == Block.HINT))
+        {
+            Log.Info("Already tip shown");
+            return;
+        }
+        var hidden = HiddenCells();
+        if (hidden.Count == 0) return;
+        var cell = hidden[Rng.Range(0, hidden.Count)];
+        SFXsound.PlaySound("hint sound");
+        cell.Txt.Alpha = 0.5f;
+        cell.Txt.Enabled = true;
+        cell.Status = Block.HINT;
+        HintQuestCompleteCheck();
+    }
+
+    /// <summary>Counts a shown hint; the 3rd, 5th, 10th, 25th and 50th achieve quests 5 to 9.</summary>
+    public void HintQuestCompleteCheck()
+    {
+        Quest_HowManyHintsUsed = Prefs.GetInt("QuestHintCounter") + 1;
+        Prefs.SetInt("QuestHintCounter", Quest_HowManyHintsUsed);
+        int quest = Quest_HowManyHintsUsed switch { 3 => 5, 5 => 6, 10 => 7, 25 => 8, 50 => 9, _ => 0 };
+        if (quest > 0) QuestCompleteGoto(quest);
+    }
+
+    /// <summary>The clue button: arms a tile reveal; the next tap on an empty cell shows its letter.</summary>
+    public void TileRevealClicked()
+    {
+        if (HelpShowing || buttonName != "" || HiddenCells().Count == 0) return;
+        InitFlurry.LogFlurryWithoutParam("Clue Button Pressed");
+        SFXsound.PlaySound("home back setting");
+        if (Wallet.Clues < 1)
+        {
+            buttonName = ClueButton;
+            CheckCoinsRemaining();
+            return;
+        }
+        if (!StockHandler.GetInstance().UseClue()) return;
+        DisplayTileRevealHint();
+        RevealTile();
+    }
+
+    /// <summary>Arms the tile reveal: every empty cell lights up until one is tapped.</summary>
+    public void RevealTile()
+    {
+        if (Cells().Any(b => b.Status == Block.HINT)) return;
+        Quest2Complete();
+        isTileRevealClicked = true;
+        var lit = Assets.Sprite("OtherBlocks/EmptySelected");
+        foreach (var b in HiddenCells()) b.Picture = lit;
+    }
+
+    /// <summary>Counts a spent clue; the first ever achieves quest 2.</summary>
+    public void Quest2Complete()
+    {
+        int c = Prefs.GetInt("QuestClueCounter");
+        Quest2_UseClue = c + 1;
+        if (c == 0) QuestCompleteGoto(2);
+        Prefs.SetInt("QuestClueCounter", c + 1);
+    }
+
+    /// <summary>
+    /// An armed clue that was never used goes back to the stock: the level ended, another level was
+    /// built here, or the screen is being left. The empty cells lose their lit look.
+    /// </summary>
+    public void DisarmTileReveal()
+    {
+        if (!isTileRevealClicked) return;
+        isTileRevealClicked = false;
+        StockHandler.GetInstance().AddClues(1);
+        var empty = Assets.Sprite("OtherBlocks/empty");
+        foreach (var b in HiddenCells()) b.Picture = empty;
+        DisplayTileRevealHint();
+    }
+
+    /// <summary>The stock is empty: prices the help and opens the buy popup, or the advert popup when not even one item is affordable.</summary>
+    public void CheckCoinsRemaining()
+    {
+        int b = Wallet.Coins;
+        hintCost = UnitPrice(buttonName);
+        bool hint = buttonName == HintButton;
+        SetHelpButtonOn(buttonName, false);
+        if (CoinHints == null || AdHints == null) return;
+        for (int i = 2; i <= 5; i++)
+        {
+            var bundle = CoinHints.GetChild(i);
+            bundle.GetChild(1).SetActive(!hint);
+            bundle.GetChild(2).SetActive(hint);
+        }
+        EmojiColliderOff();
+        emojiCollidersOff = true;
+        if (b - hintCost < 0)
+        {
+            AdHints.GetChild(0).GetComponent<Label>().Text = b.ToString();
+            Open(AdHints);
+            return;
+        }
+        CoinHints.GetChild(0).GetComponent<Label>().Text = b.ToString();
+        for (int i = 0; i < Bundles.Length; i++)
+        {
+            var bundle = CoinHints.GetChild(i + 2);
+            PriceLabel(bundle).Text = (Bundles[i] * hintCost).ToString();
+            if (i > 0 && b < Bundles[i] * hintCost) DisableBuyButton(i + 2);
+        }
+        Open(CoinHints);
+    }
+
+    void Open(SceneObject popup)
+    {
+        popup.SetActive(true);
+        HomeScreenHandler.Instance?.Panels.Push(popup.Name, popup, ClosePopup);
+    }
+
+    static Label PriceLabel(SceneObject bundle) => bundle.GetChild(0).GetComponent<Label>();
+
+    /// <summary>Greys out the buy button at that child position of the buy popup: it cannot be pressed.</summary>
+    public void DisableBuyButton(int childNo) => SetBuyButton(CoinHints.GetChild(childNo), false);
+
+    /// <summary>All four buy buttons pressable and at full colour again.</summary>
+    public void ResetBuyButtons()
+    {
+        for (int i = 2; i <= 5; i++) SetBuyButton(CoinHints.GetChild(i), true);
+    }
+
+    static void SetBuyButton(SceneObject bundle, bool on)
+    {
+        float alpha = on ? 1f : 0.5f;
+        bundle.GetComponent<Button>().Interactable = on;
+        var price = PriceLabel(bundle);
+        price.Alpha = alpha;
+        var coin = price.SceneObject.GetChild(0).GetComponent<Image>();
+        coin.Color = coin.Color.WithAlpha(alpha);
+        var tint = coin.Color;
+        bundle.GetChild(1).GetComponent<Image>().Color = tint;
+        bundle.GetChild(2).GetComponent<Image>().Color = tint;
+        bundle.GetChild(3).GetComponent<Label>().Alpha = alpha;
+    }
+
+    /// <summary>
+    /// A buy button: <paramref name="quantity"/> items of the help being bought for the quantity times
+    /// the unit price, refused when the balance does not reach; coins and stock change in one save.
+    /// </summary>
+    public void CoinHint(int quantity)
+    {
+        if (buttonName != HintButton && buttonName != ClueButton) return;
+        int price = quantity * UnitPrice(buttonName);
+        if (Wallet.Coins < price) return;
+        var stock = StockHandler.GetInstance();
+        bool bought = buttonName == HintButton ? stock.Buy(price, hints: quantity) : stock.Buy(price, clues: quantity);
+        if (!bought) return;
+        ClosePopup();
+    }
+
+    /// <summary>The advert popup's watch button: asks for a rewarded video that pays one item.</summary>
+    public void AdHint()
+    {
+        if (HintRewardAds || buttonName == "") return;   // one request at a time
+        adFor = buttonName;
+        HintRewardAds = true;
+        AdMobAdHandler.ShowRewardBasedVideoAd();
+    }
+
+    /// <summary>
+    /// The video was watched to its reward: the item asked for is credited and saved at once, and
+    /// half a second later the popup closes. With the popup gone already, the item is still paid.
+    /// </summary>
+    public void HintAdCompleted()
+    {
+        var kind = adFor;
+        adFor = "";
+        if (kind == HintButton) StockHandler.GetInstance().AddHints(1);
+        else if (kind == ClueButton) StockHandler.GetInstance().AddClues(1);
+        else return;
+        if (AdHints != null && AdHints.ActiveSelf) StartRoutine(Wait());
+    }
+
+    /// <summary>The video ended without its reward: nothing is paid and the advert popup stays.</summary>
+    public void HintAdNotRewarded() => adFor = "";
+
+    IEnumerator Wait()
+    {
+        yield return Engine.Wait.ForSeconds(0.5f);
+        ClosePopup();
+    }
+
+    /// <summary>Closes whatever help popup is open (close buttons, the back key, a purchase, a paid advert) and ends the help session.</summary>
+    public void ClosePopup()
+    {
+        if (CoinHints != null && CoinHints.ActiveSelf)
+        {
+            SFXsound.PlaySound("home back setting");
+            Close(CoinHints);
+            ResetBuyButtons();
+        }
+        else if (AdHints != null && AdHints.ActiveSelf)
+        {
+            SFXsound.PlaySound("home back setting");
+            Close(AdHints);
+        }
+        if (NoInternetPopup != null && NoInternetPopup.ActiveSelf)
+        {
+            SFXsound.PlaySound("home back setting");
+            Close(NoInternetPopup);
+        }
+        if (emojiCollidersOff)
+        {
+            emojiCollidersOff = false;
+            EmojiColliderOn();
+        }
+        if (buttonName == HintButton || buttonName == ClueButton)
+        {
+            SetHelpButtonOn(buttonName, true);
+            if (buttonName == HintButton) DisplayFreeHint();
+            else DisplayTileRevealHint();
+        }
+        buttonName = "";
+    }
+
+    static void Close(SceneObject popup)
+    {
+        popup.SetActive(false);
+        HomeScreenHandler.Instance?.Panels.Pop(popup);
+    }
+
+    static void SetHelpButtonOn(string name, bool on)
+    {
+        var button = SceneObject.Find(name)?.GetComponent<Button>();
+        if (button != null) button.Interactable = on;
+    }
+
+    /// <summary>The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged through it.</summary>
+    public void EmojiColliderOff() => SetEmojiColliders(false);
+
+    /// <summary>The emoji cells take touches again.</summary>
+    public void EmojiColliderOn() => SetEmojiColliders(true);
+
+    static void SetEmojiColliders(bool on)
+    {
+        foreach (var b in Cells())
+            if (b.Txt.Text == "?" && b.Collider != null) b.Collider.Enabled = on;
+    }
+}
