@@ -173,6 +173,7 @@ public sealed partial class GameHandler
         if (b - hintCost < 0)
         {
             AdHints.GetChild(0).GetComponent<Label>().Text = b.ToString();
+            AdHints.GetChild(2).GetComponent<Label>().Text = $"Watch a short video\nto get one {(hint ? "hint" : "clue")} for free!";
             Open(AdHints);
             return;
         }

@@ -23,17 +23,17 @@ internal static class HelpPopups
     // Children: 0 the balance, 1 the header, 2 to 5 the bundles ×1, ×2, ×3, ×5, 6 the close button.
     static SceneObject BuildBuyPopup(SceneObject canvas, GameHandler gh)
     {
-        var card = Sliced(canvas, "CoinHints", "UI/panel", new Vector2(0, 40), new Vector2(860, 1120), 64);
+        var card = Sliced(canvas, "CoinHints", "UI/panel", new Vector2(0, 20), new Vector2(860, 1000), 64);
         card.RaycastTarget = true;   // presses on the card do not fall through to the grid
         var popup = card.SceneObject;
-        Balance(popup, new Vector2(0, 330));
-        Header(popup, "MORE HELP", 500);
+        Balance(popup, new Vector2(0, 290));
+        Header(popup, "MORE HELP", 450);
         for (int i = 0; i < GameHandler.Bundles.Length; i++)
         {
             int quantity = GameHandler.Bundles[i];
-            Bundle(popup, quantity, new Vector2(0, 170 - i * 165), () => gh.CoinHint(quantity));
+            Bundle(popup, quantity, new Vector2(0, 135 - i * 162), () => gh.CoinHint(quantity));
         }
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(380, 500), new Vector2(120, 120), gh.ClosePopup);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(380, 450), new Vector2(120, 120), gh.ClosePopup);
         popup.SetActive(false);
         return popup;
     }
@@ -57,7 +57,7 @@ internal static class HelpPopups
     static void Bundle(SceneObject popup, int quantity, Vector2 at, Action buy)
     {
         var button = Button(popup, quantity.ToString(), "UI/btn_wide_green", at, new Vector2(640, 150), buy).SceneObject;
-        var price = Text(button, "Price", "0", new Vector2(150, 6), new Vector2(220, 90), 56, PriceInk, TextAnchor.MiddleRight);
+        var price = Text(button, "Price", "0", new Vector2(105, 6), new Vector2(220, 90), 56, PriceInk, TextAnchor.MiddleRight);
         price.ShadowColor = Palette.Shadow;
         Image(price.SceneObject, "Coin", "UI/coin", new Vector2(160, 0), new Vector2(80, 80));
         Image(button, "ClueIcon", "UI/btn_clue", new Vector2(-230, 6), new Vector2(110, 110));
@@ -74,7 +74,7 @@ internal static class HelpPopups
         var popup = card.SceneObject;
         Balance(popup, new Vector2(0, 170));
         Header(popup, "NOT ENOUGH", 320);
-        Text(popup, "Text", "Watch a short video\nto get one for free!", new Vector2(0, 10), new Vector2(720, 170), 50,
+        Text(popup, "Text", "Watch a short video\nto get one hint for free!", new Vector2(0, 10), new Vector2(720, 170), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
         var watch = Button(popup, "WatchBtn", "UI/btn_wide_orange", new Vector2(0, -200), new Vector2(560, 150), gh.AdHint).SceneObject;
         Image(watch, "VideoIcon", "UI/icon_video", new Vector2(-180, 6), new Vector2(84, 84));
