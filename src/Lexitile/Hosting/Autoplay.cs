@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
+using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
@@ -18,6 +19,8 @@ public sealed class Autoplay
     readonly GameHost game;
     readonly TextWriter output;
     int wrongReturned, videosWatched, noVideo;
+    bool helping;
+    int hintsUsed, cluesUsed, coinsSpent;
 
     Autoplay(GameHost game, TextWriter output)
     {
@@ -27,9 +30,11 @@ public sealed class Autoplay
 
     /// <summary>
     /// The ways of playing the levels through: "road" (the default), "unlocked", and "double": the
-    /// road, pressing double coins on every first completion and watching the video to its end.
+    /// road, pressing double coins on every first completion and watching the video to its end;
+    /// "help": the road, pressing the hint button and the clue button once on every level before
+    /// placing any letter, buying one of each for coins when the stock is empty and the coins reach.
     /// </summary>
-    public static readonly string[] Modes = { "road", "unlocked", "double" };
+    public static readonly string[] Modes = { "road", "unlocked", "double", "help" };
 
     /// <summary>
     /// Plays the levels up to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
@@ -45,7 +50,7 @@ public sealed class Autoplay
         bool road = mode != "unlocked", doubling = mode == "double";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
             prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1), adFill: adFill);
-        var play = new Autoplay(game, output);
+        var play = new Autoplay(game, output) { helping = mode == "help" };
         int first = road ? Progression.GamePathHandler.SavedLevelsCompleted() : 1;
         try
         {
@@ -67,7 +72,8 @@ public sealed class Autoplay
         output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS + 1 - first} levels solved, {play.wrongReturned} wrong words returned");
         if (road)
             output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
-                             $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}");
+                             $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}" +
+                             (play.helping ? $", hints used {play.hintsUsed}, clues used {play.cluesUsed}, coins spent {play.coinsSpent}" : ""));
         return 0;
     }
 
@@ -88,6 +94,7 @@ public sealed class Autoplay
     {
         Check(GameVariables.currentLevel == level, level, $"expected level {level} on the board, found {GameVariables.currentLevel}");
         bool drag = level % 2 == 1;
+        if (helping) UseHelp(level, drag);
         bool wrongDone = TryWrongWord(level, drag);
         int guard = 0;
         while (GameHandler.Instance.RemainingWordBlocks.Count > 0)
@@ -102,6 +109,82 @@ public sealed class Autoplay
         }
         game.Advance(2.2f); // praise word, then the 2 s pause before the end of the level
         output.WriteLine($"level {level}: solved by {(drag ? "dragging" : "swipe and tap")}" + (wrongDone ? ", one wrong word returned" : ", no wrong filling possible"));
+    }
+
+    // ---- help ----
+
+    // One hint, then its word filled the level's way (the faint letter with the rest); one clue,
+    // revealed on the first empty cell in reading order, then its word filled the same way. An
+    // empty stock is topped up with the bundle of one when the coins reach; otherwise that help is
+    // skipped.
+    void UseHelp(int level, bool drag)
+    {
+        if (Stocked(level, GameHandler.HintButton, Wallet.HintsKey))
+        {
+            int before = Wallet.Hints;
+            game.Tap(game.Find(GameHandler.HintButton));
+            game.Step();
+            var shown = HintCells();
+            Check(shown.Count == 1 && Wallet.Hints == before - 1, level, "the hint press did not show one faint letter for one hint");
+            hintsUsed++;
+            FillWordOf(level, shown[0], drag);
+        }
+        var first = FirstEmptyCell();
+        if (first != null && Stocked(level, GameHandler.ClueButton, Wallet.CluesKey))
+        {
+            int before = Wallet.Clues;
+            game.Tap(game.Find(GameHandler.ClueButton));
+            game.Step();
+            Check(GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before - 1, level, "the clue press did not arm a clue for one clue");
+            game.Host.Tap(game.ScreenPointOf(first.GameObj));
+            game.Step(2);
+            Check(first.Status == Block.HINT && !GameHandler.Instance.isTileRevealClicked, level, $"the clue did not land on cell ({first.I},{first.J})");
+            cluesUsed++;
+            FillWordOf(level, first, drag);
+        }
+    }
+
+    void FillWordOf(int level, Block cell, bool drag)
+    {
+        var word = GameHandler.Instance.RemainingWordBlocks.First(w => w.Contains(cell));
+        var letters = word.Where(b => b.Status == Block.HIDDEN || b.Status == Block.HINT).ToList();
+        if (drag) foreach (var b in letters) DragTileTo(level, b.Letter, b);
+        else SwipeAndTap(level, word, letters);
+        game.Advance(0.1f);
+        Check(cell.Status != Block.HINT && cell.Status != Block.HIDDEN, level, $"the helped cell ({cell.I},{cell.J}) was not filled");
+    }
+
+    // The help's stock has one or more, or one was just bought from the buy popup.
+    bool Stocked(int level, string button, string stockKey)
+    {
+        if (Wallet.Read(stockKey) > 0) return true;
+        int price = GameHandler.UnitPrice(button), coins = Wallet.Coins;
+        if (coins < price) return false;
+        game.Tap(game.Find(button));
+        game.Step();
+        var popup = game.Find("CoinHints");
+        Check(popup != null, level, $"an empty {button} stock with {coins} coins opened no buy popup");
+        game.Tap(popup.FindChild("1"));
+        game.Step();
+        Check(Wallet.Read(stockKey) == 1 && Wallet.Coins == coins - price, level, $"the bundle of one did not cost {price} coins for one item");
+        Check(game.Find("CoinHints") == null, level, "the buy popup stayed open after the purchase");
+        coinsSpent += price;
+        return true;
+    }
+
+    List<Block> HintCells()
+    {
+        var cells = new List<Block>();
+        foreach (var b in Grid) if (b.Status == Block.HINT) cells.Add(b);
+        return cells;
+    }
+
+    Block FirstEmptyCell()
+    {
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+                if (Grid[i, j].Status == Block.HIDDEN) return Grid[i, j];
+        return null;
     }
 
     // Fills one word with its right letters but the last, puts a wrong letter in that last cell and
