@@ -310,8 +310,21 @@ public sealed partial class GameHandler
         if (button != null) button.Interactable = on;
     }
 
-    /// <summary>The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged through it.</summary>
-    public void EmojiColliderOff() => SetEmojiColliders(false);
+    /// <summary>
+    /// The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged
+    /// through it. An emoji enlarged at that moment shrinks back first: once the popup closes, every
+    /// emoji is at rest again and takes touches.
+    /// </summary>
+    public void EmojiColliderOff()
+    {
+        var enlarged = EmojiMagnifier.magnifiedObject;
+        if (enlarged != null && !enlarged.IsDestroyed && !enlarged.GetComponent<BoxCollider2D>().Enabled && EmojiMagnifier.Instance != null)
+        {
+            EmojiMagnifier.onEmojiClick = false;
+            EmojiMagnifier.Instance.InitialEmojiScale();
+        }
+        SetEmojiColliders(false);
+    }
 
     /// <summary>The emoji cells take touches again.</summary>
     public void EmojiColliderOn() => SetEmojiColliders(true);

@@ -205,6 +205,24 @@ public class HelpTests
         Assert.False(AdKit.AnyFlagSet);
     }
 
+    [Fact]
+    public void An_emoji_enlarged_when_a_help_popup_opens_is_at_rest_again_when_it_closes()
+    {
+        using var game = Start(level: 7, hints: 0, clues: 0, coins: 100);
+        var emoji = EmojiCell().GameObj;
+        float rest = emoji.Transform.LocalScale.X;
+        game.Tap(emoji);
+        game.Advance(0.6f);
+        Assert.True(emoji.Transform.LocalScale.X > rest * 1.4f);
+        game.Tap("HintBtn");
+        game.Advance(0.6f);
+        game.Tap(game.Find("CoinHints").FindChild("CloseBtn"));
+        game.Step(2);
+        Assert.Equal(rest, emoji.Transform.LocalScale.X, 3);
+        Assert.True(EmojiTouchable);
+        Assert.Equal(Layers.Foreground, emoji.GetComponent<SpriteRenderer>().SortingLayer);
+    }
+
     public static TheoryData<string> Faults => new()
     {
         "H1 a hint with no empty cell", "H1 a clue with no empty cell",
