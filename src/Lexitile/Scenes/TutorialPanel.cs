@@ -29,7 +29,7 @@ internal static class TutorialPanel
         ("SWIPE A WORD", "Swipe across a word, then tap\ntiles to fill it from the front."),
         ("HINTS", "Stuck? The hint button puts\none missing letter in place."),
         ("CLUES", "Press the clue button, then tap\nthe empty cell you want shown."),
-        ("PICTURE WORDS", "Each picture is part of its word:\nPAP + APE reads PAPER."),
+        ("PICTURE WORDS", "Each picture is part of its word:\nP + APE + R reads PAPER."),
     };
 
     public static void Build(GameHandler gh, SceneObject ui)

@@ -1265,26 +1265,26 @@ SEL = "OtherBlocks/selected.png"
 
 
 def tutorial_drag():
-    """Page 1: a tile dragged onto the empty cell of P?PER."""
+    """Page 1: a tile dragged onto the empty cell of P? R with the ape (PAPER)."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(cells(d, [(C1, "P", None), (E, None, None), (C2, "P", None), (E, None, "ape")], 190, 170, 140, 148))
-    out.append(tile(d, 3, 338, 430, 150, "A", -4))
-    out.append(tile(d, 1, 560, 430, 150, "R", 5))
-    out.append(rrect(338 - 70, 170 - 70, 140, 140, 30, 'fill="none" stroke="#FFE27A" stroke-width="8" stroke-dasharray="18 12"'))
-    out.append(arrow(338, 350, 338, 262, "#FFE27A"))
-    out.append(hand(372, 470, 0.8, -12))
+    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C2, "R", None)], 262, 170, 140, 148))
+    out.append(tile(d, 3, 262, 430, 150, "P", -4))
+    out.append(tile(d, 1, 520, 430, 150, "E", 5))
+    out.append(rrect(262 - 70, 170 - 70, 140, 140, 30, 'fill="none" stroke="#FFE27A" stroke-width="8" stroke-dasharray="18 12"'))
+    out.append(arrow(262, 350, 262, 262, "#FFE27A"))
+    out.append(hand(296, 470, 0.8, -12))
     return d.svg("".join(out))
 
 
 def tutorial_swipe():
-    """Page 2: a finger swipes across a word, its empty cell lights up, then a tap on a tile fills it."""
+    """Page 2: a finger swipes across a word, its empty cells light up, then a tap on a tile fills the first."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(cells(d, [(C3, "P", None), (SEL, None, None), (C1, "P", None), (E, None, "ape")], 190, 150, 140, 148))
-    out.append(arrow(130, 258, 690, 258, "#FFE27A"))
+    out.append(cells(d, [(SEL, None, None), (E, None, "ape"), (SEL, None, None)], 262, 150, 140, 148))
+    out.append(arrow(160, 258, 660, 258, "#FFE27A"))
     out.append(tile(d, 2, 250, 450, 140, "E", -3))
-    out.append(tile(d, 4, 410, 450, 140, "A", 4))
+    out.append(tile(d, 4, 410, 450, 140, "P", 4))
     out.append(tile(d, 1, 570, 450, 140, "R", -5))
     out.append(f'<circle cx="440" cy="488" r="26" fill="none" stroke="#FFE27A" stroke-width="7"/>')
     out.append(hand(440, 488, 0.75, -14))
@@ -1292,14 +1292,14 @@ def tutorial_swipe():
 
 
 def tutorial_hint():
-    """Page 3: the hint button shows one missing letter of a word on the grid."""
+    """Page 3: the hint button puts one missing letter of a word on the grid (P of PEAR)."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(png(d, "UI/btn_hint.png", 180, 300, 200))
-    out.append(hand(198, 318, 0.95, -14))
-    out.append(arrow(290, 300, 384, 300, "#FFE27A", dash=False))
-    out.append(cells(d, [(C2, "P", None), (C4, "E", None), (E, None, "ear")], 456, 300, 120, 128))
-    out.append(sparkle(584, 236, 30))
+    out.append(png(d, "UI/btn_hint.png", 200, 300, 200))
+    out.append(hand(218, 318, 0.95, -14))
+    out.append(arrow(320, 300, 420, 300, "#FFE27A", dash=False))
+    out.append(cells(d, [(C4, "P", None), (E, None, "ear")], 510, 300, 130, 140))
+    out.append(sparkle(556, 226, 30))
     return d.svg("".join(out))
 
 
@@ -1307,21 +1307,21 @@ def tutorial_clue():
     """Page 4: the clue button, then a tap on the empty cell whose letter should be shown."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(png(d, "UI/btn_clue.png", 130, 300, 180))
-    out.append(arrow(232, 300, 304, 300, "#FFE27A", dash=False))
-    out.append(cells(d, [(C1, "P", None), (E, None, None), (C3, "P", None), (E, None, "ape")], 376, 300, 108, 114))
-    out.append(rrect(490 - 58, 300 - 58, 116, 116, 26, 'fill="none" stroke="#FFE27A" stroke-width="7"'))
-    out.append(hand(496, 322, 0.8, -14))
+    out.append(png(d, "UI/btn_clue.png", 150, 300, 180))
+    out.append(arrow(252, 300, 330, 300, "#FFE27A", dash=False))
+    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C3, "R", None)], 430, 300, 120, 128))
+    out.append(rrect(430 - 64, 300 - 64, 128, 128, 28, 'fill="none" stroke="#FFE27A" stroke-width="7"'))
+    out.append(hand(438, 324, 0.8, -14))
     return d.svg("".join(out))
 
 
 def tutorial_emoji():
-    """Page 5: the picture names the missing part: PAP + ape reads PAPER, the answer is APE."""
+    """Page 5: the picture names the missing part: P + ape + R reads PAPER."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(cells(d, [(C1, "P", None), (C2, "A", None), (C3, "P", None), (E, None, "ape")], 190, 170, 140, 148))
-    out.append(f'<circle cx="634" cy="170" r="92" fill="none" stroke="#FFE27A" stroke-width="8"/>')
-    out.append(arrow(634, 272, 634, 340, "#FFE27A", dash=False))
+    out.append(cells(d, [(C1, "P", None), (E, None, "ape"), (C3, "R", None)], 262, 170, 140, 148))
+    out.append(f'<circle cx="410" cy="170" r="92" fill="none" stroke="#FFE27A" stroke-width="8"/>')
+    out.append(arrow(410, 272, 410, 340, "#FFE27A", dash=False))
     word = [("P", 1), ("A", 2), ("P", 3), ("E", 4), ("R", 1)]
     for i, (ch, n) in enumerate(word):
         out.append(tile(d, n, 170 + i * 120, 450, 110, ch))
@@ -1334,7 +1334,7 @@ def tutorial_dot(current):
     d = Doc(48, 48)
     if current:
         return d.svg(candy_disc(d, 24, 24, 20, "#FFC145", "#E29A12", 4))
-    return d.svg('<circle cx="24" cy="24" r="15" fill="#FFFFFF" fill-opacity="0.45"/>')
+    return d.svg(f'<circle cx="24" cy="24" r="14" fill="{INK}" fill-opacity="0.22"/>')
 
 
 # ---------------------------------------------------------------- main
