@@ -139,6 +139,7 @@ public sealed class DemoPointer
                 var gv = GameVariables.Instance;
                 var gh = Lexitile.Gameplay.GameHandler.Instance;
                 if (gv == null || gh == null || now - sceneSince < 0.8) return null;
+                if (gh.TutorialPopup.ActiveSelf) return PassTutorial(rt, gh, now);
                 if (Lexitile.Gameplay.GameUiHandler.Instance?.touchBlocker.SortingLayer != SortingLayers.Hidden) return null;
                 if (wrongShownOn != GameVariables.currentLevel) return WrongLetter(rt, gv, gh, now);
                 if (GameVariables.currentLevel % 2 == 0) return SwipeThenTap(rt, gv, gh, now);
@@ -153,6 +154,21 @@ public sealed class DemoPointer
     }
 
     int wrongShownOn;
+
+    // A new player's tutorial: a swipe to the left across the page turns it on until the close
+    // button has popped in, then a tap on that button closes it.
+    (Vector2, bool)? PassTutorial(Runtime rt, Lexitile.Gameplay.GameHandler gh, double now)
+    {
+        if (gh.TutorialClosing) return null;
+        var close = SceneObject.Find("CloseTutorial");
+        if (close != null && close.GetComponent<Image>().Enabled && close.Transform.LocalScale.X > 0.99f)
+            return Tap(rt, close, now, 1.0);
+        var page = At(rt, SceneObject.Find("Tutorial"));
+        var step = new Vector2(rt.Viewport.Scale * 240, 0);
+        gesture = (page + step, page - step, now, false);
+        idleUntil = now + 1.0;
+        return (gesture.Value.From, true);
+    }
 
     // Once per level: a wrong letter into a word that it fills, which then flashes and gives it back.
     (Vector2, bool)? WrongLetter(Runtime rt, GameVariables gv, Lexitile.Gameplay.GameHandler gh, double now)

@@ -164,9 +164,9 @@ public sealed class LexitileWindow : XGame
         ToggleFullScreenOnF11();
     }
 
-    // The keys passed on to the game by name (Enter, F1 to F12, the letters), named once so a frame allocates nothing.
+    // The keys passed on to the game by name (Enter, the Left and Right arrows, F1 to F12, the letters), named once so a frame allocates nothing.
     static readonly (Keys Key, string Name)[] WatchedKeys =
-        new[] { (Keys.Enter, "Enter") }
+        new[] { (Keys.Enter, "Enter"), (Keys.Left, "Left"), (Keys.Right, "Right") }
             .Concat(Enumerable.Range(1, 12).Select(f => (Keys.F1 + (f - 1), "F" + f)))
             .Concat(Enumerable.Range(0, 26).Select(c => (Keys.A + c, ((char)('A' + c)).ToString())))
             .ToArray();

@@ -16,6 +16,10 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     public static SceneObject magnifiedObject;
     public static bool onEmojiClick;
 
+    // The emoji enlarged now, or null: a popup that switches the emoji cells' touch areas off makes
+    // them all look enlarged, so this record, not the touch areas, says whether one must be shrunk.
+    static SceneObject enlarged;
+
     public Vector3 initScale;
     public Vector2 initColliderSize;
     public bool isAnyMagnified;
@@ -34,6 +38,8 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         if (Instance == this) Instance = null;
     }
 
+    // A tap (press and release on the picture) enlarges; a press that goes on across the word is a
+    // swipe and leaves the picture alone, so the grid's tap catcher never stands in a swipe's way.
     public void OnPointerClick(PointerEvent e)
     {
         isAnyMagnified = ReplacewithEmoji.Emojis.Any(o => !o.GetComponent<BoxCollider2D>().Enabled);
@@ -45,6 +51,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     {
         SFXsound.PlaySound("object zoom in");
         magnifiedObject = SceneObject;
+        enlarged = SceneObject;
         onEmojiClick = true;
         GetComponent<BoxCollider2D>().Enabled = false;
         GetComponent<SpriteRenderer>().SortingLayer = Layers.MagnifiedEmoji;
@@ -56,6 +63,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     {
         SFXsound.PlaySound("object zoom out");
         var mag = magnifiedObject;
+        enlarged = null;
         if (mag != null && !mag.IsDestroyed)
         {
             mag.GetComponent<BoxCollider2D>().Size = initColliderSize;
@@ -79,8 +87,32 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     public static void ForgetMagnified()
     {
         magnifiedObject = null;
+        enlarged = null;
         onEmojiClick = false;
         SetGridCatchesTaps(false);
+    }
+
+    /// <summary>
+    /// A popup is about to switch the emoji cells' touch areas off: an enlarged emoji shrinks first,
+    /// as a tap on the grid would shrink it, so that none stays enlarged above the grid and the next
+    /// tap after the popup is judged on a board at rest.
+    /// </summary>
+    public static void SqueezeBeforePopup()
+    {
+        if (enlarged == null || Instance == null) return;
+        onEmojiClick = false;
+        Instance.InitialEmojiScale();
+    }
+
+    /// <summary>Switches the touch areas of the level's emoji cells on or off (off while a popup is open).</summary>
+    public static void SetEmojiAreas(bool on)
+    {
+        foreach (var emoji in ReplacewithEmoji.Emojis)
+        {
+            if (emoji == null || emoji.IsDestroyed) continue;
+            var area = emoji.GetComponent<BoxCollider2D>();
+            if (area != null) area.Enabled = on;
+        }
     }
 
     static void SetGridCatchesTaps(bool on)
@@ -94,6 +126,7 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     {
         Instance = null;
         magnifiedObject = null;
+        enlarged = null;
         onEmojiClick = false;
     }
 }

@@ -57,6 +57,7 @@ public sealed class Autoplay
             if (road && first <= GameVariables.TOTAL_LEVELS) play.OpenFirstLevelFromHome(first);
             for (int level = first; level <= GameVariables.TOTAL_LEVELS; level++)
             {
+                play.PassTutorial(level);
                 play.PlayLevel(level);
                 if (doubling) play.DoubleCoins(level);
                 if (road) play.GoOnFromPanel(level);
@@ -89,6 +90,14 @@ public sealed class Autoplay
 
     Block[,] Grid => GameVariables.Instance.GridBlocks;
     SceneObject[] Tiles => GameVariables.Instance.optionsBlocks;
+
+    // A new player's level 1 opens the tutorial first: it is paged through to its end and closed.
+    void PassTutorial(int level)
+    {
+        if (!GameHandler.TutorialFirstRun) return;
+        game.PassTutorial();
+        Check(game.GetInt(GameHandler.TutorialAtStartKey) == 0 && !GameHandler.Instance.TutorialPopup.ActiveSelf, level, "the tutorial was not passed and closed");
+    }
 
     void PlayLevel(int level)
     {

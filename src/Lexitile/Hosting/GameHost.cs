@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Gameplay;
 using Lexitile.Home;
 using Lexitile.Platform;
 
@@ -77,6 +78,31 @@ public sealed class GameHost : IDisposable
         Tap("myToggle");
         Tap(ChangeAdsStaus.AcceptButtonName);
         Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+    }
+
+    /// <summary>
+    /// Passes the first-run tutorial of level 1 the way a new player does, when this is a first run:
+    /// waits for the popup to open by itself and grow in, swipes on through its pages to the last,
+    /// presses the close button that then pops in and waits for the popup to go. Does nothing on a
+    /// game that has passed it (or on another level).
+    /// </summary>
+    public void PassTutorial()
+    {
+        var gh = GameHandler.Instance;
+        if (gh == null || !GameHandler.TutorialFirstRun) return;
+        if (!Host.RunUntil(() => gh.TutorialPopup.ActiveSelf, 2f)) throw new InvalidOperationException("the tutorial did not open");
+        Advance(0.5f);
+        while (GameHandler.TutorialFirstRun) SwipeTutorialOn();
+        Advance(0.3f);
+        Tap("CloseTutorial");
+        Advance(0.6f);
+    }
+
+    /// <summary>A finger swipe to the left across the tutorial's page: the next page.</summary>
+    public void SwipeTutorialOn()
+    {
+        var centre = ScreenPointOf(Find("Tutorial") ?? throw new InvalidOperationException("the tutorial is not open"));
+        Host.Drag(centre + new Vector2(Runtime.Viewport.Scale * 240, 0), centre - new Vector2(Runtime.Viewport.Scale * 240, 0), steps: 6, holdSeconds: 0);
     }
 
     public int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -146,11 +146,13 @@ public sealed class Script
     static bool TrySeconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds);
 
-    /// <summary>The key's name as the input holds it ("Escape", "Enter", "F11", "A"), or null for a key the game has no name for.</summary>
+    /// <summary>The key's name as the input holds it ("Escape", "Enter", "Left", "F11", "A"), or null for a key the game has no name for.</summary>
     public static string KeyName(string text)
     {
         if (string.Equals(text, "Escape", StringComparison.OrdinalIgnoreCase)) return "Escape";
         if (string.Equals(text, "Enter", StringComparison.OrdinalIgnoreCase)) return "Enter";
+        if (string.Equals(text, "Left", StringComparison.OrdinalIgnoreCase)) return "Left";
+        if (string.Equals(text, "Right", StringComparison.OrdinalIgnoreCase)) return "Right";
         if (text.Length == 1 && char.IsAsciiLetter(text[0])) return text.ToUpperInvariant();
         if (text.Length is 2 or 3 && text[0] is 'F' or 'f' && int.TryParse(text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 12)
             return "F" + n.ToString(CultureInfo.InvariantCulture);

@@ -83,7 +83,7 @@ public sealed class ScriptRunner
     }
 
     static readonly string[] AllKeys =
-        new[] { "Enter" }.Concat(Enumerable.Range(1, 12).Select(n => "F" + n)).Concat(Enumerable.Range('A', 26).Select(c => ((char)c).ToString())).ToArray();
+        new[] { "Enter", "Left", "Right" }.Concat(Enumerable.Range(1, 12).Select(n => "F" + n)).Concat(Enumerable.Range('A', 26).Select(c => ((char)c).ToString())).ToArray();
 
     ScriptCommand current;
 

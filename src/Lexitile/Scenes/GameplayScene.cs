@@ -71,6 +71,7 @@ internal static class GameplayScene
         LevelCompletePanel.Build(gh, ui);
         HelpPopups.Build(gh);
         BuildNoVideoPopup(gh);
+        TutorialPanel.Build(gh, ui);
         caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
         caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));

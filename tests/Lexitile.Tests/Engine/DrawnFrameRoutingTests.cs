@@ -19,6 +19,7 @@ public class DrawnFrameRoutingTests
         game.Tap("1");
         Assert.True(game.Host.RunUntil(() => GameHandler.Instance != null && !GameUiHandler.Instance.Blocked, 3f));
         game.Step(2);
+        game.PassTutorial();
         LevelCompleteTests.Solve(game);
         Assert.True(game.Host.RunUntil(() => game.Find("NextLevelBtn") != null, 8f));
         Assert.Equal(105, game.GetInt("Coins"));

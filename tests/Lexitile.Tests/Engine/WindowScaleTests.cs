@@ -102,6 +102,7 @@ public class WindowScaleTests
     public void A_swipe_across_a_word_selects_its_empty_cells(int width, int height)
     {
         using var game = Game(width, height, level: 1, seed: 5);
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         RebuildUntil(game, () => Hidden((3, 3), (3, 5)));
         Swipe(game, (3, 4), (3, 5));                              // emoji to the R cell: P?R
         Assert.Equal(new[] { Cell(3, 3), Cell(3, 5) }, GestureHandler.Instance.selectedBlock);
@@ -139,6 +140,7 @@ public class WindowScaleTests
     public void The_camera_maps_window_pixels_to_the_world_and_back(int width, int height, float scale, float barX, float barY)
     {
         using var game = Game(width, height, level: 1);
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         var cam = Camera.Main;
         var p = cam.Transform.Position;
         float units = cam.OrthographicSize / 960f;   // world units per reference unit

@@ -12,6 +12,7 @@ public class JudgingTests
     public void Level_1_both_words_filled_by_one_letter_are_judged_in_one_pass_and_end_the_level()
     {
         using var game = new GameHost(seed: 1, level: 1);
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         RebuildUntil(game, () => Hidden((3, 3), (3, 5)));   // P?R gave R, P? gave the shared P
 
         Drag(game, "r", 3, 5);
@@ -45,6 +46,7 @@ public class JudgingTests
     public void A_solved_cell_placed_with_the_right_letter_takes_the_colour_block_of_its_tile()
     {
         using var game = new GameHost(seed: 2, level: 1);
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         RebuildUntil(game, () => Hidden((3, 3)));
         var tile = TileWith("p");
         var number = tile.GetComponent<Lexitile.Engine.SpriteRenderer>().Sprite.Name;

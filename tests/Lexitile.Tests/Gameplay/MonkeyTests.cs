@@ -17,6 +17,7 @@ public class MonkeyTests
         int seed = int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out var s0) ? s0 : 11;
         // Every level open, so the level arrows lead somewhere once a level is finished.
         using var game = new GameHost(seed: seed, level: 1, throwOnError: true, prepare: s => SavedProgress.Write(s, 51));
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         var rng = new Random(seed);
         var home = game.ScreenPointOf(game.Find("HomeBtn"));
         var arrows = new[] { "PrevBtn", "NextBtn", "UndoBtn", "ResetBtn" }.Select(n => game.ScreenPointOf(game.Find(n))).ToArray();

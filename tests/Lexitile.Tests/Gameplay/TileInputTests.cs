@@ -131,6 +131,7 @@ public class TileInputTests
     public void A_swipe_selects_a_words_empty_cells_and_taps_fill_them_front_first()
     {
         using var game = new GameHost(seed: 5, level: 1);
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         RebuildUntil(game, () => Hidden((3, 3), (3, 5)));
         Swipe(game, (3, 4), (3, 5));                              // emoji to the R cell: P?R
         Assert.Equal(new[] { Cell(3, 3), Cell(3, 5) }, GestureHandler.Instance.selectedBlock);
@@ -183,6 +184,7 @@ public class MagnifiedEmojiAcrossLevelsTests
     public void A_level_step_while_an_emoji_is_enlarged_leaves_the_next_level_swipeable()
     {
         using var game = new GameHost(seed: 7, level: 1, prepare: s => s.SetInt("LevelsCompleted", 51));
+        game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         game.Tap(Cell(3, 4).GameObj);                              // enlarge the ape
         game.Advance(0.6f);
         Assert.True(game.FindAny("Blocks").GetComponent<Lexitile.Engine.BoxCollider2D>().Enabled);

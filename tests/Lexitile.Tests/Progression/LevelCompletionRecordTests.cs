@@ -25,7 +25,10 @@ public class LevelCompletionRecordTests
                    s.SetInt("LevelsCompleted", completed);
                    s.SetInt("Coins", 100);
                }))
+        {
+            first.PassTutorial();
             playUntilStop(first);
+        }
         return new GameHost(dataDir: dir);
     }
 

@@ -1193,6 +1193,150 @@ def accept_button():
     return d.svg(f'<g filter="{d.shadow(7, 8, 0.25)}">{body}</g>')
 
 
+# ---------------------------------------------------------------- tutorial pages
+
+RES = os.path.join(HERE, "..", "..", "..", "src", "Lexitile", "Resources")
+
+
+def png(d, path, cx, cy, s, extra=""):
+    """One of the game's own pictures (a cell, a tile, an emoji, a button), embedded at size s."""
+    import base64
+    with open(os.path.join(RES, path), "rb") as fh:
+        data = base64.b64encode(fh.read()).decode("ascii")
+    return (f'<image x="{f(cx - s / 2)}" y="{f(cy - s / 2)}" width="{f(s)}" height="{f(s)}" {extra}'
+            f'xlink:href="data:image/png;base64,{data}"/>')
+
+
+def cell_letter(cx, cy, s, letter, fill="#FFFFFF"):
+    return (f'<text x="{f(cx)}" y="{f(cy + s * 0.2)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
+            f'font-size="{f(s * 0.56)}" fill="{fill}">{letter}</text>')
+
+
+def cells(d, row, x0, y, s, pitch):
+    """A word on the grid: (block picture, letter or None, emoji name or None) per cell."""
+    out = []
+    for i, (block, letter, emoji) in enumerate(row):
+        cx = x0 + i * pitch
+        out.append(png(d, block, cx, y, s))
+        if emoji:
+            out.append(png(d, "Emoji/" + emoji + ".png", cx, y, s * 0.74))
+        if letter:
+            out.append(cell_letter(cx, y, s, letter, INK if block.startswith("OtherBlocks") else "#FFFFFF"))
+    return "".join(out)
+
+
+def tile(d, n, cx, cy, s, letter, angle=0):
+    return (f'<g transform="rotate({f(angle)} {f(cx)} {f(cy)})">' + png(d, f"Tiles/{n}.png", cx, cy, s) +
+            f'<text x="{f(cx)}" y="{f(cy + s * 0.12)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
+            f'font-size="{f(s * 0.5)}" fill="#FFFFFF">{letter}</text></g>')
+
+
+def hand(cx, cy, k=1.0, angle=-20):
+    """A pointing finger (tip at cx, cy): white with an ink outline."""
+    return (f'<g transform="translate({f(cx)},{f(cy)}) rotate({f(angle)}) scale({f(k)})">'
+            f'<path d="M0,0 C-8,0 -12,6 -12,14 L-12,62 C-20,54 -34,52 -40,60 C-46,68 -40,76 -34,84 L-6,122 '
+            f'C2,132 12,138 26,138 L56,138 C76,138 88,124 88,104 L88,66 C88,58 82,52 74,52 C68,52 64,56 62,60 '
+            f'C62,50 56,44 48,44 C42,44 38,48 36,52 C36,44 30,38 22,38 C18,38 14,40 12,42 L12,14 C12,6 8,0 0,0Z" '
+            f'fill="#FFFFFF" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/></g>')
+
+
+def arrow(x1, y1, x2, y2, colour="#FFFFFF", width=14, dash=True):
+    import math
+    a = math.atan2(y2 - y1, x2 - x1)
+    hx, hy = x2 - 34 * math.cos(a), y2 - 34 * math.sin(a)
+    l = (x2 - 26 * math.cos(a + 0.55), y2 - 26 * math.sin(a + 0.55) - 0)
+    r = (x2 - 26 * math.cos(a - 0.55), y2 - 26 * math.sin(a - 0.55))
+    dsh = ' stroke-dasharray="4 26"' if dash else ""
+    return (f'<g stroke="{colour}" stroke-linecap="round" stroke-linejoin="round" fill="none">'
+            f'<path d="M{f(x1)},{f(y1)} L{f(hx)},{f(hy)}" stroke-width="{width}"{dsh}/>'
+            f'<path d="M{f(l[0])},{f(l[1])} L{f(x2)},{f(y2)} L{f(r[0])},{f(r[1])}" stroke-width="{width}"/></g>')
+
+
+def page_card(d):
+    """The page's backdrop: the board's deep purple in a rounded frame."""
+    g = d.lin([(0, "#5B3FC4", 1), (1, "#3E2A96", 1)])
+    return (rrect(8, 8, d.w - 16, d.h - 16, 44, f'fill="{g}"') +
+            rrect(8, 8, d.w - 16, d.h - 16, 44, 'fill="none" stroke="#FFFFFF" stroke-opacity="0.25" stroke-width="5"'))
+
+
+TUT_W, TUT_H = 820, 600
+E, C1, C2, C3, C4 = "OtherBlocks/empty.png", "ColourBlocks/1.png", "ColourBlocks/2.png", "ColourBlocks/3.png", "ColourBlocks/4.png"
+SEL = "OtherBlocks/selected.png"
+
+
+def tutorial_drag():
+    """Page 1: a tile dragged onto the empty cell of P? R with the ape (PAPER)."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C2, "R", None)], 262, 170, 140, 148))
+    out.append(tile(d, 3, 262, 430, 150, "P", -4))
+    out.append(tile(d, 1, 520, 430, 150, "E", 5))
+    out.append(rrect(262 - 70, 170 - 70, 140, 140, 30, 'fill="none" stroke="#FFE27A" stroke-width="8" stroke-dasharray="18 12"'))
+    out.append(arrow(262, 350, 262, 262, "#FFE27A"))
+    out.append(hand(296, 470, 0.8, -12))
+    return d.svg("".join(out))
+
+
+def tutorial_swipe():
+    """Page 2: a finger swipes across a word, its empty cells light up, then a tap on a tile fills the first."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    out.append(cells(d, [(SEL, None, None), (E, None, "ape"), (SEL, None, None)], 262, 150, 140, 148))
+    out.append(arrow(160, 258, 660, 258, "#FFE27A"))
+    out.append(tile(d, 2, 250, 450, 140, "E", -3))
+    out.append(tile(d, 4, 410, 450, 140, "P", 4))
+    out.append(tile(d, 1, 570, 450, 140, "R", -5))
+    out.append(f'<circle cx="440" cy="488" r="26" fill="none" stroke="#FFE27A" stroke-width="7"/>')
+    out.append(hand(440, 488, 0.75, -14))
+    return d.svg("".join(out))
+
+
+def tutorial_hint():
+    """Page 3: the hint button puts one missing letter of a word on the grid (P of PEAR)."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    out.append(png(d, "UI/btn_hint.png", 200, 300, 200))
+    out.append(hand(218, 318, 0.95, -14))
+    out.append(arrow(320, 300, 420, 300, "#FFE27A", dash=False))
+    out.append(cells(d, [(C4, "P", None), (E, None, "ear")], 510, 300, 130, 140))
+    out.append(sparkle(556, 226, 30))
+    return d.svg("".join(out))
+
+
+def tutorial_clue():
+    """Page 4: the clue button, then a tap on the empty cell whose letter should be shown."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    out.append(png(d, "UI/btn_clue.png", 150, 300, 180))
+    out.append(arrow(252, 300, 330, 300, "#FFE27A", dash=False))
+    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C3, "R", None)], 430, 300, 120, 128))
+    out.append(rrect(430 - 64, 300 - 64, 128, 128, 28, 'fill="none" stroke="#FFE27A" stroke-width="7"'))
+    out.append(hand(438, 324, 0.8, -14))
+    return d.svg("".join(out))
+
+
+def tutorial_emoji():
+    """Page 5: the picture names the missing part: P + ape + R reads PAPER."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    out.append(cells(d, [(C1, "P", None), (E, None, "ape"), (C3, "R", None)], 262, 170, 140, 148))
+    out.append(f'<circle cx="410" cy="170" r="92" fill="none" stroke="#FFE27A" stroke-width="8"/>')
+    out.append(arrow(410, 272, 410, 340, "#FFE27A", dash=False))
+    word = [("P", 1), ("A", 2), ("P", 3), ("E", 4), ("R", 1)]
+    for i, (ch, n) in enumerate(word):
+        out.append(tile(d, n, 170 + i * 120, 450, 110, ch))
+    out.append(rrect(170 + 120 - 62, 450 - 66, 3 * 120 + 4, 132, 30,
+                     'fill="none" stroke="#FFE27A" stroke-width="7"'))
+    return d.svg("".join(out))
+
+
+def tutorial_dot(current):
+    d = Doc(48, 48)
+    if current:
+        return d.svg(candy_disc(d, 24, 24, 20, "#FFC145", "#E29A12", 4))
+    return d.svg(f'<circle cx="24" cy="24" r="14" fill="{INK}" fill-opacity="0.22"/>')
+
+
 # ---------------------------------------------------------------- main
 
 def all_pictures():
@@ -1239,6 +1383,14 @@ def all_pictures():
         "Consent__toggle_off": lambda: switch(False),
         "Consent__toggle_on": lambda: switch(True),
         "Consent__btn_accept": accept_button,
+        "Tutorial__page1": tutorial_drag,
+        "Tutorial__page2": tutorial_swipe,
+        "Tutorial__page3": tutorial_hint,
+        "Tutorial__page4": tutorial_clue,
+        "Tutorial__page5": tutorial_emoji,
+        "Tutorial__dot_current": lambda: tutorial_dot(True),
+        "Tutorial__dot_other": lambda: tutorial_dot(False),
+        "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
     }
 
 

@@ -1,0 +1,18 @@
+using Lexitile.Engine;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>At the puzzle screen's start: on a first run the tutorial opens by itself half a second later.</summary>
+public sealed class TutorialOpener : Component
+{
+    const float Delay = 0.5f;
+
+    // After the level's start, which sets the current level.
+    public override int StartOrder => 110;
+
+    protected override void Start()
+    {
+        var gh = GameHandler.Instance;
+        if (gh != null && GameHandler.TutorialFirstRun) gh.Invoke(gh.OnTutorialClicked, Delay);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Home;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>
+/// On the tutorial's swipe area "Tutorial": a mostly horizontal swipe turns the page (finger to the
+/// left: next page; to the right: previous page). On the desktop the Right and Left arrow keys do
+/// the same.
+/// </summary>
+public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>A pointer movement shorter than this (reference pixels) is a tap and turns no page.</summary>
+    public const float TapDistance = 20f;
+
+    public Vector2 firstPressPos;
+    public Vector2 secondPressPos;
+    public Vector2 currentSwipe;
+    public bool up;
+    public bool down;
+
+    bool rightHeld, leftHeld;
+
+    public void OnPointerDown(PointerEvent e) => down = true;
+    public void OnPointerUp(PointerEvent e) => down = false;
+
+    protected override void Update()
+    {
+        if (down)
+        {
+            var hit = Runtime.Current.Router.HitTest(Pointer.Position);
+            if (hit != null && hit.Name == "Tutorial") up = true;
+        }
+        if (up) Swipe();
+        ArrowKeys();
+    }
+
+    /// <summary>Measures one swipe from the press to the release, made with at most one touch.</summary>
+    public void Swipe()
+    {
+        if (Pointer.PressedThisFrame && Pointer.TouchCount <= 1) firstPressPos = ReferencePointer();
+        if (!Pointer.ReleasedThisFrame || Pointer.TouchCount > 1) return;
+        secondPressPos = ReferencePointer();
+        var moved = secondPressPos - firstPressPos;
+        up = false;
+        if (moved.Length() < TapDistance) return;   // a tap, not a swipe (and no direction to normalise)
+        currentSwipe = Vector2.Normalize(moved);
+        if (!Turnable()) return;
+        if (currentSwipe.X < 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) GameHandler.Instance.RightSwipe();
+        if (currentSwipe.X > 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) GameHandler.Instance.LeftSwipe();
+    }
+
+    // The arrow keys turn the page once per press, however long they are held.
+    void ArrowKeys()
+    {
+        var input = Runtime.Current.Input;
+        bool right = input.IsKeyHeld("Right"), left = input.IsKeyHeld("Left");
+        if (right && !rightHeld && Turnable()) GameHandler.Instance.RightSwipe();
+        if (left && !leftHeld && Turnable()) GameHandler.Instance.LeftSwipe();
+        rightHeld = right;
+        leftHeld = left;
+    }
+
+    // Pages turn while the popup is the screen's topmost panel and not on its way out.
+    bool Turnable()
+    {
+        var gh = GameHandler.Instance;
+        if (gh == null || gh.TutorialClosing) return false;
+        return HomeScreenHandler.Instance?.Panels.Top?.Root == gh.TutorialPopup;
+    }
+
+    // Window pixels to reference pixels, so the angle rule is the same at any window size.
+    static Vector2 ReferencePointer() => Runtime.Current.Viewport.WindowToReference(Pointer.Position);
+}
