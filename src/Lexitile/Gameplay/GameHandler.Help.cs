@@ -317,12 +317,9 @@ public sealed partial class GameHandler
     /// </summary>
     public void EmojiColliderOff()
     {
-        var enlarged = EmojiMagnifier.magnifiedObject;
-        if (enlarged != null && !enlarged.IsDestroyed && !enlarged.GetComponent<BoxCollider2D>().Enabled && EmojiMagnifier.Instance != null)
-        {
-            EmojiMagnifier.onEmojiClick = false;
-            EmojiMagnifier.Instance.InitialEmojiScale();
-        }
+        // An enlarged emoji shrinks first, as a tap on the grid would shrink it, so none is left
+        // enlarged with its touch area on once the popup has gone.
+        EmojiMagnifier.SqueezeBeforePopup();
         SetEmojiColliders(false);
     }
 
