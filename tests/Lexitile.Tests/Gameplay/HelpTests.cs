@@ -225,25 +225,25 @@ public class HelpTests
 
     public static TheoryData<string> Faults => new()
     {
-        "H1 a hint with no empty cell", "H1 a clue with no empty cell",
-        "H2 a clue press while a clue is armed", "H2 a hint press while a clue is armed",
-        "H3 level ends with a clue armed", "H3 level step with a clue armed", "H3 home with a clue armed",
-        "H4 no-video popup closed by the back key",
-        "H5 scene left straight after the reward",
-        "H7 balance fell after the popup opened", "H7 price label changed",
+        "a hint with no empty cell", "a clue with no empty cell",
+        "a clue press while a clue is armed", "a hint press while a clue is armed",
+        "level ends with a clue armed", "level step with a clue armed", "home with a clue armed",
+        "no-video popup closed by the back key",
+        "scene left straight after the reward",
+        "balance fell after the popup opened", "price label changed",
     };
 
-    // Each case would lose or double an item, or crash, if the help were built to the letter.
+    // Each case is a moment where careless help code would lose or double an item, or crash.
     [Theory]
     [MemberData(nameof(Faults))]
     public void Help_faults_are_mended(string fault)
     {
-        using var game = Start(level: 12, hints: 3, clues: 3, coins: 400, fill: fault.StartsWith("H4") ? 0 : 1);
+        using var game = Start(level: 12, hints: 3, clues: 3, coins: 400, fill: fault == "no-video popup closed by the back key" ? 0 : 1);
         var gh = GameHandler.Instance;
         switch (fault)
         {
-            case "H1 a hint with no empty cell":
-            case "H1 a clue with no empty cell":
+            case "a hint with no empty cell":
+            case "a clue with no empty cell":
                 LevelCompleteTests.Solve(game);
                 int sounds = game.Audio.Played.Count, events = Analytics.Events(game).Count;
                 if (fault.Contains("hint")) gh.Hint(); else gh.TileRevealClicked();
@@ -253,21 +253,21 @@ public class HelpTests
                 Assert.False(gh.isTileRevealClicked);
                 Assert.Equal(0, game.GetInt("QuestHintCounter") + game.GetInt("QuestClueCounter"));
                 break;
-            case "H2 a clue press while a clue is armed":
-            case "H2 a hint press while a clue is armed":
+            case "a clue press while a clue is armed":
+            case "a hint press while a clue is armed":
                 game.Tap("TileReveal");
                 game.Tap(fault.Contains("clue press") ? "TileReveal" : "HintBtn");
                 Assert.Equal((3, 2), (game.GetInt("FreeHints"), game.GetInt("FreeTileRevealHints")));
                 Assert.Equal(1, game.GetInt("QuestClueCounter"));
                 Assert.Empty(HintCells());
                 break;
-            case "H3 level ends with a clue armed":
+            case "level ends with a clue armed":
                 game.Tap("TileReveal");
                 LevelCompleteTests.Solve(game);
                 Assert.False(gh.isTileRevealClicked);
                 Assert.Equal(3, game.GetInt("FreeTileRevealHints"));
                 break;
-            case "H3 level step with a clue armed":
+            case "level step with a clue armed":
                 game.Tap("TileReveal");
                 game.Tap("PrevBtn");
                 game.Step(2);
@@ -277,14 +277,14 @@ public class HelpTests
                 Assert.Equal("3", Badge(game, "TileReveal"));
                 Assert.All(HiddenCells(), b => Assert.Equal("empty", b.Picture.Name));
                 break;
-            case "H3 home with a clue armed":
+            case "home with a clue armed":
                 game.Tap("TileReveal");
                 game.Tap("HomeBtn");
                 game.Advance(1f);
                 Assert.NotEqual(SceneNames.Gameplay, game.Runtime.Scenes.ActiveName);
                 Assert.Equal(3, game.GetInt("FreeTileRevealHints"));
                 break;
-            case "H4 no-video popup closed by the back key":
+            case "no-video popup closed by the back key":
                 Wallet.Apply(coins: -395, hints: -3);
                 game.Tap("HintBtn");
                 game.Step();
@@ -299,7 +299,7 @@ public class HelpTests
                 Assert.True(EmojiTouchable);
                 Assert.True(game.Find("HintBtn").GetComponent<Button>().Interactable);
                 break;
-            case "H5 scene left straight after the reward":
+            case "scene left straight after the reward":
                 Wallet.Apply(coins: -395, hints: -3);
                 game.Tap("HintBtn");
                 game.Step();
@@ -312,7 +312,7 @@ public class HelpTests
                 Assert.Equal(1, game.GetInt("FreeHints"));
                 Assert.Equal(3, game.GetInt("FreeTileRevealHints"));
                 break;
-            case "H7 balance fell after the popup opened":
+            case "balance fell after the popup opened":
                 Wallet.Apply(hints: -3);
                 game.Tap("HintBtn");
                 game.Step();
@@ -320,7 +320,7 @@ public class HelpTests
                 game.Tap(game.Find("CoinHints").FindChild("3"));
                 Assert.Equal((100, 0), (game.GetInt("Coins"), game.GetInt("FreeHints")));
                 break;
-            case "H7 price label changed":
+            case "price label changed":
                 Wallet.Apply(hints: -3);
                 game.Tap("HintBtn");
                 game.Step();

@@ -15,7 +15,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.join(HERE, "..", "screens"))
 from gen import (Doc, FONT, CORAL, SUN, MINT, GREEN, BACK_TOP, BACK_MID, GOLD_FACE, INK,  # noqa: E402
                  candy_disc, candy_rect, darken, draw_glyph, glyph_gift, gold_star, letter_tile,
-                 sparkle, f)
+                 sparkle, f, write_svgs)
 
 OUT = os.path.join(HERE, "svg")
 W, H = 1080, 120
@@ -110,14 +110,7 @@ def all_pictures():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
-    pictures = all_pictures()
-    for old in os.listdir(OUT):
-        if old.endswith(".svg") and old[:-4] not in pictures:
-            os.remove(os.path.join(OUT, old))
-    for name, make in pictures.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(make())
+    write_svgs(OUT, all_pictures())
 
 
 if __name__ == "__main__":

@@ -8,13 +8,7 @@ set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 res="$(cd "$here/../../.." && pwd)/src/Lexitile/Resources"
 
-if ! fc-list | grep -qi 'Nunito.*Black'; then
-  # make the repository's copy of the font visible to fontconfig for this run
-  fontdir="$(mktemp -d)"
-  cp "$res/Fonts/"Nunito_*.ttf "$fontdir/"
-  export FONTCONFIG_FILE="$fontdir/fonts.conf"
-  printf '<?xml version="1.0"?><!DOCTYPE fontconfig SYSTEM "fonts.dtd"><fontconfig><include ignore_missing="yes">/etc/fonts/fonts.conf</include><dir>%s</dir><cachedir>%s/cache</cachedir></fontconfig>\n' "$fontdir" "$fontdir" > "$FONTCONFIG_FILE"
-fi
+source "$here/../nunito-fontconfig.sh"
 
 # build.sh FOLDER renders only that folder's pictures (for example: build.sh Ads).
 only="${1:-}"

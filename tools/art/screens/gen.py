@@ -1394,16 +1394,20 @@ def all_pictures():
     }
 
 
-def main():
-    os.makedirs(OUT, exist_ok=True)
-    pictures = all_pictures()
-    for old in os.listdir(OUT):
+def write_svgs(out, pictures):
+    """Writes each picture's SVG source into `out` as <name>.svg."""
+    os.makedirs(out, exist_ok=True)
+    for old in os.listdir(out):
         # drop sources of pictures that are no longer made, so build.sh renders only current ones
         if old.endswith(".svg") and old[:-4] not in pictures:
-            os.remove(os.path.join(OUT, old))
+            os.remove(os.path.join(out, old))
     for name, make in pictures.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as fh:
+        with open(os.path.join(out, name + ".svg"), "w", encoding="utf-8") as fh:
             fh.write(make())
+
+
+def main():
+    write_svgs(OUT, all_pictures())
 
 
 if __name__ == "__main__":
