@@ -9,8 +9,7 @@ namespace Lexitile.Ads;
 /// <see cref="Fill"/> (1 always, 0 never), or fails with "No fill". Every request ends one way or
 /// the other. The timers run on a run-long object ("HouseAds", kept across scene loads) and every
 /// event reaches the game through the engine's main-thread queue, as a phone SDK's would. The
-/// banner is not drawn here: <see cref="BannerShown"/> and <see cref="BannerHidden"/> tell the
-/// window's banner strip what to show.
+/// banner on screen is drawn by the <see cref="BannerStrip"/> under the game's screen.
 /// </summary>
 public sealed class HouseAds : IAdProvider
 {
@@ -61,36 +60,28 @@ public sealed class HouseAds : IAdProvider
 
     // ---- the banner on screen ----
 
-    /// <summary>A banner has come on screen, with the creative it shows (one of the strip's creatives).</summary>
-    public static event Action<string> BannerShown;
-    /// <summary>The banner on screen has gone (hidden or destroyed).</summary>
-    public static event Action BannerHidden;
-
     /// <summary>The creative of the banner on screen; null when none is.</summary>
     public static string ShownBanner { get; private set; }
-    /// <summary>The size, in units, of the banner on screen.</summary>
-    public static AdSize ShownBannerSize { get; private set; }
 
     // The banner view on screen: a press on the strip is its click.
     static HouseBannerView shownView;
 
     // The strip at the bottom of the window draws the banner on screen.
-    internal static void RaiseBannerShown(HouseBannerView view, string creative, AdSize size)
+    internal static void ShowBanner(HouseBannerView view, string creative)
     {
         shownView = view;
         ShownBanner = creative;
-        ShownBannerSize = size;
+        Log.Info("House ads: banner shown: " + creative);
         BannerStrip.Show(creative);
-        BannerShown?.Invoke(creative);
     }
 
-    internal static void RaiseBannerHidden(HouseBannerView view)
+    internal static void HideBanner(HouseBannerView view)
     {
         if (ShownBanner == null || view != shownView) return;   // another banner is on screen now
         shownView = null;
         ShownBanner = null;
+        Log.Info("House ads: banner hidden");
         BannerStrip.Hide();
-        BannerHidden?.Invoke();
     }
 
     /// <summary>The player pressed the banner on screen (the strip tells the ads).</summary>
@@ -120,8 +111,5 @@ public sealed class HouseAds : IAdProvider
         current = null;
         shownView = null;
         ShownBanner = null;
-        ShownBannerSize = default;
-        BannerShown = null;
-        BannerHidden = null;
     }
 }

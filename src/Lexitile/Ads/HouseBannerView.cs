@@ -36,7 +36,7 @@ public sealed class HouseBannerView : IBannerView
             if (destroyed || mine != load) return;
             loaded = true;
             Creative = ads.BannerCreativeFor(unitId);
-            if (!hidden) HouseAds.RaiseBannerShown(this, Creative, Size);
+            if (!hidden) HouseAds.ShowBanner(this, Creative);
         }, message =>
         {
             if (destroyed || mine != load) return;
@@ -47,20 +47,20 @@ public sealed class HouseBannerView : IBannerView
     public void Show()
     {
         hidden = false;
-        if (loaded && !destroyed) HouseAds.RaiseBannerShown(this, Creative, Size);
+        if (loaded && !destroyed) HouseAds.ShowBanner(this, Creative);
     }
 
     public void Hide()
     {
         hidden = true;
-        if (loaded) HouseAds.RaiseBannerHidden(this);
+        if (loaded) HouseAds.HideBanner(this);
     }
 
     public void Destroy()
     {
         if (destroyed) return;
         destroyed = true;
-        if (loaded && !hidden) HouseAds.RaiseBannerHidden(this);
+        if (loaded && !hidden) HouseAds.HideBanner(this);
     }
 
     /// <summary>The player pressed the banner (the strip that draws it calls this).</summary>

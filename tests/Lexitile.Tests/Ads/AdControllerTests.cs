@@ -33,9 +33,6 @@ public class AdControllerTests
     public void A_failed_banner_is_destroyed_before_the_next_one_so_only_one_banner_ever_shows()
     {
         using var game = new GameHost(adFill: 0, adLoadSeconds: 0);
-        int shown = 0, hidden = 0;
-        HouseAds.BannerShown += _ => shown++;
-        HouseAds.BannerHidden += () => hidden++;
         game.Step(3);
         Assert.False(AdMobAdHandler.Flags.Banner);                     // back to idle after "No fill"
         HouseAds.Current.Fill = 1;
@@ -46,8 +43,8 @@ public class AdControllerTests
         HouseAds.Current.LoadSeconds = 0;
         AdMobAdHandler.LoadAds();
         game.Advance(1.5f);
-        Assert.Equal(1, shown);
-        Assert.Equal(0, hidden);
+        Assert.Equal(1, game.Runtime.Log.Lines.Count(l => l.Contains("House ads: banner shown")));
+        Assert.Equal(0, game.Runtime.Log.Lines.Count(l => l.Contains("House ads: banner hidden")));
         Assert.NotNull(HouseAds.ShownBanner);
     }
 
