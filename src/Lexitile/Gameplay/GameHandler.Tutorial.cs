@@ -52,6 +52,7 @@ public sealed partial class GameHandler
         if (TutorialFirstRun) CloseTutorialImage.Enabled = false;
         else SFXsound.PlaySound("home back setting");
         ResetTutorial();
+        Screens.TutorialPanel.PutInPictures(TutorialPopup);
         TutorialPopup.SetActive(true);
         Runtime.Current.Tweens.KillOn(TutorialPopup);
         TutorialPopup.Transform.MoveTo(Vector3.Zero, TutorialSeconds);

@@ -56,7 +56,9 @@ internal static class TutorialPanel
         for (int i = 0; i < PageCount; i++)
         {
             var page = Rect(pages, "Page" + i, Vector2.Zero, CardSize);
-            Image(page, "Picture", "Tutorial/page" + (i + 1), new Vector2(0, 170), new Vector2(820, 600));
+            // The page pictures are large and most visits to the puzzle never open the tutorial:
+            // they are put in when it first opens (see PutInPictures), not read with the scene.
+            Image(page, "Picture", null, new Vector2(0, 170), new Vector2(820, 600));
             Text(page, "Title", Pages[i].Title, new Vector2(0, -210), new Vector2(860, 90), 64, Palette.Ink);
             Text(page, "Text", Pages[i].Text, new Vector2(0, -340), new Vector2(860, 160), 46, Palette.Ink, weight: FontWeight.ExtraBold);
             page.SetActive(i == 0);
@@ -79,5 +81,16 @@ internal static class TutorialPanel
         popup.SetActive(false);
         gh.TutorialPopup = popup;
         gh.initialPosTutorial = popup.Transform.Position;
+    }
+
+    /// <summary>Gives the tutorial's pages their pictures, the first time it opens.</summary>
+    public static void PutInPictures(SceneObject popup)
+    {
+        var pages = popup.GetChild(0);
+        for (int i = 0; i < PageCount; i++)
+        {
+            var picture = pages.GetChild(i).FindChild("Picture").GetComponent<Image>();
+            picture.Sprite ??= Assets.Sprite("Tutorial/page" + (i + 1));
+        }
     }
 }

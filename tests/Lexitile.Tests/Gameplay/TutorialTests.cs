@@ -261,4 +261,14 @@ public class EmojiMagnifierTests
         game.Advance(0.55f);
         Assert.All(ReplacewithEmoji.Emojis, e => Assert.Equal(1f, Scale(e), 2));
     }
+
+    [Fact]
+    public void Its_page_pictures_are_read_only_when_it_first_opens()
+    {
+        using var game = new GameHost(level: 1);
+        Image Picture(int i) => GameHandler.Instance.TutorialPopup.GetChild(0).GetChild(i).FindChild("Picture").GetComponent<Image>();
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Null(Picture(i).Sprite));   // a level played without it never reads them
+        Assert.True(game.Host.RunUntil(() => GameHandler.Instance.TutorialPopup.ActiveSelf, 1f));              // it opens by itself on a new player's level 1
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal("page" + (i + 1), Picture(i).Sprite?.Name));
+    }
 }
