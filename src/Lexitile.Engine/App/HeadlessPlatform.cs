@@ -18,10 +18,12 @@ public sealed class HeadlessPlatform : IPlatformServices
     public bool IsNetworkReachable { get; set; } = true;
     public List<string> OpenedUrls { get; } = new();
     public bool QuitCalled { get; private set; }
+    /// <summary>False plays a machine with no program for any address: every address is refused.</summary>
+    public bool CanOpenUrls { get; set; } = true;
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsAllowed(url, out _)) return false;
+        if (!CanOpenUrls || !UrlPolicy.IsAllowed(url, out _)) return false;
         OpenedUrls.Add(url);
         return true;
     }

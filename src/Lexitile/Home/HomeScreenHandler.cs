@@ -147,8 +147,8 @@ public sealed class HomeScreenHandler : Component
         GameProgressHandler.Instance?.OpenGameProgressPanel();
     }
 
-    // The quest, daily-reward, settings and consent panels are not in the game yet: their buttons
-    // report the press and give their sound, and open nothing.
+    // The quest and daily-reward panels are not in the game yet: their buttons report the press and
+    // open nothing.
     public void OnQuestClicked() => InitFlurry.LogFlurryWithoutParam("Quest button pressed");
 
     public void OnGiftClicked() => InitFlurry.LogFlurryWithoutParam("Daily Rewards button pressed");
@@ -157,6 +157,7 @@ public sealed class HomeScreenHandler : Component
     {
         InitFlurry.LogFlurryWithoutParam("Settings button pressed");
         SFXsound.PlaySound("home back setting");
+        SettingsHandler.Instance?.OpenSettingsPanel();
     }
 
     public void OnGDPRClicked()

@@ -30,6 +30,8 @@ public sealed class BuildSettings
     public string LegalSiteHost { get; init; } = "www.kavro.com";
     /// <summary>The game's own page, opened by a press on a house banner; empty: the banner opens nothing.</summary>
     public string GamePageUrl { get; init; } = "";
+    /// <summary>The game's page in its store, opened by the rate-us button; empty: the store app's own address for the package.</summary>
+    public string StorePageUrl { get; init; } = "";
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -76,6 +78,7 @@ public sealed class BuildSettings
                 AdLoadSeconds = (float)Number("adLoadSeconds", defaults.AdLoadSeconds, 0, 60),
                 LegalSiteHost = Text("legalSiteHost", defaults.LegalSiteHost),
                 GamePageUrl = Text("gamePageUrl", defaults.GamePageUrl),
+                StorePageUrl = Text("storePageUrl", defaults.StorePageUrl),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

@@ -127,7 +127,7 @@ public sealed partial class GamePathHandler : Component
         SFXsound.PlaySound("badge animation sound");
         badge.GetChild(0).Transform.PunchScale(new Vector3(1.5f, 1.5f, 1.5f), 0.3f, 2, 1f);
         yield return Wait.ForSeconds(0.5f);
-        // The rate-us offer follows here once the settings panel is in the game.
+        if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();
     }
 
     /// <summary>The more button: "MorePopup" grows in and shrinks away 2.2 s later.</summary>

@@ -10,7 +10,7 @@ namespace Lexitile.Screens;
 /// <summary>
 /// The home screen "Scene_HomeScreen", opened first: logo, the big play button, the round buttons for
 /// quests, daily gift, progress and settings, the consent icon, the sliding
-/// progress panel, and the first-run privacy panel and ad-settings popup.
+/// progress panel, the settings panel, and the first-run privacy panel and ad-settings popup.
 /// </summary>
 internal static class HomeScene
 {
@@ -50,6 +50,7 @@ internal static class HomeScene
         // Between the play button and the round buttons, where nothing else is.
         SaveProblemBanner(new Vector2(0, Top(1360)), new Vector2(960, 110), 40, Layers.UI, 8);
         BuildProgressPanel();
+        SettingsPanel.Build();
         ConsentPanels.Build();
     }
 
