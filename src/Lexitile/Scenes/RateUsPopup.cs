@@ -28,9 +28,10 @@ internal static class RateUsPopup
         Text(ribbon.SceneObject, "Title", "RATE US", new Vector2(0, 8), new Vector2(520, 110), 72).ShadowColor = Palette.Shadow;
         Image(card, "Stars", "Settings/stars", new Vector2(0, 250), new Vector2(700, 212));
         Text(card, "Question", "Enjoying Lexitile?", new Vector2(0, 80), new Vector2(760, 90), 64, Palette.Ink);
-        var ask = Text(card, "Ask", "Your stars help other word lovers find the game.", new Vector2(0, -25), new Vector2(700, 120), 42,
+        var ask = Text(card, "Ask", "Your stars help other word lovers find the game.", new Vector2(0, -30), new Vector2(640, 130), 46,
             Palette.Ink.WithAlpha(0.75f), weight: FontWeight.Bold);
         ask.Wrap = true;
+        ask.AutoShrink = false;
 
         var handler = canvas.AddComponent<RateUsHandler>();   // on the canvas: the popup itself starts switched off
         handler.ratePopup = popup;
