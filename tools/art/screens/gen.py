@@ -1340,7 +1340,7 @@ def tutorial_dot(current):
 # ---------------------------------------------------------------- main
 
 def all_pictures():
-    return {
+    pictures = {
         "Backgrounds__home": home_background,
         "Backgrounds__levelpath": levelpath_background,
         "Home__logo": logo,
@@ -1392,6 +1392,9 @@ def all_pictures():
         "Tutorial__dot_other": lambda: tutorial_dot(False),
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
     }
+    import gift_art
+    pictures.update(gift_art.PICTURES)
+    return pictures
 
 
 def write_svgs(out, pictures):
