@@ -14,8 +14,8 @@ public sealed class DailyRewardScrollPos : Component
     public ScrollView scrollRectDaily;
     public RectTransform contentPanelDaily;
 
-    /// <summary>Space kept above the block scrolled to, so the row before it peeks in.</summary>
-    public float TopMargin = 40;
+    /// <summary>Space kept above the block scrolled to: the gap between two rows, so the row before it is just out of view.</summary>
+    public float TopMargin = 30;
 
     protected override void Awake() => Instance = this;
 

@@ -125,11 +125,9 @@ public sealed class DailyRewardsHandler : Component
         else if (Prefs.GetInt(FirstDayofDownloadKey, 1) == 1)
         {
             // The first start after installing: day 1 counts from now, and the panel waits for the button.
-            Prefs.Atomically(() =>
-            {
-                Prefs.SetInt(FirstDayofDownloadKey, 0);
-                Prefs.SetString(PlayDateKey, nowText);
-            });
+            // (Plain writes: a stop before they reach the disk only means the next start does this again.)
+            Prefs.SetInt(FirstDayofDownloadKey, 0);
+            Prefs.SetString(PlayDateKey, nowText);
         }
         else Log.Info("TIME_Same Day");
     }

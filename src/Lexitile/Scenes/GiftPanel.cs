@@ -17,7 +17,7 @@ internal static class GiftPanel
 {
     // The card and the calendar inside it, in reference pixels.
     const float CardWidth = 960, CardHeight = 1560;
-    const float ViewWidth = 900, ViewHeight = 1180, ViewY = -70;
+    const float ViewWidth = 900, ViewHeight = 1260, ViewY = -100;
     const float BlockWidth = 260, BlockHeight = 300, ColumnStep = 290, RowStep = 330, TopMargin = 30, BottomMargin = 30;
     const int Columns = 3;
 
@@ -47,10 +47,10 @@ internal static class GiftPanel
         var scroll = panel.AddComponent<DailyRewardScrollPos>();
         BuildCalendar(card, rewards, scroll);
         rewards.GetItLater = Note(card, "GetItLater");
-        var prefix = Text(rewards.GetItLater, "Prefix", "Opens in", new Vector2(-150, 2), new Vector2(360, 66), 44, align: TextAnchor.MiddleRight);
-        rewards.GetItLater.GetChild(0).Rect.AnchoredPosition = new Vector2(72, 2);
+        var prefix = Text(rewards.GetItLater, "Prefix", "Opens in", new Vector2(-155, 2), new Vector2(360, 66), 44, align: TextAnchor.MiddleRight);
+        rewards.GetItLater.GetChild(0).Rect.AnchoredPosition = new Vector2(58, 2);
         rewards.GetItLater.GetChild(0).Rect.SizeDelta = new Vector2(100, 70);
-        rewards.GetItLater.GetChild(1).Rect.AnchoredPosition = new Vector2(222, 2);
+        rewards.GetItLater.GetChild(1).Rect.AnchoredPosition = new Vector2(200, 2);
         prefix.AutoShrink = false;
         rewards.ClaimInOrder = Note(card, "ClaimInOrder");
 
