@@ -330,6 +330,32 @@ public class DailyGiftTests
         Assert.True(content.AnchoredPosition.Y < y1);
     }
 
+    [Fact]
+    public void A_game_saved_a_day_earlier_plays_through_by_autoplay_with_the_days_gift_left_unclaimed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-road-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A player who stopped before level 48 yesterday; the autoplay runs on the machine's clock.
+            var yesterday = DateTimeOffset.Now - 25 * H;
+            using (new GameHost(dataDir: dir, prepare: s =>
+                   {
+                       SavedProgress.Write(s, 48);
+                       Returning(1, 0, yesterday)(s);
+                   })) { }
+            var output = new StringWriter();
+            int rc = Autoplay.Run(dir, seed: 7, mode: "road", output);
+            Assert.True(rc == 0, output.ToString());
+            using var after = new GameHost(dataDir: dir);
+            Assert.Equal((2, 0, 1), (after.GetInt("Day"), after.GetInt("RewardCollectedTill"), after.GetInt("TodayRewardEarned")));
+            Assert.Equal(100 + 3 * 25, after.GetInt("Coins"));   // levels 48 to 50 pay 25 each; no gift
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>A store that notes the keys written in each outermost save group.</summary>
     sealed class RecordingStore : IKeyValueStore
     {
