@@ -20,6 +20,9 @@ public sealed class HomeScreenHandler : Component
     /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
     public static Vector2 GameProgressPosMax;
 
+    /// <summary>Resting (parked) position of "GiftPanel": its upper-right corner offset when the scene starts.</summary>
+    public static Vector2 DailyRewardPanelPosMax;
+
     /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
     public Canvas touchBlocker;
 
@@ -54,6 +57,8 @@ public sealed class HomeScreenHandler : Component
     {
         var progress = SceneObject.Find("ProgressPanel");
         if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
+        var gift = SceneObject.Find("GiftPanel");
+        if (gift?.Rect != null) DailyRewardPanelPosMax = gift.Rect.OffsetMax;
         var ids = BuildSettings.Current;
         AdMobAdHandler.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
         AdMobAdHandler.LoadAds();
@@ -147,11 +152,14 @@ public sealed class HomeScreenHandler : Component
         GameProgressHandler.Instance?.OpenGameProgressPanel();
     }
 
-    // The quest and daily-reward panels are not in the game yet: their buttons report the press and
-    // open nothing.
+    // The quest panel is not in the game yet: its button reports the press and opens nothing.
     public void OnQuestClicked() => InitFlurry.LogFlurryWithoutParam("Quest button pressed");
 
-    public void OnGiftClicked() => InitFlurry.LogFlurryWithoutParam("Daily Rewards button pressed");
+    public void OnGiftClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Daily Rewards button pressed");
+        GiftHandler.Instance?.OpenGiftPanel();
+    }
 
     public void OnSettingsClicked()
     {
@@ -265,5 +273,6 @@ public sealed class HomeScreenHandler : Component
     {
         Instance = null;
         GameProgressPosMax = Vector2.Zero;
+        DailyRewardPanelPosMax = Vector2.Zero;
     }
 }

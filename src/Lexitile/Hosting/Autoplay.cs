@@ -356,10 +356,22 @@ public sealed class Autoplay
     void OpenFirstLevelFromHome(int level)
     {
         Check(game.Runtime.Scenes.ActiveName == Home, level, "the game did not start on the home screen");
+        CloseGiftPanelIfOpened(level);
         game.AcceptPrivacyPanel();
         TapWhenShown(level, "PlayButton");
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 5f), level, "the play button did not open the level path");
         OpenLevelFromPath(level);
+    }
+
+    // A game saved a day earlier opens the daily gift by itself: it is closed unclaimed, so the coins stay as they are.
+    void CloseGiftPanelIfOpened(int level)
+    {
+        game.Advance(DailyRewardsHandler.DayCheckDelay + 0.05f);
+        if (GiftHandler.Instance is not { IsOpen: true } gift) return;
+        game.Advance(SlidingPanel.InSeconds + 0.1f);
+        game.Tap(gift.giftPanel.FindChild("Card/CloseBtn"));
+        game.Advance(SlidingPanel.OutSeconds + 0.1f);
+        Check(!gift.IsOpen, level, "the daily gift panel did not close");
     }
 
     // Presses the level's button on the path, scrolling the path first if the button is out of view.

@@ -51,6 +51,7 @@ internal static class HomeScene
         SaveProblemBanner(new Vector2(0, Top(1360)), new Vector2(960, 110), 40, Layers.UI, 8);
         BuildProgressPanel();
         SettingsPanel.Build();
+        GiftPanel.Build();
         ConsentPanels.Build();
     }
 

@@ -281,7 +281,10 @@ public class RandomInputTests
                 spent += lastCoins - coins;
             }
             (lastCoins, lastHints, lastClues) = (coins, hints, clues);
-            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) - spent,
+            // Days of the daily gift are claimed in order, so the first "RewardCollectedTill" days are the ones paid.
+            int gifts = Enumerable.Range(1, game.GetInt("RewardCollectedTill")).Select(DailyRewardTable.For)
+                .Where(r => r.Kind == DailyRewardTable.Coin).Sum(r => r.Amount);
+            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) + gifts - spent,
                 Where($"{coins} coins with {paid} levels paid (record \"{record}\") and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 

@@ -1394,6 +1394,8 @@ def all_pictures():
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
     }
     pictures.update(settings_art.PICTURES)
+    import gift_art
+    pictures.update(gift_art.PICTURES)
     return pictures
 
 
