@@ -17,7 +17,14 @@ public class DataFolderLockTests
             // The home scene has started (and the store is open) once analytics reports its versions.
             while (!(File.Exists(log) && File.ReadAllText(log).Contains("ReleaseVersion")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Assert.False(first.HasExited, "the first game ended early");
+            // The first game goes on writing for a moment after its start (the day's gift check, the
+            // advert requests' log lines): compare against its files once they have stood still.
             var before = Snapshot(dir);
+            for (string last = null; before != last && DateTime.UtcNow < deadline; before = Snapshot(dir))
+            {
+                last = before;
+                Thread.Sleep(1500);
+            }
 
             var second = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--frames", "1" });
             Assert.Equal(2, second.ExitCode);
