@@ -20,6 +20,9 @@ public sealed class HomeScreenHandler : Component
     /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
     public static Vector2 GameProgressPosMax;
 
+    /// <summary>Resting (parked) position of "QuestPanel", taken the same way.</summary>
+    public static Vector2 QuestPanelPosMax;
+
     /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
     public Canvas touchBlocker;
 
@@ -54,6 +57,7 @@ public sealed class HomeScreenHandler : Component
     {
         var progress = SceneObject.Find("ProgressPanel");
         if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
+        if (SceneObject.Find("QuestPanel")?.Rect is { } quests) QuestPanelPosMax = quests.OffsetMax;
         var ids = BuildSettings.Current;
         AdMobAdHandler.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
         AdMobAdHandler.LoadAds();
@@ -147,9 +151,14 @@ public sealed class HomeScreenHandler : Component
         GameProgressHandler.Instance?.OpenGameProgressPanel();
     }
 
-    // The quest, daily-reward, settings and consent panels are not in the game yet: their buttons
+    public void OnQuestClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Quest button pressed");
+        QuestHandler.Instance?.OpenQuestPanel();
+    }
+
+    // The daily-reward, settings and consent panels are not in the game yet: their buttons
     // report the press and give their sound, and open nothing.
-    public void OnQuestClicked() => InitFlurry.LogFlurryWithoutParam("Quest button pressed");
 
     public void OnGiftClicked() => InitFlurry.LogFlurryWithoutParam("Daily Rewards button pressed");
 
@@ -264,5 +273,6 @@ public sealed class HomeScreenHandler : Component
     {
         Instance = null;
         GameProgressPosMax = Vector2.Zero;
+        QuestPanelPosMax = Vector2.Zero;
     }
 }

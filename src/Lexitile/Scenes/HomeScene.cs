@@ -50,6 +50,7 @@ internal static class HomeScene
         // Between the play button and the round buttons, where nothing else is.
         SaveProblemBanner(new Vector2(0, Top(1360)), new Vector2(960, 110), 40, Layers.UI, 8);
         BuildProgressPanel();
+        QuestPanel.Build();
         ConsentPanels.Build();
     }
 

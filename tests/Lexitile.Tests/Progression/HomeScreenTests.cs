@@ -162,7 +162,7 @@ public class HomeScreenTests
     {
         using var game = Game();
         int before = Played(game, "home back setting");
-        foreach (var (button, evt) in new[] { ("QuestBtn", "Quest button pressed"), ("GiftBtn", "Daily Rewards button pressed"),
+        foreach (var (button, evt) in new[] { ("GiftBtn", "Daily Rewards button pressed"),
                      ("SettingsBtn", "Settings button pressed") })
         {
             game.Tap(button);

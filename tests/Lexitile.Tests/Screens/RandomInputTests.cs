@@ -281,8 +281,9 @@ public class RandomInputTests
                 spent += lastCoins - coins;
             }
             (lastCoins, lastHints, lastClues) = (coins, hints, clues);
-            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) - spent,
-                Where($"{coins} coins with {paid} levels paid (record \"{record}\") and {spent} spent on help"));
+            int quests = QuestCoins(game.GetString("QuestsCompleted"));
+            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) + quests - spent,
+                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {quests} from quests and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 
             var screen = Screen;
@@ -340,4 +341,8 @@ public class RandomInputTests
     }
 
     static int Awards(int levels) => Enumerable.Range(1, levels).Sum(LevelCompletionRecord.AwardFor);
+
+    // The coins of the quests collected ("2"); the run starts with none collected.
+    static readonly int[] QuestCoinRewards = { 30, 0, 0, 0, 30, 60, 70, 100, 250, 100, 200, 400, 500, 700 };
+    static int QuestCoins(string states) => states.Split('_').Select((s, i) => s == "2" && i < QuestCoinRewards.Length ? QuestCoinRewards[i] : 0).Sum();
 }
