@@ -49,7 +49,7 @@ internal static class QuestPanel
 
         var handler = panel.AddComponent<QuestHandler>();
         handler.questPanel = panel;
-        Button(card, "CloseBtn", "UI/btn_close", new Vector2(440, 680), new Vector2(120, 120), handler.CloseQuestPanel);
+        Button(card, "QuestCloseBtn", "UI/btn_close", new Vector2(440, 680), new Vector2(120, 120), handler.CloseQuestPanel);
     }
 
     // The quest button's badge, its first child: shown while a quest waits to be collected.

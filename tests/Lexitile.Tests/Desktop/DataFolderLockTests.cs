@@ -17,7 +17,14 @@ public class DataFolderLockTests
             // The home scene has started (and the store is open) once analytics reports its versions.
             while (!(File.Exists(log) && File.ReadAllText(log).Contains("ReleaseVersion")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Assert.False(first.HasExited, "the first game ended early");
+            // The headless game races through its first second of game time (the adverts loading and the
+            // banner shown are logged just after): compare the folder once it has settled.
             var before = Snapshot(dir);
+            for (var quiet = DateTime.UtcNow; DateTime.UtcNow - quiet < TimeSpan.FromMilliseconds(300) && DateTime.UtcNow < deadline; Thread.Sleep(50))
+            {
+                var now = Snapshot(dir);
+                if (now != before) (before, quiet) = (now, DateTime.UtcNow);
+            }
 
             var second = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--frames", "1" });
             Assert.Equal(2, second.ExitCode);
