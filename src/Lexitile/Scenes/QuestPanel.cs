@@ -91,12 +91,12 @@ internal static class QuestPanel
             Palette.Ink, TextAnchor.MiddleLeft);
 
         // 1 the reward: its amount with the kind's picture after it.
-        var reward = Text(row, "Reward", "", new Vector2(110, -34), new Vector2(140, 64), 46, Palette.Ink, TextAnchor.MiddleRight).SceneObject;
+        var reward = Text(row, "Reward", "", new Vector2(90, -34), new Vector2(140, 64), 46, Palette.Ink, TextAnchor.MiddleRight).SceneObject;
         Image(reward, "Icon", RewardIcon(quests.RewardKey(i)), new Vector2(112, 0), new Vector2(66, 66));
 
         // 2 the claim button (the row itself takes the press).
-        var claim = Sliced(row, "Claim", "UI/btn_wide_green", new Vector2(335, -32), new Vector2(150, 72), 70, 0.45f).SceneObject;
-        var claimText = Text(claim, "Text", "CLAIM", new Vector2(0, 4), new Vector2(130, 50), 34);
+        var claim = Sliced(row, "Claim", "UI/btn_wide_green", new Vector2(325, -32), new Vector2(170, 80), 70, 0.5f).SceneObject;
+        var claimText = Text(claim, "Text", "CLAIM", new Vector2(0, 4), new Vector2(146, 56), 40);
         claimText.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
 
         // 3 the claimed mark.

@@ -70,6 +70,7 @@ public class ScriptTests
     [InlineData("level1-solve.txt")]
     [InlineData("escape-held-on-panel.txt")]
     [InlineData("privacy-panels.txt")]
+    [InlineData("home-quest-panel.txt")]
     public void The_kept_scripts_pass(string file)
     {
         using var game = new GameHost(seed: 1);
