@@ -22,6 +22,8 @@ public sealed class HomeScreenHandler : Component
 
     /// <summary>Resting (parked) position of "GiftPanel": its upper-right corner offset when the scene starts.</summary>
     public static Vector2 DailyRewardPanelPosMax;
+    /// <summary>Resting (parked) position of "QuestPanel", taken the same way.</summary>
+    public static Vector2 QuestPanelPosMax;
 
     /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
     public Canvas touchBlocker;
@@ -59,6 +61,7 @@ public sealed class HomeScreenHandler : Component
         if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
         var gift = SceneObject.Find("GiftPanel");
         if (gift?.Rect != null) DailyRewardPanelPosMax = gift.Rect.OffsetMax;
+        if (SceneObject.Find("QuestPanel")?.Rect is { } quests) QuestPanelPosMax = quests.OffsetMax;
         var ids = BuildSettings.Current;
         AdMobAdHandler.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
         AdMobAdHandler.LoadAds();
@@ -152,8 +155,11 @@ public sealed class HomeScreenHandler : Component
         GameProgressHandler.Instance?.OpenGameProgressPanel();
     }
 
-    // The quest panel is not in the game yet: its button reports the press and opens nothing.
-    public void OnQuestClicked() => InitFlurry.LogFlurryWithoutParam("Quest button pressed");
+    public void OnQuestClicked()
+    {
+        InitFlurry.LogFlurryWithoutParam("Quest button pressed");
+        QuestHandler.Instance?.OpenQuestPanel();
+    }
 
     public void OnGiftClicked()
     {
@@ -274,5 +280,6 @@ public sealed class HomeScreenHandler : Component
         Instance = null;
         GameProgressPosMax = Vector2.Zero;
         DailyRewardPanelPosMax = Vector2.Zero;
+        QuestPanelPosMax = Vector2.Zero;
     }
 }

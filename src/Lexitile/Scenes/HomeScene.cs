@@ -52,6 +52,7 @@ internal static class HomeScene
         BuildProgressPanel();
         SettingsPanel.Build();
         GiftPanel.Build();
+        QuestPanel.Build();
         ConsentPanels.Build();
     }
 

@@ -71,6 +71,7 @@ public class ScriptTests
     [InlineData("escape-held-on-panel.txt")]
     [InlineData("privacy-panels.txt")]
     [InlineData("daily-gift.txt")]
+    [InlineData("home-quest-panel.txt")]
     public void The_kept_scripts_pass(string file)
     {
         using var game = new GameHost(seed: 1);

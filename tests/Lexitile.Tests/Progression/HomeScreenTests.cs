@@ -158,11 +158,11 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void The_buttons_of_panels_still_to_come_report_their_press()
+    public void The_settings_button_reports_its_press_with_its_sound()
     {
         using var game = Game();
         int before = Played(game, "home back setting");
-        foreach (var (button, evt) in new[] { ("QuestBtn", "Quest button pressed"), ("SettingsBtn", "Settings button pressed") })
+        foreach (var (button, evt) in new[] { ("SettingsBtn", "Settings button pressed") })
         {
             game.Tap(button);
             Assert.True(Logged(evt), evt);

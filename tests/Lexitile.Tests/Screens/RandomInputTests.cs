@@ -284,8 +284,9 @@ public class RandomInputTests
             // Days of the daily gift are claimed in order, so the first "RewardCollectedTill" days are the ones paid.
             int gifts = Enumerable.Range(1, game.GetInt("RewardCollectedTill")).Select(DailyRewardTable.For)
                 .Where(r => r.Kind == DailyRewardTable.Coin).Sum(r => r.Amount);
-            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) + gifts - spent,
-                Where($"{coins} coins with {paid} levels paid (record \"{record}\") and {spent} spent on help"));
+            int quests = QuestCoins(game.GetString("QuestsCompleted"));
+            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) + gifts + quests - spent,
+                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 
             var screen = Screen;
@@ -343,4 +344,8 @@ public class RandomInputTests
     }
 
     static int Awards(int levels) => Enumerable.Range(1, levels).Sum(LevelCompletionRecord.AwardFor);
+
+    // The coins of the quests collected ("2"); the run starts with none collected.
+    static readonly int[] QuestCoinRewards = { 30, 0, 0, 0, 30, 60, 70, 100, 250, 100, 200, 400, 500, 700 };
+    static int QuestCoins(string states) => states.Split('_').Select((s, i) => s == "2" && i < QuestCoinRewards.Length ? QuestCoinRewards[i] : 0).Sum();
 }

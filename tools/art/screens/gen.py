@@ -1341,6 +1341,7 @@ def tutorial_dot(current):
 
 def all_pictures():
     import settings_art
+    from quest_art import pictures as quest_pictures
     pictures = {
         "Backgrounds__home": home_background,
         "Backgrounds__levelpath": levelpath_background,
@@ -1396,6 +1397,7 @@ def all_pictures():
     pictures.update(settings_art.PICTURES)
     import gift_art
     pictures.update(gift_art.PICTURES)
+    pictures.update(quest_pictures)
     return pictures
 
 
