@@ -473,18 +473,7 @@ def home_background():
         emoji_card(d, 60, 1640, 120, -8, "sun", 0.7),
     ]
     out.append(f'<g filter="{blurred}">{"".join(far)}</g>')
-    # near pieces, crisp, in the corners
-    near = [
-        letter_tile(d, 132, 196, 170, CORAL, "W", -14),
-        emoji_card(d, 948, 290, 178, 13, "smile"),
-        letter_tile(d, 1012, 840, 112, MINT, "E", 12),
-        emoji_card(d, 62, 790, 118, -12, "heart"),
-        letter_tile(d, 118, 1386, 150, MINT, "R", 11),
-        emoji_card(d, 966, 1380, 150, -13, "star"),
-        letter_tile(d, 160, 1858, 128, SKY, "D", -9),
-        emoji_card(d, 1000, 1760, 120, 9, "heart"),
-    ]
-    out.extend(near)
+    # the near pieces, crisp, in the corners, are drawn apart (motion_art.py) so the home screen can float them
     sp = [(300, 300, 16), (790, 190, 12), (220, 1290, 12), (880, 1520, 16), (950, 620, 10), (110, 1080, 9)]
     out.extend(sparkle(x, y, r, 'fill="#FFFFFF" fill-opacity="0.55"') for x, y, r in sp)
     return d.svg("".join(out))
@@ -1340,7 +1329,8 @@ def tutorial_dot(current):
 # ---------------------------------------------------------------- main
 
 def all_pictures():
-    return {
+    import motion_art
+    return {**motion_art.pictures, **{
         "Backgrounds__home": home_background,
         "Backgrounds__levelpath": levelpath_background,
         "Home__logo": logo,
@@ -1391,7 +1381,7 @@ def all_pictures():
         "Tutorial__dot_current": lambda: tutorial_dot(True),
         "Tutorial__dot_other": lambda: tutorial_dot(False),
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
-    }
+    }}
 
 
 def write_svgs(out, pictures):
