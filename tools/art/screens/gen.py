@@ -479,22 +479,6 @@ def home_background():
     return d.svg("".join(out))
 
 
-def levelpath_background():
-    d = Doc(1080, 1920)
-    out = [backdrop_base(d, "#2E3C92", "#3F41AC", "#5A47C0", pattern_op=0)]
-    out.append(bokeh(d, 21, 12, 80, 220, 0.03, 0.05))
-    rng = random.Random(99)
-    for _ in range(150):
-        x, y = rng.uniform(0, 1080), rng.uniform(0, 1920)
-        r = rng.choice([1.2, 1.5, 2, 2, 2.5, 3])
-        op = rng.uniform(0.15, 0.45)
-        out.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="#FFFFFF" fill-opacity="{f(op)}"/>')
-    for _ in range(16):
-        x, y = rng.uniform(20, 1060), rng.uniform(20, 1900)
-        out.append(sparkle(x, y, rng.uniform(7, 13), f'fill="#FFFFFF" fill-opacity="{f(rng.uniform(0.2, 0.4))}"'))
-    return d.svg("".join(out))
-
-
 # ---------------------------------------------------------------- home
 
 LOGO_COLOURS = [CORAL, SUN, MINT, SKY, MINT, SKY, CORAL, SUN]
@@ -1332,7 +1316,6 @@ def all_pictures():
     import motion_art
     return {**motion_art.pictures, **{
         "Backgrounds__home": home_background,
-        "Backgrounds__levelpath": levelpath_background,
         "Home__logo": logo,
         "Home__play": play_button,
         "Home__btn_quest": lambda: round_button(180, PURPLE, glyph_quest()),
