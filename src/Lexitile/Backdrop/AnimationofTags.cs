@@ -58,9 +58,6 @@ public sealed class AnimationofTags : Component
         }
     }
 
-    /// <summary>True while the tags are at their twins' places (after an odd number of runs).</summary>
-    public bool AtTwins => atTwins;
-
     // A tag on a canvas moves by its anchored position (reference units); any other by its world x.
     static float X(SceneObject o) => o.Transform is RectTransform rt ? rt.AnchoredPosition.X : o.Transform.Position.X;
 

@@ -35,6 +35,9 @@ public sealed class BgHandler : Component
 
     protected override void Awake() => Instance = this;
 
+    // After the level path has scrolled to the current level, so the first picture is already the right one.
+    public override int StartOrder => 20;
+
     protected override void Start()
     {
         gameCategories.Clear();
@@ -105,9 +108,6 @@ public sealed class BgHandler : Component
             HomeScreenHandler.Instance?.BlurBg(GameDataHandler.GetInstance().IsCategoryUnlocked(picture.Name));
         }
     }
-
-    /// <summary>The theme the current layer shows; null before the first.</summary>
-    public string ShownTheme => (bg1Active ? bg1 : bg2)?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
 
     static void Trigger(Animator animator, string reset, string set)
     {

@@ -68,7 +68,10 @@ public class BackdropTests
         using var game = PathKit.Game(("LevelsCompleted", 36), ("CategoryCompleteBadge", 3));
         PathKit.OpenPath(game);
         game.Step();
-        Assert.Equal("sunset", Seen(BgHandler.Instance));
+        var bg = BgHandler.Instance;
+        Assert.Equal("sunset", Seen(bg));
+        // No other category's picture was put up first, to fade away as the path took its place.
+        Assert.All(new[] { bg.bg1, bg.bg2 }, layer => Assert.True(Picture(layer) is null or "sunset", Picture(layer)));
     }
 
     [Fact]
