@@ -142,6 +142,9 @@ public sealed partial class GameHandler
 
     public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
 
+    // The home button's tags slide out just after the press.
+    void SlideTags() => Backdrop.AnimationofTags.Instance?.TagsAnimation();
+
     /// <summary>
     /// Whether a finished category has not been celebrated yet: more categories are done than
     /// badges shown. Normally that is the moment after a category's tenth level; a category left
@@ -182,6 +185,7 @@ public sealed partial class GameHandler
         if (CategoryOwed) CelebrateCategory();
         InitFlurry.LogFlurryWithoutParam("Home Button Pressed from Gameplay Screen");
         SFXsound.PlaySound("home back setting");
+        Invoke(SlideTags, 0.085f);
         Invoke(ChngeScene, 0.6f);
     }
 }

@@ -142,6 +142,7 @@ public sealed class HomeScreenHandler : Component
     {
         InitFlurry.LogFlurryWithoutParam("Home Button Pressed");
         SFXsound.PlaySound("home back setting");
+        Backdrop.AnimationofTags.Instance?.TagsAnimation();
         Invoke(ChngeScene, 0.65f);
     }
 

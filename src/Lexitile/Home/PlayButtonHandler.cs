@@ -9,7 +9,11 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class PlayButtonHandler : Component
 {
-    protected override void Start() => PlayButtonAnimator()?.SetTrigger("Ideal_Play");
+    protected override void Start()
+    {
+        Backdrop.AnimationofTags.Instance?.TagsAnimation();
+        PlayButtonAnimator()?.SetTrigger("Ideal_Play");
+    }
 
     public void GoPlayButtonScreen()
     {

@@ -53,6 +53,7 @@ public sealed partial class GamePathHandler : Component
             oneCategoryComplete = false;
             StartRoutine(ScrollLevScreenToBadgeAchieved());
         }
+        Backdrop.AnimationofTags.Instance?.TagsAnimation();
     }
 
     protected override void OnDestroy()
@@ -111,6 +112,7 @@ public sealed partial class GamePathHandler : Component
             return;
         }
         clickedLevel = level;
+        Backdrop.AnimationofTags.Instance?.TagsAnimation();
         Invoke(ChngeScene, 0.65f);
     }
 

@@ -22,7 +22,11 @@ public sealed class LockAnimationHandler : Component
     public void OnLevelCompleteAnim() => GetComponent<Animator>()?.SetTrigger("Ideal_LevelComplete");
 
     /// <summary>End of the home screen's play animation: the level path opens 0.65 s later.</summary>
-    public void OnPlayCompleteAnim() => Invoke(ChngeScene, 0.65f);
+    public void OnPlayCompleteAnim()
+    {
+        Backdrop.AnimationofTags.Instance?.TagsAnimation();
+        Invoke(ChngeScene, 0.65f);
+    }
 
     public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
 }

@@ -1,6 +1,6 @@
 namespace Lexitile.Puzzle;
 
-/// <summary>Answers which background themes of the home screen are unlocked.</summary>
+/// <summary>Answers which background themes are unlocked: a locked one shows under a veil.</summary>
 public sealed class GameDataHandler
 {
     public static GameDataHandler Instance;
@@ -10,7 +10,8 @@ public sealed class GameDataHandler
     public bool IsCategoryUnlocked(string categoryName)
     {
         var name = (categoryName ?? "").ToLowerInvariant();
-        return name == "success" || name == "family";
+        // The five categories' own backgrounds are all open, so none of them is ever veiled.
+        return name == "success" || name == "family" || Backdrop.CategoryBackgrounds.IsGameTheme(name);
     }
 
     internal static void ResetClassWide() { }

@@ -42,7 +42,7 @@ internal static class GameplayScene
     {
         Camera();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/gameplay", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        Backdrops.Puzzle();
 
         var boardCanvas = Canvas("BoardCanvas", Layers.Background, 1);
         boardCanvas.GetComponent<Engine.Canvas>().WorldSpace = true;
@@ -134,7 +134,7 @@ internal static class GameplayScene
         level.ShadowColor = Palette.Shadow;
 
         // The counter sits straight on the main canvas, so that its local position is where flying coins land.
-        CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10);
+        Backdrops.Tags((CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10), 700));
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);

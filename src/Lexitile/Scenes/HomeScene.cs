@@ -30,11 +30,13 @@ internal static class HomeScene
         new SceneObject("Prefs").AddComponent<PrefsHandler>();
         PersistentServices();
         Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        Backdrops.HomeDecor();
         var home = HomeServices();
 
         var ui = Canvas("MainCanvas", Layers.UI);
         Button(ui, "GDPRBtn", "Home/btn_privacy", new Vector2(Left(975), Top(95)), new Vector2(120, 120), home.OnGDPRClicked);
-        Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
+        var logo = Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
+        Backdrops.Tags((logo.SceneObject, -Engine.Viewport.ReferenceWidth));
         BuildPlayButton(ui);
 
         Action[] actions = { home.OnQuestClicked, home.OnGiftClicked, home.OnLevelProgressClicked, home.OnSettingsClicked };

@@ -31,8 +31,8 @@ internal static class LevelPathScene
     {
         Camera();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/levelpath", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
-        var veilCanvas = Canvas("VeilCanvas", Layers.Background, 1);
+        var backdrop = Backdrops.CategoryLayers(0);
+        var veilCanvas = Canvas("VeilCanvas", Layers.Background, 3);   // over the backgrounds and their stars
         var veil = Image(veilCanvas, "MainPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0.35f));
         veil.Rect.Stretch();
         veil.Enabled = false;
@@ -41,14 +41,14 @@ internal static class LevelPathScene
         var manager = new SceneObject("LevelPath");
         var path = manager.AddComponent<GamePathHandler>();
         var scroll = manager.AddComponent<ScrollPosHandler>();
-        BuildPath(home, path, scroll);
+        BuildPath(home, path, scroll, backdrop);
         BuildBars(home, path);
         RateUsPopup.Build();
         // In the top bar below its buttons, where the path never scrolls (the more button's note drops over it for a moment).
         SaveProblemBanner(new Vector2(0, Top(TopBarHeight - 62)), new Vector2(960, 84), 36, Layers.UI, 7);
     }
 
-    static void BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll)
+    static void BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll, Backdrop.BgHandler backdrop)
     {
         var canvas = Canvas("PathCanvas", Layers.UI);
         var view = SceneObject.CreateUi("LevelScroll", canvas);
@@ -66,10 +66,15 @@ internal static class LevelPathScene
         scroll.scrollRect = scrollView;
         scroll.contentPanel = content.Rect;
 
+        // The category ribbons, named by their backgrounds' themes, choose the background as they scroll by.
+        var categories = Rect(content, "Categories", Vector2.Zero, Vector2.Zero);
+        categories.Rect.Stretch();
+        Backdrops.LevelPath(backdrop, categories, content.Rect, TopBarHeight);
+
         float y = TopMargin;
         for (int k = 0; k < GameDataBase.CategoryNames.Length; k++)
         {
-            var header = AtTop(Image(content, "Category" + (k + 1), "LevelScreen/category", Vector2.Zero, new Vector2(640, 120)).SceneObject, 0, y + 60);
+            var header = AtTop(Image(categories, Backdrops.CategoryImageName(k), "LevelScreen/category", Vector2.Zero, new Vector2(640, 120)).SceneObject, 0, y + 60);
             var name = Text(header, "Name", GameDataBase.CategoryNames[k], new Vector2(0, 8), new Vector2(520, 80), 52);
             name.UpperCase = true;
             name.ShadowColor = Palette.Shadow;
@@ -136,7 +141,8 @@ internal static class LevelPathScene
         shade.Rect.AnchorMax = new Vector2(1, 1);
         shade.Rect.Pivot = new Vector2(0.5f, 1);
         Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, Top(110)), new Vector2(140, 140), home.OnBackFromLevelClicked);
-        CoinCounter(top, new Vector2(340, Top(110)), Layers.UI, 6);
+        var coins = CoinCounter(top, new Vector2(340, Top(110)), Layers.UI, 6);
+        Backdrops.Tags((coins, 700));
         Button(top, "MoreBtn", "LevelScreen/btn_more", new Vector2(-285, Top(110)), new Vector2(130, 130), path.MoreButtonPopUp);
 
         // The more button's note drops in below the buttons, inside the top bar, where no ribbon or level reaches.

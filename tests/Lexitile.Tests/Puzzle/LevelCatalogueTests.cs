@@ -161,6 +161,12 @@ public class LevelCatalogueTests
     [InlineData("", false)]
     [InlineData("families", false)]
     [InlineData("nature", false)]
-    public void Only_two_background_themes_are_unlocked(string theme, bool unlocked) =>
+    [InlineData("dawn", true)]          // the five categories' own backgrounds
+    [InlineData("Meadow", true)]
+    [InlineData("ocean", true)]
+    [InlineData("sunset", true)]
+    [InlineData("GALAXY", true)]
+    [InlineData("galaxy_", false)]
+    public void Success_family_and_the_categories_own_themes_are_the_unlocked_background_themes(string theme, bool unlocked) =>
         Assert.Equal(unlocked, GameDataHandler.GetInstance().IsCategoryUnlocked(theme));
 }

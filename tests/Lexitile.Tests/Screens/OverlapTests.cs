@@ -159,7 +159,7 @@ public class OverlapTests
         using var game = PathKit.Game(("LevelsCompleted", 12));
         PathKit.OpenPath(game);
         var note = game.FindAny("MorePopup");
-        var ribbon = game.Find("Category2");
+        var ribbon = game.Find(Backdrops.CategoryImageName(1));
         ScrollTo(ribbon, CentreY(note));
         game.Step();
         Assert.True(Overlap(Bounds(ribbon.Rect.Rect, ribbon.Transform.LocalToWorld), ScreenRect(note)));   // the ribbon is right behind it
@@ -182,6 +182,7 @@ public class OverlapTests
     {
         using var game = PathKit.Game(("LevelsCompleted", 7));
         PathKit.OpenPath(game);
+        game.Advance(0.8f);                                            // the counter has slid in
         var coins = game.Find("Coins");
         var level = game.Find("3");
         ScrollTo(level, CentreY(coins));

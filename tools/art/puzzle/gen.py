@@ -660,38 +660,10 @@ def ribbon():
     return svg(900, 300, "\n".join(b), d)
 
 
-def backdrop():
-    W, H = 1080, 1920
-    d = "\n".join([
-        vgrad("bg", [(0, "#2B3A8F", 1), (0.5, "#4B44B8", 1), (1, "#7A4FD0", 1)]),
-        rgrad("glow", [(0, "#FFFFFF", 0.10), (1, "#FFFFFF", 0)], cx=0.5, cy=0.0, r=0.7),
-        rgrad("bk", [(0, "#FFFFFF", 1), (0.75, "#FFFFFF", 0.85), (1, "#FFFFFF", 0)]),
-        '<pattern id="diag" width="48" height="48" patternUnits="userSpaceOnUse" '
-        'patternTransform="rotate(35)"><rect width="20" height="48" fill="#FFFFFF" fill-opacity="0.03"/></pattern>',
-        blur("bb", 3),
-    ])
-    b = [f'<rect width="{W}" height="{H}" fill="url(#bg)"/>',
-         f'<rect width="{W}" height="{H}" fill="url(#diag)"/>',
-         f'<ellipse cx="540" cy="0" rx="900" ry="900" fill="url(#glow)"/>']
-    # hand-placed bokeh so the big ones sit near the edges, away from the board's middle
-    bokeh = [(90, 180, 150, 0.06), (980, 330, 210, 0.05), (160, 760, 90, 0.05),
-             (1010, 1020, 120, 0.06), (60, 1360, 220, 0.05), (880, 1640, 180, 0.06),
-             (420, 1830, 130, 0.05), (700, 120, 70, 0.07), (560, 1500, 60, 0.04),
-             (300, 420, 50, 0.06), (820, 760, 40, 0.07), (250, 1180, 36, 0.06)]
-    rnd = random.Random(2024)
-    for _ in range(16):
-        bokeh.append((rnd.uniform(0, W), rnd.uniform(0, H), rnd.uniform(10, 28), rnd.uniform(0.05, 0.08)))
-    for (x, y, r, a) in bokeh:
-        b.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="url(#bk)" fill-opacity="{f(a)}" '
-                 f'filter="url(#bb)"/>')
-    return svg(W, H, "\n".join(b), d)
-
-
 # ---------------------------------------------------------------- write everything
 def main():
     os.makedirs(OUT, exist_ok=True)
     files = {}
-    files["Backgrounds/gameplay"] = backdrop()
     for i, (face, shade) in BLOCKS.items():
         files[f"ColourBlocks/{i}"] = colour_block(face, shade, f"k{i}")
         files[f"Tiles/{i}"] = letter_tile(face, shade, f"t{i}")

@@ -473,36 +473,9 @@ def home_background():
         emoji_card(d, 60, 1640, 120, -8, "sun", 0.7),
     ]
     out.append(f'<g filter="{blurred}">{"".join(far)}</g>')
-    # near pieces, crisp, in the corners
-    near = [
-        letter_tile(d, 132, 196, 170, CORAL, "W", -14),
-        emoji_card(d, 948, 290, 178, 13, "smile"),
-        letter_tile(d, 1012, 840, 112, MINT, "E", 12),
-        emoji_card(d, 62, 790, 118, -12, "heart"),
-        letter_tile(d, 118, 1386, 150, MINT, "R", 11),
-        emoji_card(d, 966, 1380, 150, -13, "star"),
-        letter_tile(d, 160, 1858, 128, SKY, "D", -9),
-        emoji_card(d, 1000, 1760, 120, 9, "heart"),
-    ]
-    out.extend(near)
+    # the near pieces, crisp, in the corners, are drawn apart (motion_art.py) so the home screen can float them
     sp = [(300, 300, 16), (790, 190, 12), (220, 1290, 12), (880, 1520, 16), (950, 620, 10), (110, 1080, 9)]
     out.extend(sparkle(x, y, r, 'fill="#FFFFFF" fill-opacity="0.55"') for x, y, r in sp)
-    return d.svg("".join(out))
-
-
-def levelpath_background():
-    d = Doc(1080, 1920)
-    out = [backdrop_base(d, "#2E3C92", "#3F41AC", "#5A47C0", pattern_op=0)]
-    out.append(bokeh(d, 21, 12, 80, 220, 0.03, 0.05))
-    rng = random.Random(99)
-    for _ in range(150):
-        x, y = rng.uniform(0, 1080), rng.uniform(0, 1920)
-        r = rng.choice([1.2, 1.5, 2, 2, 2.5, 3])
-        op = rng.uniform(0.15, 0.45)
-        out.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="#FFFFFF" fill-opacity="{f(op)}"/>')
-    for _ in range(16):
-        x, y = rng.uniform(20, 1060), rng.uniform(20, 1900)
-        out.append(sparkle(x, y, rng.uniform(7, 13), f'fill="#FFFFFF" fill-opacity="{f(rng.uniform(0.2, 0.4))}"'))
     return d.svg("".join(out))
 
 
@@ -1341,10 +1314,10 @@ def tutorial_dot(current):
 
 def all_pictures():
     import settings_art
+    import motion_art
     from quest_art import pictures as quest_pictures
     pictures = {
         "Backgrounds__home": home_background,
-        "Backgrounds__levelpath": levelpath_background,
         "Home__logo": logo,
         "Home__play": play_button,
         "Home__btn_quest": lambda: round_button(180, PURPLE, glyph_quest()),
@@ -1394,6 +1367,7 @@ def all_pictures():
         "Tutorial__dot_other": lambda: tutorial_dot(False),
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
     }
+    pictures.update(motion_art.pictures)
     pictures.update(settings_art.PICTURES)
     import gift_art
     pictures.update(gift_art.PICTURES)
