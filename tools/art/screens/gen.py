@@ -1340,7 +1340,8 @@ def tutorial_dot(current):
 # ---------------------------------------------------------------- main
 
 def all_pictures():
-    return {
+    from spin_art import PICTURES as spin_pictures
+    pictures = {
         "Backgrounds__home": home_background,
         "Backgrounds__levelpath": levelpath_background,
         "Home__logo": logo,
@@ -1392,6 +1393,8 @@ def all_pictures():
         "Tutorial__dot_other": lambda: tutorial_dot(False),
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
     }
+    pictures.update(spin_pictures)
+    return pictures
 
 
 def write_svgs(out, pictures):
