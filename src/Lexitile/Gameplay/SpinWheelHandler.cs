@@ -210,6 +210,7 @@ public sealed class SpinWheelHandler : Component
         Spinning = true;
         spinBtn.Interactable = false;
         closeBtn.Interactable = false;
+        closeSpinActive = false;   // a second spin, too, has to end before the panel can close
         winningDescTxt.Text = PleaseWait;
         Invoke(SlowDown, Rng.Range(0.5f, 0.9f));
     }
