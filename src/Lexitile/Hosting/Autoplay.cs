@@ -403,7 +403,7 @@ public sealed class Autoplay
                 Check(game.Host.RunUntil(() => game.Find("NoInternetPopup") == null, 2f), level, "the no-video popup did not close itself");
             }
         }
-        game.Tap("CloseBtn");
+        game.Tap("SpinCloseBtn");
         Check(game.Host.RunUntil(() => !wheel.IsOpen && game.Find(Screens.SpinWheelPanel.PanelName) == null, 2f), level, "the spin wheel did not close");
     }
 

@@ -49,7 +49,7 @@ internal static class SpinWheelPanel
         message.LineSpacing = 0.95f;
 
         // 4: the close button, shown once a spin has ended.
-        var close = Button(panel, "CloseBtn", "UI/btn_close", new Vector2(CardSize.X / 2 - 60, CardSize.Y / 2 - 70), new Vector2(120, 120),
+        var close = Button(panel, "SpinCloseBtn", "UI/btn_close", new Vector2(CardSize.X / 2 - 60, CardSize.Y / 2 - 70), new Vector2(120, 120),
             handler.CloseSpinWheel);
 
         // 5: the spin button; 6: the spin-again button in its place, with the video icon.

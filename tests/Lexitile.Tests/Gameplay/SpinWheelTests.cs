@@ -91,7 +91,7 @@ public class SpinWheelTests
         Assert.True(game.Find("BlurPanel").GetComponent<Image>().Enabled);
         Assert.Same(Wheel.spinWheelPanel, HomeScreenHandler.Instance.Panels.Top.Root);
         Assert.Equal(SpinWheelHandler.TapToSpin, Wheel.winningDescTxt.Text);
-        Assert.True(Shown(game, "SpinBtn") && !Shown(game, "SpinAgainBtn") && !Shown(game, "CloseBtn"));
+        Assert.True(Shown(game, "SpinBtn") && !Shown(game, "SpinAgainBtn") && !Shown(game, "SpinCloseBtn"));
         // The emoji cells take no touches through the wheel, and a press on the grid reaches the wheel's card.
         Assert.All(Board.Cells().Where(b => b.Txt.Text == "?"), b => Assert.False(b.Collider.Enabled));
         Assert.Equal("Card", Board.HitAt(game, Board.Cell(3, 3).GameObj).Name);
@@ -148,7 +148,7 @@ public class SpinWheelTests
             Assert.Equal(1, Logged(game, "Spin_Stopped at angle = "));
             Assert.Equal(prize.IsNothing ? 0 : 1, Played(game, "victory screen"));
             Assert.True(Played(game, "spin the wheel single sound") > 20, where);   // the pegs ticked past the pointer
-            Assert.True(Shown(game, "CloseBtn") && !Shown(game, "SpinBtn") && Shown(game, "SpinAgainBtn"), where);
+            Assert.True(Shown(game, "SpinCloseBtn") && !Shown(game, "SpinBtn") && Shown(game, "SpinAgainBtn"), where);
             // The wheel's pieces stay still once stopped, and the hidden spin button gives no second prize.
             game.Advance(1f);
             Wheel.SpinWheel();
@@ -228,11 +228,11 @@ public class SpinWheelTests
             Assert.Same(Wheel.spinWheelPanel, HomeScreenHandler.Instance.Panels.Top.Root);
             Assert.Equal(result, Wheel.winningDescTxt.Text);
             Assert.Equal(before, Balances(game));
-            Assert.True(Shown(game, "SpinAgainBtn") && Shown(game, "CloseBtn"));
+            Assert.True(Shown(game, "SpinAgainBtn") && Shown(game, "SpinCloseBtn"));
         }
 
         int events = Analytics.Events(game).Count;
-        game.Tap("CloseBtn");
+        game.Tap("SpinCloseBtn");
         Assert.True(game.Host.RunUntil(() => game.Find("SpinWheelPanel") == null, 1f));
         Assert.Equal(new[] { "SpinWheel Close Button Pressed" }, Analytics.Since(game, events));
         Assert.Equal(fill == 1.0 ? 2 : 1, Analytics.Events(game).Count(e => e.Name == "SpinWheel Spin Button Pressed"));
