@@ -51,7 +51,7 @@ public sealed class CommandLine
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
@@ -199,7 +199,7 @@ public sealed class CommandLine
         public readonly Option<string> Screenshot = Text("--screenshot", "FILE", "a file", "save the last frame as a PNG when quitting (the window only)");
         public readonly Option<bool> Headless = Switch("--headless", "run the same game loop without a window (60 steps a second, silent)");
         public readonly Option<string> Autoplay = Choice("--autoplay", "MODE", null, Hosting.Autoplay.Modes,
-            "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open");
+            "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open, double and help take the double coins and the help, spin spins the spin wheel");
         public readonly Option<bool> Stats = Switch("--stats", "print the time to the first frame and frame-work figures when quitting");
         public readonly Option<string> Demo = Choice("--demo", "NAME", "a script name", DemoPointer.Names, "a scripted pointer in the window, for demos and the benchmark");
         public readonly Option<DateTimeOffset?> Clock = Moment("--clock", "start the game's wall clock at this moment (ISO 8601 with Z or an offset)");

@@ -9,7 +9,7 @@ public sealed partial class AdMobAdHandler
 {
     /// <summary>
     /// The screens that ask for rewarded videos, in the order their flags are read: the double coins
-    /// and the hint advert. The spin-again screen joins this list when it is built.
+    /// the hint advert and the spin wheel's second spin.
     /// </summary>
     internal static readonly List<RewardRequester> Requesters = new();
 
@@ -31,6 +31,14 @@ public sealed partial class AdMobAdHandler
         () => GameHandler.Instance,
         c => ((GameHandler)c).HintAdCompleted(),
         c => ((GameHandler)c).HintAdNotRewarded());
+
+    static RewardRequester SpinAgain() => new(
+        "spin again",
+        () => SpinWheelHandler.SpinWheelAgainRewardAds,
+        () => SpinWheelHandler.SpinWheelAgainRewardAds = false,
+        () => SpinWheelHandler.Instance,
+        c => ((SpinWheelHandler)c).SpinWheelAdCompleted(),
+        c => ((SpinWheelHandler)c).SpinWheelAdNotRewarded());
 
     /// <summary>
     /// Shows the rewarded video when one is ready; otherwise asks for adverts again (when a network
@@ -101,6 +109,7 @@ public sealed partial class AdMobAdHandler
         {
             Requesters.Add(DoubleCoins());
             Requesters.Add(HintAds());
+            Requesters.Add(SpinAgain());
         }
         foreach (var r in Requesters) r.Clear();
         rewardAdCompleted = false;

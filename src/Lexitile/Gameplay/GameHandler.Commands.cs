@@ -86,6 +86,7 @@ public sealed partial class GameHandler
         }
         if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS)
         {
+            SpinWheelHandler.Instance?.SpinWheelAfter7Levels();
             StartNewBoard(LevelHandler.Instance.NextLevel);
         }
     }

@@ -12,19 +12,22 @@ public sealed partial class GameHandler
 
     /// <summary>
     /// Opens the no-video popup on top of the screen's panels. It dims the screen unless the double
-    /// coins asked (the level complete panel keeps its own dimming); for the double coins it closes
-    /// itself after a second.
+    /// coins asked (the level complete panel keeps its own dimming); for the double coins and the spin
+    /// wheel's second spin it closes itself after a second, and the spin-again button stays.
     /// </summary>
     public void ShowNoInternetPopup()
     {
         if (NoInternetPopup == null) return;
         bool forDouble = LevelCompleteAnim.CoinsDoubleRewardAds;
+        var wheel = SpinWheelHandler.Instance;
+        bool forSpin = wheel != null && wheel.spinAgainClicked;
+        if (forSpin) wheel.spinAgainClicked = false;
         NoInternetPopup.SetActive(true);
         HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, ClosePopup, dims: !forDouble);
         // For a hint advert the no-video popup takes the advert popup's place; the help session
         // goes on and ends when this popup is closed.
         if (AdHints != null && AdHints.ActiveSelf) Close(AdHints);
-        if (forDouble) Invoke(NoInternetPopupClose, 1f);
+        if (forDouble || forSpin) Invoke(NoInternetPopupClose, 1f);
     }
 
     /// <summary>Closes the no-video popup a second after it opened for the double coins.</summary>

@@ -35,6 +35,9 @@ public sealed class GameUiHandler : Component
         if (blocks == 0) touchBlocker.SortingLayer = Layers.Hidden;
     }
 
+    /// <summary>Opens the spin wheel.</summary>
+    public void OnClickSpinWheel() => SpinWheelHandler.Instance?.OpenSpinWheelPanel();
+
     /// <summary>True while some block is held.</summary>
     public bool Blocked => blocks > 0;
 

@@ -21,6 +21,8 @@ public sealed class Autoplay
     int wrongReturned, videosWatched, noVideo;
     bool helping;
     int hintsUsed, cluesUsed, coinsSpent;
+    bool spinning;
+    int wheelSpins, wonCoins, wonHints, wonClues;
 
     Autoplay(GameHost game, TextWriter output)
     {
@@ -32,9 +34,12 @@ public sealed class Autoplay
     /// The ways of playing the levels through: "road" (the default), "unlocked", and "double": the
     /// road, pressing double coins on every first completion and watching the video to its end;
     /// "help": the road, pressing the hint button and the clue button once on every level before
-    /// placing any letter, buying one of each for coins when the stock is empty and the coins reach.
+    /// placing any letter, buying one of each for coins when the stock is empty and the coins reach;
+    /// "spin": the road, spinning the spin wheel each time it opens and taking its extra spin by video.
+    /// In the other modes the wheel, when it opens, is left unspun by the back key and the level is
+    /// opened again from the level path.
     /// </summary>
-    public static readonly string[] Modes = { "road", "unlocked", "double", "help" };
+    public static readonly string[] Modes = { "road", "unlocked", "double", "help", "spin" };
 
     /// <summary>
     /// Plays the levels up to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
@@ -50,7 +55,7 @@ public sealed class Autoplay
         bool road = mode != "unlocked", doubling = mode == "double";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
             prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1), adFill: adFill);
-        var play = new Autoplay(game, output) { helping = mode == "help" };
+        var play = new Autoplay(game, output) { helping = mode == "help", spinning = mode == "spin" };
         int first = road ? Progression.GamePathHandler.SavedLevelsCompleted() : 1;
         try
         {
@@ -62,6 +67,7 @@ public sealed class Autoplay
                 if (doubling) play.DoubleCoins(level);
                 if (road) play.GoOnFromPanel(level);
                 else if (level < GameVariables.TOTAL_LEVELS) play.GoOn(level);
+                if (level < GameVariables.TOTAL_LEVELS) play.MeetSpinWheel(level + 1);
             }
         }
         catch (AutoplayFailure f)
@@ -74,7 +80,8 @@ public sealed class Autoplay
         if (road)
             output.WriteLine($"autoplay: coins {game.GetInt("Coins")}, LevelsCompleted {game.GetInt("LevelsCompleted")}, " +
                              $"CategoryCompleteBadge {game.GetInt("CategoryCompleteBadge")}, QuestsCompleted {game.GetString("QuestsCompleted")}" +
-                             (play.helping ? $", hints used {play.hintsUsed}, clues used {play.cluesUsed}, coins spent {play.coinsSpent}" : ""));
+                             (play.helping ? $", hints used {play.hintsUsed}, clues used {play.cluesUsed}, coins spent {play.coinsSpent}" : "") +
+                             (play.spinning ? $", wheel spins {play.wheelSpins}, won coins {play.wonCoins}, hints {play.wonHints}, clues {play.wonClues}" : ""));
         return 0;
     }
 
@@ -349,6 +356,76 @@ public sealed class Autoplay
         }
     }
 
+    // ---- the spin wheel ----
+
+    // The next level has just been built. When that move opened the spin wheel, it is spun (the
+    // spin mode) or left unspun by the back key, as a player may: the wheel's close button only
+    // works after a spin, so the way out is back to the level path and the level's button again.
+    void MeetSpinWheel(int level)
+    {
+        var wheel = SpinWheelHandler.Instance;
+        if (wheel == null || !(wheel.OpeningPending || wheel.IsOpen)) return;
+        Check(game.Host.RunUntil(() => wheel.IsOpen && wheel.spinWheelAnimator.CurrentState == "Shown", 3f), level, "the spin wheel did not come in");
+        if (spinning) SpinTheWheel(level, wheel);
+        else LeaveTheWheelUnspun(level);
+    }
+
+    void LeaveTheWheelUnspun(int level)
+    {
+        int coins = Wallet.Coins, hints = Wallet.Hints, clues = Wallet.Clues;
+        game.Host.PressBack();
+        Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Path, 3f), level, "the back key did not leave the spin wheel for the level path");
+        Check((Wallet.Coins, Wallet.Hints, Wallet.Clues) == (coins, hints, clues), level, "leaving the spin wheel unspun changed a balance");
+        OpenLevelFromPath(level);
+    }
+
+    // Spins, reads the prize off the wheel's message, takes the extra spin when the spin-again
+    // button is offered (a watched video gives it; no video leaves the result), and closes the wheel.
+    void SpinTheWheel(int level, SpinWheelHandler wheel)
+    {
+        SpinOnce(level, wheel);
+        if (game.Find("SpinAgainBtn") is { } again && again.GetComponent<Image>().Enabled)
+        {
+            game.Tap(again);
+            game.Step(2);
+            var player = Ads.HouseAdPlayer.Instance;
+            if (player != null && player.Showing)
+            {
+                game.Advance(Ads.HouseAds.Current.VideoSeconds + 0.2f);
+                TapWhenShown(level, "AdCloseBtn");
+                Check(game.Host.RunUntil(() => wheel.spinBtnImage.Enabled, 2f), level, "the watched video did not give the spin button back");
+                SpinOnce(level, wheel);
+                Check(!(game.Find("SpinAgainBtn")?.GetComponent<Image>().Enabled ?? false), level, "the spin wheel offered a third spin");
+            }
+            else
+            {
+                Check(game.Find("NoInternetPopup") != null, level, "no video for the extra spin and no popup to say so");
+                Check(game.Host.RunUntil(() => game.Find("NoInternetPopup") == null, 2f), level, "the no-video popup did not close itself");
+            }
+        }
+        game.Tap("SpinCloseBtn");
+        Check(game.Host.RunUntil(() => !wheel.IsOpen && game.Find(Screens.SpinWheelPanel.PanelName) == null, 2f), level, "the spin wheel did not close");
+    }
+
+    void SpinOnce(int level, SpinWheelHandler wheel)
+    {
+        game.Tap("SpinBtn");
+        Check(wheel.Spinning, level, "the spin button did not spin the wheel");
+        Check(game.Host.RunUntil(() => !wheel.Spinning, 10f), level, "the spin wheel never stopped");
+        wheelSpins++;
+        string message = wheel.winningDescTxt.Text;
+        if (message == SpinWheelHandler.NoPrize) return;
+        var said = System.Text.RegularExpressions.Regex.Match(message, @"^You Won \n(\d+) (coins|Hints|Hint|Clue)!$");
+        Check(said.Success, level, $"the spin wheel said \"{message}\"");
+        int count = int.Parse(said.Groups[1].Value);
+        switch (said.Groups[2].Value)
+        {
+            case "coins": wonCoins += count; break;
+            case "Clue": wonClues += count; break;
+            default: wonHints += count; break;
+        }
+    }
+
     // ---- the road through the screens ----
 
     const string Home = SceneNames.Home, Path = SceneNames.LevelPath, Puzzle = SceneNames.Gameplay;
@@ -398,11 +475,16 @@ public sealed class Autoplay
         game.Step(2);
     }
 
+    // Well inside the screen, and a press on its centre reaches it (not the path's edge, where the
+    // scroll view's mask hides the buttons).
     bool OnScreen(SceneObject o)
     {
         var p = game.ScreenPointOf(o);
         float h = game.Runtime.Viewport.WindowHeight;
-        return p.Y > h * 0.12f && p.Y < h * 0.88f;
+        if (p.Y <= h * 0.12f || p.Y >= h * 0.88f) return false;
+        for (var hit = game.Runtime.Router.HitTest(p); hit != null; hit = hit.Parent)
+            if (hit == o) return true;
+        return false;
     }
 
     void TapWhenShown(int level, string name, float seconds = 10f)

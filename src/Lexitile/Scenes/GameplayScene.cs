@@ -72,6 +72,7 @@ internal static class GameplayScene
         HelpPopups.Build(gh);
         BuildNoVideoPopup(gh);
         TutorialPanel.Build(gh, ui);
+        SpinWheelPanel.Build();
         caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
         caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));

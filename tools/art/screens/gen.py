@@ -1316,6 +1316,7 @@ def all_pictures():
     import settings_art
     import motion_art
     from quest_art import pictures as quest_pictures
+    from spin_art import PICTURES as spin_pictures
     pictures = {
         "Backgrounds__home": home_background,
         "Home__logo": logo,
@@ -1372,6 +1373,7 @@ def all_pictures():
     import gift_art
     pictures.update(gift_art.PICTURES)
     pictures.update(quest_pictures)
+    pictures.update(spin_pictures)
     return pictures
 
 
