@@ -31,7 +31,7 @@ public class ScriptTests
     [InlineData("drag Option1", "line 1: \"drag\" takes two object names")]
     [InlineData("wait soon", "line 1: \"soon\" is not a number of seconds")]
     [InlineData("wait 0,5", "line 1: \"0,5\" is not a number of seconds")]
-    [InlineData("key Space", "line 1: unknown key \"Space\"")]
+    [InlineData("key Insert", "line 1: unknown key \"Insert\"")]
     [InlineData("key F13", "line 1: unknown key \"F13\"")]
     [InlineData("clock +3w", "line 1: \"+3w\" is neither a shift")]
     [InlineData("clock 2027-01-05T09:00:00", "line 1: \"2027-01-05T09:00:00\" is neither a shift")]
