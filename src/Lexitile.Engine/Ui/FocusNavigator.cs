@@ -7,7 +7,7 @@ namespace Lexitile.Engine;
 /// one before, both wrapping round); Enter or Space presses the focused control as a click does.
 /// The stops are those of a switched-on <see cref="IFocusStops"/> component first, in its own order,
 /// then every switched-on, pressable <see cref="Selectable"/> that takes clicks, inside the modal
-/// root, whose centre a press reaches (nothing covers it), in reading order: top to bottom, left
+/// root, whose centre is on the screen and reached by a press there, in reading order: top to bottom, left
 /// to right. A rounded ring is drawn around the focused stop; a pointer press ends the focus, and
 /// so does its stop going out of reach (a panel opening over it, the screen changing).
 /// </summary>
@@ -145,6 +145,8 @@ public sealed class FocusNavigator
         if (s.destroyed || !s.IsActiveAndEnabled || !s.Interactable || s is not IPointerClickHandler) return false;
         if (!InModalRoot(s.SceneObject)) return false;
         if (WindowRectOf(s.SceneObject) is not { } at) return false;
+        var view = rt.Viewport;
+        if (at.Center.X < 0 || at.Center.Y < 0 || at.Center.X > view.WindowWidth || at.Center.Y > view.WindowHeight) return false;   // off the screen
         var hit = rt.Router.HitTest(at.Center);
         // The click goes to the first object from the hit upwards that takes clicks: it must be this one.
         for (var o = hit; o != null; o = o.Parent)

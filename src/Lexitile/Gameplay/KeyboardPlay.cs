@@ -118,7 +118,12 @@ public sealed class KeyboardPlay : Component, IFocusStops
         var input = Runtime.Current.Input;
         if (input.KeyPressedThisFrame("Left") || input.KeyPressedThisFrame("Up")) StepWord(-1);
         else if (input.KeyPressedThisFrame("Right") || input.KeyPressedThisFrame("Down")) StepWord(1);
-        if (input.KeyPressedThisFrame("Backspace")) PressButton("UndoBtn");
+        if (input.KeyPressedThisFrame("Backspace"))
+        {
+            PressButton("UndoBtn");
+            // The emptied cell lights up again with the rest of the word the keyboard is on.
+            if (FocusedWord is { } word) GestureHandler.Instance.SelectWord(word);
+        }
         foreach (var key in input.KeysPressedThisFrame.ToArray())
             if (key.Length == 1 && key[0] is >= 'A' and <= 'Z') Type(key);
     }
