@@ -7,7 +7,8 @@ namespace Lexitile.Engine;
 /// one before, both wrapping round); Enter or Space presses the focused control as a click does.
 /// The stops are those of a switched-on <see cref="IFocusStops"/> component first, in its own order,
 /// then every switched-on, pressable <see cref="Selectable"/> that takes clicks, inside the modal
-/// root, whose centre is on the screen and reached by a press there, in reading order: top to bottom, left
+/// root, whose centre is on the screen and reached by a press there (or which lies in the content of
+/// a scroll view that is: focusing it scrolls it into view), in reading order: top to bottom, left
 /// to right. A rounded ring is drawn around the focused stop; a pointer press ends the focus, and
 /// so does its stop going out of reach (a panel opening over it, the screen changing).
 /// </summary>
@@ -71,6 +72,7 @@ public sealed class FocusNavigator
         FocusedControl = control;
         FocusedGroup = null;
         FocusedIndex = -1;
+        BringIntoView(control);
         PlaceRing();
     }
 
@@ -112,41 +114,80 @@ public sealed class FocusNavigator
     public List<FocusStop> TabOrder()
     {
         var order = new List<FocusStop>();
-        var controls = new List<(Selectable Control, Rect At)>();
+        var controls = new List<Placed>();
         foreach (var c in rt.AllComponents)
         {
             if (c is IFocusStops group && GroupUsable(group, out int count))
                 for (int i = 0; i < count; i++) order.Add(new FocusStop(null, group, i));
             else if (c is Selectable s && IsReachable(s) && WindowRectOf(s.SceneObject) is { } at)
-                controls.Add((s, at));
+            {
+                // A scroll view's content is read as one block where the view stands.
+                var view = ScrollViewOf(s);
+                float region = view != null && WindowRectOf(view.SceneObject) is { } viewAt ? viewAt.Y : at.Center.Y;
+                controls.Add(new Placed(s, at, view, region));
+            }
         }
         order.AddRange(ReadingOrder(controls).Select(x => new FocusStop(x, null, -1)));
         return order;
     }
 
+    readonly record struct Placed(Selectable Control, Rect At, ScrollView View, float Region);
+
     // Top to bottom, then left to right: controls whose centres lie within half a height of the
     // first of a row share that row.
-    static IEnumerable<Selectable> ReadingOrder(List<(Selectable Control, Rect At)> controls)
+    static IEnumerable<Selectable> ReadingOrder(List<Placed> controls)
     {
-        var byHeight = controls.OrderBy(c => c.At.Center.Y).ToList();
-        var rows = new List<List<(Selectable Control, Rect At)>>();
+        var byHeight = controls.OrderBy(c => c.Region).ThenBy(c => c.At.Center.Y).ToList();
+        var rows = new List<List<Placed>>();
         foreach (var c in byHeight)
         {
             var row = rows.Count > 0 ? rows[^1] : null;
-            if (row != null && c.At.Center.Y - row[0].At.Center.Y <= MathF.Min(row[0].At.Height, c.At.Height) / 2f) row.Add(c);
-            else rows.Add(new List<(Selectable, Rect)> { c });
+            if (row != null && row[0].View == c.View &&
+                c.At.Center.Y - row[0].At.Center.Y <= MathF.Min(row[0].At.Height, c.At.Height) / 2f) row.Add(c);
+            else rows.Add(new List<Placed> { c });
         }
         return rows.SelectMany(r => r.OrderBy(c => c.At.Center.X).Select(c => c.Control));
     }
 
-    /// <summary>Whether a press could reach the control now: on, pressable, inside the modal root, its centre not covered.</summary>
+    /// <summary>
+    /// Whether a press could reach the control now: on, pressable, inside the modal root, its centre
+    /// on the screen and not covered; or, inside a scroll view that could be pressed, one scroll away.
+    /// </summary>
     public bool IsReachable(Selectable s)
     {
         if (s.destroyed || !s.IsActiveAndEnabled || !s.Interactable || s is not IPointerClickHandler) return false;
         if (!InModalRoot(s.SceneObject)) return false;
+        return PressReaches(s) || ScrollViewOf(s) is { } view && PressReachesView(view);
+    }
+
+    // The scroll view whose content holds the control, if any.
+    static ScrollView ScrollViewOf(Selectable s)
+    {
+        for (var o = s.SceneObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { } view && view.IsActiveAndEnabled && view.Content != null) return view;
+        return null;
+    }
+
+    bool PressReachesView(ScrollView view)
+    {
+        if (WindowRectOf(view.SceneObject) is not { } at || !OnScreen(at.Center)) return false;
+        for (var o = rt.Router.HitTest(at.Center); o != null; o = o.Parent) if (o == view.SceneObject) return true;
+        return false;
+    }
+
+    // Scrolls a control out of sight in its scroll view to the middle of the view (as far as the content goes).
+    void BringIntoView(Selectable s)
+    {
+        if (PressReaches(s) || ScrollViewOf(s) is not { } view) return;
+        if (WindowRectOf(s.SceneObject) is not { } at || WindowRectOf(view.SceneObject) is not { } viewAt) return;
+        view.Scroll((at.Center.Y - viewAt.Center.Y) / rt.Viewport.Scale);
+        rt.DrawListChanged();
+    }
+
+    bool PressReaches(Selectable s)
+    {
         if (WindowRectOf(s.SceneObject) is not { } at) return false;
-        var view = rt.Viewport;
-        if (at.Center.X < 0 || at.Center.Y < 0 || at.Center.X > view.WindowWidth || at.Center.Y > view.WindowHeight) return false;   // off the screen
+        if (!OnScreen(at.Center)) return false;
         var hit = rt.Router.HitTest(at.Center);
         // The click goes to the first object from the hit upwards that takes clicks: it must be this one.
         for (var o = hit; o != null; o = o.Parent)
@@ -154,6 +195,9 @@ public sealed class FocusNavigator
                 if (c is IPointerClickHandler && c.IsActiveAndEnabled) return o == s.SceneObject;
         return false;
     }
+
+    bool OnScreen(Vector2 window) =>
+        window.X >= 0 && window.Y >= 0 && window.X <= rt.Viewport.WindowWidth && window.Y <= rt.Viewport.WindowHeight;
 
     bool GroupUsable(IFocusStops group, out int count)
     {

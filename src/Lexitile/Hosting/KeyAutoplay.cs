@@ -11,7 +11,7 @@ namespace Lexitile.Hosting;
 /// The "keys" autoplay: a new player's road through the 50 levels played by key presses alone,
 /// through the same input a keyboard feeds. Buttons are reached with Tab and pressed with Enter
 /// (the first-run privacy panel's switch and accept, play, the level buttons, the level complete
-/// panel's way on, the tutorial's close); the tutorial is paged with the Right arrow; on the
+/// panel's way on, the tutorial's close, the rate-us popup's later); the tutorial is paged with the Right arrow; on the
 /// puzzle the arrow keys go to a word and its letters are typed. On each level one word is first
 /// typed wrongly and its letters are checked to come back, as the pointer autoplay does. The spin
 /// wheel, when it opens by itself, is left with Escape and the level opened again from the path.
@@ -154,7 +154,18 @@ public sealed class KeyAutoplay
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == SceneNames.LevelPath, 3f), level, "the end of the category did not return to the level path");
         game.Advance(2.5f);
         Check(game.GetInt("CategoryCompleteBadge") == badges + 1, level, "the badge ceremony did not count the badge");
+        PutOffRating(level);
         if (level < GameVariables.TOTAL_LEVELS) OpenLevelFromPath(level + 1);
+    }
+
+    // The rate-us popup that grows in after a badge ceremony is answered "later".
+    void PutOffRating(int level)
+    {
+        game.Advance(RateUsHandler.ShowDelay + RateUsHandler.ShowSeconds + 0.1f);
+        if (RateUsHandler.Instance is not { IsOpen: true } rate) return;
+        TabToAndPress(level, "LaterBtn");
+        Check(game.Host.RunUntil(() => !rate.IsOpen, 1f), level, "\"Later\" did not close the rate-us popup");
+        game.Advance(RateUsHandler.CloseSeconds + 0.1f);
     }
 
     void MeetSpinWheel(int level)

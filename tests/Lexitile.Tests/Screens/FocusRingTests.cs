@@ -96,6 +96,28 @@ public class FocusRingTests
         Assert.NotEqual(Lexitile.Screens.LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void A_level_button_scrolled_out_of_sight_is_on_the_ring_and_scrolls_into_view_when_reached()
+    {
+        using var game = new GameHost(prepare: s => s.SetInt("LevelsCompleted", 45));
+        game.AcceptPrivacyPanel();
+        TabTo(game, "PlayButton");
+        game.Host.PressKey("Enter");
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Lexitile.Screens.LevelPathScene.Name, 3f));
+        game.Advance(1f);
+        var far = game.Find("5");
+        Assert.NotSame(far, game.Runtime.Router.HitTest(game.ScreenPointOf(far)));   // out of sight at first
+        // The path's levels are read as one block, first to last, then the bar's buttons.
+        var order = Order(game);
+        Assert.Equal(Enumerable.Range(1, 50).Select(n => n.ToString()), order.Take(50));
+        TabTo(game, "5");
+        game.Step();
+        Assert.True(IsWithin(game.Runtime.Router.HitTest(game.ScreenPointOf(far)), far));
+        game.Host.PressKey("Enter");
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Lexitile.Screens.GameplayScene.Name, 3f));
+        Assert.Equal(5, Lexitile.Puzzle.GameVariables.currentLevel);
+    }
+
     static bool IsWithin(SceneObject o, SceneObject root)
     {
         for (var p = o; p != null; p = p.Parent) if (p == root) return true;
