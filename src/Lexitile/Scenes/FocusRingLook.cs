@@ -11,7 +11,7 @@ public static class FocusRingLook
     {
         focus.RingSprite = Assets.Sprite(Picture);
         focus.RingBorder = 48f;
-        focus.RingBorderScale = 0.8f;
-        focus.RingPadding = 12f;
+        focus.RingBorderScale = 1f;
+        focus.RingPadding = 14f;
     }
 }
