@@ -48,7 +48,7 @@ public sealed class InputState
         keysPressed.Clear();
         foreach (var k in keysDown) if (!keysWereDown.Contains(k)) keysPressed.Add(k);
         keysWereDown.Clear();
-        keysWereDown.UnionWith(keysDown);
+        foreach (var k in keysDown) keysWereDown.Add(k);   // not UnionWith: that would box an enumerator every frame
     }
 
     public Vector2 PointerPosition => position;

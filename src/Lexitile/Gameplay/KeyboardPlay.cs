@@ -124,7 +124,8 @@ public sealed class KeyboardPlay : Component, IFocusStops
             // The emptied cell lights up again with the rest of the word the keyboard is on.
             if (FocusedWord is { } word) GestureHandler.Instance.SelectWord(word);
         }
-        foreach (var key in input.KeysPressedThisFrame.ToArray())
+        if (input.KeysPressedThisFrame.Count == 0) return;
+        foreach (var key in input.KeysPressedThisFrame)
             if (key.Length == 1 && key[0] is >= 'A' and <= 'Z') Type(key);
     }
 
