@@ -49,7 +49,7 @@ public sealed class FocusNavigator
         if (input.KeyPressedThisFrame("Tab")) Move(input.IsKeyHeld("Shift") ? -1 : 1);
         else if (input.KeyPressedThisFrame("Enter") || input.KeyPressedThisFrame("Space")) PressFocused();
         if (FocusedControl != null && !IsReachable(FocusedControl)) Clear();
-        if (FocusedGroup != null && !GroupUsable(FocusedGroup, out int count) | FocusedIndex >= count) Clear();
+        if (FocusedGroup != null && (!GroupUsable(FocusedGroup, out int count) || FocusedIndex >= count)) Clear();
         PlaceRing();
     }
 
