@@ -51,7 +51,7 @@ public sealed class CommandLine
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };

@@ -161,12 +161,15 @@ public sealed class LexitileWindow : XGame
         var keys = Keyboard.GetState();
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
         for (int k = 0; k < WatchedKeys.Length; k++) runtime.Input.SetKey(WatchedKeys[k].Name, keys.IsKeyDown(WatchedKeys[k].Key));
+        runtime.Input.SetKey("Shift", keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift));
         ToggleFullScreenOnF11();
     }
 
-    // The keys passed on to the game by name (Enter, the Left and Right arrows, F1 to F12, the letters), named once so a frame allocates nothing.
+    // The keys passed on to the game by name (Enter, Tab, Space, Backspace, the arrows, F1 to F12, the
+    // letters; either Shift key is "Shift"), named once so a frame allocates nothing.
     static readonly (Keys Key, string Name)[] WatchedKeys =
-        new[] { (Keys.Enter, "Enter"), (Keys.Left, "Left"), (Keys.Right, "Right") }
+        new[] { (Keys.Enter, "Enter"), (Keys.Tab, "Tab"), (Keys.Space, "Space"), (Keys.Back, "Backspace"),
+                (Keys.Left, "Left"), (Keys.Right, "Right"), (Keys.Up, "Up"), (Keys.Down, "Down") }
             .Concat(Enumerable.Range(1, 12).Select(f => (Keys.F1 + (f - 1), "F" + f)))
             .Concat(Enumerable.Range(0, 26).Select(c => (Keys.A + c, ((char)('A' + c)).ToString())))
             .ToArray();

@@ -30,6 +30,7 @@ public sealed class Runtime : IDisposable
     static readonly Comparison<Component> ByOrder = (a, b) =>
         a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.sequence.CompareTo(b.sequence);
     readonly Action routePointer;   // made once: a delegate made in the frame would allocate every frame
+    readonly Action moveFocus;
     // Scratch lists, kept so that waking, starting and destroying copy without allocating.
     readonly Stack<List<Component>> spareLists = new();
     readonly List<Component> starting = new();
@@ -53,6 +54,8 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Router = new PointerRouter(this);
         routePointer = Router.Process;
+        Focus = new FocusNavigator(this);
+        moveFocus = Focus.Process;
         Viewport.Changed = DrawListChanged;
     }
 
@@ -66,6 +69,8 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public PointerRouter Router { get; }
+    /// <summary>Keyboard focus: Tab, Shift+Tab, Enter and Space over what a press could reach, and its ring.</summary>
+    public FocusNavigator Focus { get; }
     public ResourceCache Resources { get; }
     public IAudioBackend Audio { get; }
     public IPlatformServices Platform { get; }
@@ -112,6 +117,7 @@ public sealed class Runtime : IDisposable
         RunStarts();
         routingFromDrawnList = drawListCurrent;
         Guard(routePointer);
+        Guard(moveFocus);
         routingFromDrawnList = drawListCurrent = false;   // the frame's steps move things from here on
         for (int i = 0; i < updatable.Count; i++)
         {

@@ -146,6 +146,24 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Holds the named keys together for one frame and lets them go ("Tab", "Shift" with "Tab",
+    /// "Enter", "Space", "Backspace", the arrows, a letter); "Escape" is the back key.
+    /// </summary>
+    public void PressKey(params string[] keys)
+    {
+        foreach (var k in keys) SetKey(k, true);
+        Step();
+        foreach (var k in keys) SetKey(k, false);
+        Step();
+    }
+
+    void SetKey(string key, bool held)
+    {
+        if (key == "Escape") Runtime.Input.SetBackKey(held);
+        else Runtime.Input.SetKey(key, held);
+    }
+
     public SceneObject Find(string name) => Runtime.Objects.FindActive(name);
     public SceneObject FindAny(string name) => Runtime.Objects.FindAny(name);
 

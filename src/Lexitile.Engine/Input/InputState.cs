@@ -12,6 +12,8 @@ public sealed class InputState
     Vector2 position;
     int touchCount;
     readonly HashSet<string> keysDown = new();
+    readonly HashSet<string> keysWereDown = new();
+    readonly HashSet<string> keysPressed = new();
 
     /// <summary>Backend: the pointer as it stands now.</summary>
     public void SetPointer(Vector2 windowPosition, bool pressed, int touches = -1)
@@ -42,6 +44,11 @@ public sealed class InputState
         wasBackDown = backDown;
         ScrollDelta = pendingScroll;
         pendingScroll = 0;
+        // A key counts as pressed in the one frame it went down, however long it is held after.
+        keysPressed.Clear();
+        foreach (var k in keysDown) if (!keysWereDown.Contains(k)) keysPressed.Add(k);
+        keysWereDown.Clear();
+        foreach (var k in keysDown) keysWereDown.Add(k);   // not UnionWith: that would box an enumerator every frame
     }
 
     public Vector2 PointerPosition => position;
@@ -52,4 +59,8 @@ public sealed class InputState
     public bool BackHeld => backDown;
     public bool BackPressedThisFrame { get; private set; }
     public bool IsKeyHeld(string key) => keysDown.Contains(key);
+    /// <summary>True in the frame the named key went down ("Tab", "Enter", "Space", "Backspace", an arrow, a letter "A" to "Z").</summary>
+    public bool KeyPressedThisFrame(string key) => keysPressed.Contains(key);
+    /// <summary>The keys that went down this frame.</summary>
+    public IReadOnlyCollection<string> KeysPressedThisFrame => keysPressed;
 }

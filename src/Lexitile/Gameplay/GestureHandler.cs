@@ -82,14 +82,7 @@ public sealed class GestureHandler : Component
                 triggeredBlock = new List<Block>();
                 return;
             }
-            foreach (var b in selectedBlock) b.Picture = GameVariables.Empty;
-            selectedBlock = new List<Block>();
-            foreach (var b in word)
-            {
-                if (b.Status != Block.HIDDEN && b.Status != Block.HINT) continue;
-                b.Picture = GameVariables.Selected;
-                selectedBlock.Add(b);
-            }
+            SelectWord(word);
             return;
         }
         if (n == 1 && GameHandler.Instance.isTileRevealClicked)
@@ -100,8 +93,21 @@ public sealed class GestureHandler : Component
         triggeredBlock = new List<Block>();
     }
 
+    /// <summary>Lights up the empty cells of a word (swiped over or chosen with the keyboard); tapped tiles fill them front first.</summary>
+    public void SelectWord(List<Block> word)
+    {
+        foreach (var b in selectedBlock) b.Picture = GameVariables.Empty;
+        selectedBlock = new List<Block>();
+        foreach (var b in word)
+        {
+            if (b.Status != Block.HIDDEN && b.Status != Block.HINT) continue;
+            b.Picture = GameVariables.Selected;
+            selectedBlock.Add(b);
+        }
+    }
+
     // The armed clue lands on the tapped empty cell: its letter shows faintly.
-    static void CompleteTileReveal(Block b)
+    internal static void CompleteTileReveal(Block b)
     {
         SFXsound.PlaySound("hint sound");
         b.Txt.Alpha = 0.5f;

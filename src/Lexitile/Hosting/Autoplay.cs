@@ -37,9 +37,9 @@ public sealed class Autoplay
     /// placing any letter, buying one of each for coins when the stock is empty and the coins reach;
     /// "spin": the road, spinning the spin wheel each time it opens and taking its extra spin by video.
     /// In the other modes the wheel, when it opens, is left unspun by the back key and the level is
-    /// opened again from the level path.
+    /// opened again from the level path. "keys": the road by key presses alone (<see cref="KeyAutoplay"/>).
     /// </summary>
-    public static readonly string[] Modes = { "road", "unlocked", "double", "help", "spin" };
+    public static readonly string[] Modes = { "road", "unlocked", "double", "help", "spin", "keys" };
 
     /// <summary>
     /// Plays the levels up to 50; 0 when all were solved, 1 naming the first failure. The "road" mode
@@ -52,6 +52,7 @@ public sealed class Autoplay
     public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null)
     {
         if (!Modes.Contains(mode)) throw new ArgumentException("unknown autoplay mode " + mode, nameof(mode));
+        if (mode == "keys") return KeyAutoplay.Run(dataDir, seed, output, adFill);
         bool road = mode != "unlocked", doubling = mode == "double";
         using var game = new GameHost(dataDir, seed, level: road ? null : 1, quietLog: true, throwOnError: true,
             prepare: road ? null : s => SavedProgress.Write(s, GameVariables.TOTAL_LEVELS + 1), adFill: adFill);

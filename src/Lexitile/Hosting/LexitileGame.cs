@@ -59,6 +59,7 @@ public static class LexitileGame
             }
             runtime.Scenes.Loaded += OpenScene;
         }
+        FocusRingLook.Apply(runtime.Focus);
         runtime.Scenes.Load(HomeScene.Name);
         return store;
     }

@@ -104,7 +104,7 @@ public sealed class Script
             case "key" when w.Count is 2 or 3:
             {
                 var key = KeyName(w[1]);
-                if (key == null) { problem = $"unknown key \"{w[1]}\" (Escape, Enter, F1 to F12 or a letter)"; return null; }
+                if (key == null) { problem = $"unknown key \"{w[1]}\" (Escape, Enter, Tab, Space, Backspace, Left, Right, Up, Down, Shift, F1 to F12, a letter, or keys joined by + such as Shift+Tab)"; return null; }
                 float hold = 0;
                 if (w.Count == 3 && !TrySeconds(w[2], out hold)) { problem = $"\"{w[2]}\" is not a number of seconds"; return null; }
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Key, Name = key, Seconds = hold };
@@ -146,13 +146,26 @@ public sealed class Script
     static bool TrySeconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds);
 
-    /// <summary>The key's name as the input holds it ("Escape", "Enter", "Left", "F11", "A"), or null for a key the game has no name for.</summary>
+    /// <summary>
+    /// The key's name as the input holds it ("Escape", "Enter", "Tab", "Left", "F11", "A"), keys held
+    /// together joined by "+" ("Shift+Tab"), or null for a key the game has no name for.
+    /// </summary>
     public static string KeyName(string text)
     {
-        if (string.Equals(text, "Escape", StringComparison.OrdinalIgnoreCase)) return "Escape";
-        if (string.Equals(text, "Enter", StringComparison.OrdinalIgnoreCase)) return "Enter";
-        if (string.Equals(text, "Left", StringComparison.OrdinalIgnoreCase)) return "Left";
-        if (string.Equals(text, "Right", StringComparison.OrdinalIgnoreCase)) return "Right";
+        if (text.Contains('+'))
+        {
+            var parts = text.Split('+').Select(OneKeyName).ToArray();
+            return parts.Any(p => p == null) ? null : string.Join("+", parts);
+        }
+        return OneKeyName(text);
+    }
+
+    static readonly string[] NamedKeys = { "Escape", "Enter", "Tab", "Space", "Backspace", "Left", "Right", "Up", "Down", "Shift" };
+
+    static string OneKeyName(string text)
+    {
+        foreach (var named in NamedKeys)
+            if (string.Equals(text, named, StringComparison.OrdinalIgnoreCase)) return named;
         if (text.Length == 1 && char.IsAsciiLetter(text[0])) return text.ToUpperInvariant();
         if (text.Length is 2 or 3 && text[0] is 'F' or 'f' && int.TryParse(text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 12)
             return "F" + n.ToString(CultureInfo.InvariantCulture);

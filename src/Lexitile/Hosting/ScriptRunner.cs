@@ -83,7 +83,7 @@ public sealed class ScriptRunner
     }
 
     static readonly string[] AllKeys =
-        new[] { "Enter", "Left", "Right" }.Concat(Enumerable.Range(1, 12).Select(n => "F" + n)).Concat(Enumerable.Range('A', 26).Select(c => ((char)c).ToString())).ToArray();
+        new[] { "Enter", "Tab", "Space", "Backspace", "Left", "Right", "Up", "Down", "Shift" }.Concat(Enumerable.Range(1, 12).Select(n => "F" + n)).Concat(Enumerable.Range('A', 26).Select(c => ((char)c).ToString())).ToArray();
 
     ScriptCommand current;
 
@@ -192,7 +192,12 @@ public sealed class ScriptRunner
         yield return true;
     }
 
-    void SetKey(string key, bool held)
+    void SetKey(string keys, bool held)
+    {
+        foreach (var key in keys.Split('+')) SetOneKey(key, held);
+    }
+
+    void SetOneKey(string key, bool held)
     {
         if (key == "Escape") backKey = held;
         else if (held) keys.Add(key);

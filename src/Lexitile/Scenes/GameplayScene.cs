@@ -52,6 +52,7 @@ internal static class GameplayScene
         var gh = manager.AddComponent<GameHandler>();
         var lh = manager.AddComponent<LevelHandler>();
         manager.AddComponent<GestureHandler>();
+        manager.AddComponent<KeyboardPlay>();
         manager.AddComponent<ReplacewithEmoji>();
         var gv = manager.AddComponent<GameVariables>();
         GameVariables.UnUsed1 = Assets.Sprite("OtherBlocks/unused");

@@ -24,10 +24,10 @@ public class CommandLineTests
         { new[] { "--data-dir", "--level", "3" }, "level=3", new[] { "--data-dir needs a folder" } },
         { new[] { "--screenshot", "--shot.png" }, "", new[] { "--screenshot needs a file, not the flag --shot.png" } },
         { new[] { "--script" }, "", new[] { "--script needs a file" } },
-        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, not --fast" } },
+        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, keys, not --fast" } },
         // Names outside their lists, like a level outside 1 to 50; all the mistakes, not only the last.
         { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "51", "--frames", "many" }, "autoplay=True/road",
-          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, help, spin, not quick",
+          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, help, spin, keys, not quick",
                   "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", "--frames needs a whole number" } },
         { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 50", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
         { new[] { "--headless", "--screenshot", "a.png" }, "headless=True shot=a.png", new[] { "--screenshot saves the window's last frame and cannot be used with --headless" } },

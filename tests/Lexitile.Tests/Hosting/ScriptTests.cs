@@ -31,8 +31,9 @@ public class ScriptTests
     [InlineData("drag Option1", "line 1: \"drag\" takes two object names")]
     [InlineData("wait soon", "line 1: \"soon\" is not a number of seconds")]
     [InlineData("wait 0,5", "line 1: \"0,5\" is not a number of seconds")]
-    [InlineData("key Space", "line 1: unknown key \"Space\"")]
+    [InlineData("key Insert", "line 1: unknown key \"Insert\"")]
     [InlineData("key F13", "line 1: unknown key \"F13\"")]
+    [InlineData("key Shift+Insert", "line 1: unknown key \"Shift+Insert\"")]
     [InlineData("clock +3w", "line 1: \"+3w\" is neither a shift")]
     [InlineData("clock 2027-01-05T09:00:00", "line 1: \"2027-01-05T09:00:00\" is neither a shift")]
     [InlineData("expect PlayButton visible", "line 1: \"expect\" takes NAME shown")]
@@ -166,6 +167,25 @@ public class ScriptTests
         Assert.Equal(15, enterFrames);   // 0.25 s at 60 frames a second
         Assert.Equal(1, backFrames);     // one frame by default
         Assert.False(game.Runtime.Input.IsKeyHeld("Enter"));
+    }
+
+    [Fact]
+    public void Keys_joined_by_a_plus_are_held_together_and_shift_tab_steps_the_ring_back()
+    {
+        using var game = new GameHost(seed: 1);
+        game.AcceptPrivacyPanel();
+        var runner = new ScriptRunner(Script.Parse("key Shift+Tab"), game.Runtime, TextWriter.Null);
+        int together = 0;
+        while (true)
+        {
+            runner.BeforeFrame();
+            if (runner.Finished) break;
+            game.Runtime.Tick(1f / 60f);
+            if (game.Runtime.Input.IsKeyHeld("Shift") && game.Runtime.Input.IsKeyHeld("Tab")) together++;
+        }
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(1, together);
+        Assert.Equal("SettingsBtn", game.Runtime.Focus.FocusedControl?.SceneObject.Name);   // back from nothing: the last button
     }
 
     [Fact]

@@ -1374,6 +1374,8 @@ def all_pictures():
     pictures.update(gift_art.PICTURES)
     pictures.update(quest_pictures)
     pictures.update(spin_pictures)
+    import keys_art
+    pictures.update(keys_art.PICTURES)
     return pictures
 
 
