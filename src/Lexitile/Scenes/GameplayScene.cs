@@ -38,6 +38,9 @@ internal static class GameplayScene
     public static Vector2 TilePosition(int index) =>
         new((index % 5 - 2) * TilePitch, TileRows[index / 5]);
 
+    /// <summary>The height of tile row 0 (upper) or 1 (lower).</summary>
+    public static float TileRowY(int row) => TileRows[row];
+
     public static void Build()
     {
         Camera();
@@ -61,6 +64,7 @@ internal static class GameplayScene
 
         BuildGrid(gv);
         BuildTiles(gv);
+        PuzzleMoments.Build();
         var ui = BuildBars(gh);
         var caption = BuildCaption(ui);
         gh.LevelTitle = caption.Label;

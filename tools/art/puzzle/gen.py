@@ -698,6 +698,8 @@ def main():
     files["UI/white"] = white()
     files["Rewards/ribbon"] = ribbon()
     files["Rewards/burst"] = burst()
+    from moments_art import pictures as moment_pictures
+    files.update(moment_pictures())
     for old in os.listdir(OUT):
         if old.endswith(".svg"):
             os.remove(os.path.join(OUT, old))
