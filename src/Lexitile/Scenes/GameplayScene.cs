@@ -164,8 +164,9 @@ internal static class GameplayScene
     static (Label Label, CaptionCard Card) BuildCaption(SceneObject ui)
     {
         var card = Sliced(ui, "CaptionCard", "UI/caption", CaptionAt, new Vector2(900, 156), 48).SceneObject;
-        var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(820, 60), 38,
-            new Color(1, 1, 1, 0.55f), weight: FontWeight.ExtraBold);
+        // The guide line: large and opaque cream, legible on the card over every category's background.
+        var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(840, 76), 52,
+            Palette.Cream, weight: FontWeight.ExtraBold);
         var caption = Text(card, "LevelTitle", "", new Vector2(0, 0), new Vector2(820, 146), 44);
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.LineSpacing = 0.95f;
