@@ -17,8 +17,8 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
 {
     /// <summary>How much a picked-up tile grows.</summary>
     public const float LiftScale = 1.12f;
-    /// <summary>How far above the pointer a picked-up tile rides, in reference pixels.</summary>
-    public const float LiftHeight = 110f;
+    /// <summary>How far above the pointer a picked-up tile rides, in reference pixels: its lower edge clears the top of the cell under the pointer.</summary>
+    public const float LiftHeight = 150f;
 
     public Vector3 originPos;
     public BoxCollider2D boxCollider2D;
