@@ -77,7 +77,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
         {
             var w = PointerWorld();
             Transform.Position = new Vector3(w.X, w.Y + LiftHeight, 0);
-            DropHighlight.Instance?.Show(TargetAt(w));
+            DropHighlight.Instance?.Show(TargetAt(w), this);
         }
     }
 

@@ -25,14 +25,24 @@ public sealed class DropHighlight : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Lights <paramref name="cell"/>; null puts the light out.</summary>
-    public void Show(Block cell)
+    // The tile whose drag lit the ring: a drag that ends without its drop (the tile switched off
+    // meanwhile) must not leave the ring lit.
+    DragHandler litBy;
+
+    /// <summary>Lights <paramref name="cell"/> for the tile dragged by <paramref name="drag"/>; null puts the light out.</summary>
+    public void Show(Block cell, DragHandler drag = null)
     {
         Target = cell;
+        litBy = cell == null ? null : drag;
         Ring.Enabled = cell != null;
         if (cell == null) return;
         var p = cell.GameObj.Transform.Position;
         Ring.Transform.Position = new Vector3(p.X, p.Y, 0);
+    }
+
+    protected override void Update()
+    {
+        if (Target != null && litBy != null && !(litBy.IsActiveAndEnabled && litBy.dragStatus)) Show(null);
     }
 
     internal static void ResetClassWide() => Instance = null;

@@ -43,9 +43,9 @@ internal static class GameEndingPanel
         handler.badgesText = Total(card, "BadgesWon", "BADGES", 0);
         handler.coinsText = Total(card, "CoinsEarned", "COINS EARNED", 260);
 
-        var play = Button(card, "PlayAnyLevelBtn", "UI/btn_wide_green", new Vector2(0, -400), new Vector2(600, 160), handler.PlayAnyLevel);
+        var play = Button(card, "PlayAnyLevelBtn", "UI/btn_wide_green", new Vector2(0, -380), new Vector2(600, 160), handler.PlayAnyLevel);
         Text(play.SceneObject, "Text", "PLAY ANY LEVEL", new Vector2(0, 8), new Vector2(500, 100), 58).ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
-        Text(card, "Note", "Every level is open to play again", new Vector2(0, -530), new Vector2(760, 70), 44, Caption, weight: FontWeight.Bold);
+        Text(card, "Note", "Every level is open to play again", new Vector2(0, -505), new Vector2(760, 70), 44, Caption, weight: FontWeight.Bold);
 
         panel.SetActive(false);
         return handler;

@@ -22,8 +22,10 @@ public class GameEndingTests
 
     static string Text(GameHost game, string path) => game.Find(GameEndingPanel.Name).FindChild(path).GetComponent<Label>().Text;
 
-    [Fact]
-    public void The_first_completion_of_level_50_shows_the_ending_once_with_the_saved_totals_and_its_button_leaves_the_open_path()
+    [Theory]
+    [InlineData(true)]    // its button
+    [InlineData(false)]   // the back key
+    public void The_first_completion_of_level_50_shows_the_ending_once_with_the_saved_totals_and_its_button_leaves_the_open_path(bool button)
     {
         using var game = new GameHost(level: 50, prepare: s =>
         {
@@ -47,7 +49,8 @@ public class GameEndingTests
         Assert.Equal("PlayAnyLevelBtn", Board.HitAt(game, game.Find("PlayAnyLevelBtn")).Name);
         Assert.Null(game.Find("RatePopup"));                                 // the rate-us offer waits for the ending
 
-        game.Tap("PlayAnyLevelBtn");
+        if (button) game.Tap("PlayAnyLevelBtn");
+        else game.Host.PressBack();
         game.Advance(GameEndingHandler.CloseSeconds + 0.1f);
         Assert.Null(game.Find(GameEndingPanel.Name));
         Assert.False(GameEndingHandler.Instance.IsOpen);
