@@ -136,6 +136,9 @@ public sealed class DemoPointer
             case SceneNames.Gameplay:
                 var next = SceneObject.Find("NextLevelBtn");
                 if (next != null && next.Transform.LocalScale.X > 0.99f) return Tap(rt, next, now, 1.0);
+                // After the last level the panel's way on is home, to the path and the road's ending.
+                var home = GameVariables.currentLevel == GameVariables.TOTAL_LEVELS ? SceneObject.Find("Home") : null;
+                if (home != null && home.Transform.LocalScale.X > 0.99f) return Tap(rt, home, now, 1.0);
                 var gv = GameVariables.Instance;
                 var gh = Lexitile.Gameplay.GameHandler.Instance;
                 if (gv == null || gh == null || now - sceneSince < 0.8) return null;

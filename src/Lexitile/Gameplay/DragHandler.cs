@@ -2,16 +2,24 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
+using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
 /// <summary>
 /// On each option tile: a press shorter than 0.1 s is a tap (the letter goes to the next selected
-/// cell); a longer press picks the tile up, it follows the pointer and its letter lands on the
-/// first empty cell it overlaps when released. A tile dropped anywhere else jumps back.
+/// cell); a longer press picks the tile up. A picked-up tile grows a little and rides above the
+/// pointer, so it never hides the cell under the finger, and that cell (the first empty cell a tile
+/// at the pointer would overlap) is lit; the letter lands there when released. A tile dropped
+/// anywhere else jumps back.
 /// </summary>
 public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>How much a picked-up tile grows.</summary>
+    public const float LiftScale = 1.12f;
+    /// <summary>How far above the pointer a picked-up tile rides, in reference pixels: its lower edge clears the top of the cell under the pointer.</summary>
+    public const float LiftHeight = 150f;
+
     public Vector3 originPos;
     public BoxCollider2D boxCollider2D;
     public bool dragStatus;
@@ -27,6 +35,13 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
     {
         originPos = Transform.Position;
         boxCollider2D = GetComponent<BoxCollider2D>();
+    }
+
+    /// <summary>Moves the tile to its place in the option row (a new level lays the row out anew).</summary>
+    public void PlaceAt(Vector3 place)
+    {
+        originPos = place;
+        Transform.Position = place;
     }
 
     public void OnPointerDown(PointerEvent e)
@@ -52,6 +67,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
             {
                 Picture.SortingOrder = 4;
                 LabelCanvas.SortingOrder = 5;
+                Transform.LocalScale = new Vector3(LiftScale, LiftScale, 1);
                 dragStatus = true;
             }
             else OnOptionClicked();
@@ -59,26 +75,48 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
         }
         if (dragStatus)
         {
-            var w = Camera.Main.ScreenToWorldPoint(Pointer.Position);
-            Transform.Position = new Vector3(w.X, w.Y, 0);
+            var w = PointerWorld();
+            Transform.Position = new Vector3(w.X, w.Y + LiftHeight, 0);
+            DropHighlight.Instance?.Show(TargetAt(w), this);
         }
+    }
+
+    Vector2 PointerWorld()
+    {
+        var w = Camera.Main.ScreenToWorldPoint(Pointer.Position);
+        return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>
+    /// The cell a tile released with the pointer at <paramref name="pointer"/> lands on: the first
+    /// cell, in reading order, that can take a letter and whose touch area a tile's touch area
+    /// centred on the pointer overlaps. Null when there is none.
+    /// </summary>
+    public static Block TargetAt(Vector2 pointer)
+    {
+        var grid = GameVariables.Instance?.GridBlocks;
+        if (grid == null) return null;
+        var reach = (new Vector2(GameplayScene.TileArea) + new Vector2(GameplayScene.CellArea)) / 2;
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 8; c++)
+            {
+                var cell = grid[r, c];
+                if (!cell.Collider.IsActiveAndEnabled || (cell.Status != Block.HIDDEN && cell.Status != Block.HINT)) continue;
+                var p = cell.GameObj.Transform.Position;
+                if (MathF.Abs(p.X - pointer.X) < reach.X && MathF.Abs(p.Y - pointer.Y) < reach.Y) return cell;
+            }
+        return null;
     }
 
     public void OnOptionsDrop()
     {
         dragStatus = false;
-        bool placed = false;
-        var grid = GameVariables.Instance.GridBlocks;
-        for (int r = 0; r < 8 && !placed; r++)
-            for (int c = 0; c < 8 && !placed; c++)
-            {
-                var cell = grid[r, c];
-                var area = cell.Collider;
-                if (!area.IsActiveAndEnabled) continue;
-                if (area.IsTouching(boxCollider2D) && GameHandler.Instance.OnPlacing(SceneObject, cell)) placed = true;
-            }
+        DropHighlight.Instance?.Show(null);
+        var target = TargetAt(PointerWorld());
+        bool placed = target != null && GameHandler.Instance.OnPlacing(SceneObject, target);
         Picture.SortingOrder = 2;
         LabelCanvas.SortingOrder = 3;
+        Transform.LocalScale = Vector3.One;
         if (placed) OnComplete();
         else Transform.Position = originPos;
     }

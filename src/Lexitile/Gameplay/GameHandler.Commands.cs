@@ -60,6 +60,7 @@ public sealed partial class GameHandler
             UndoBlock(entry);
             blockStack.Remove(entry);
         }
+        ForgetSolvedLook();
         RemainingWordBlocks = WordBlocks.Select(w => new List<Block>(w)).ToList();
         LevelTitle.Text = "";
         blockStack = new List<Block>();
@@ -127,6 +128,7 @@ public sealed partial class GameHandler
     void StartNewBoard(Action build)
     {
         DisarmTileReveal();
+        givenBeforeSolved.Clear();   // the new board gives every cell its picture
         WordBlocks = new List<List<Block>>();
         RemainingWordBlocks = new List<List<Block>>();
         BlocksToRemove = new List<List<Block>>();

@@ -120,18 +120,10 @@ public sealed partial class GameHandler : Component
         LevelTitle.SceneObject.GetChild(0).SetActive(false);
     }
 
-    /// <summary>A solved word takes the grid colour of the tile or block each letter cell held.</summary>
+    /// <summary>A solved word takes the solved look (GameHandler.Solved.cs) and leaves the words still to judge.</summary>
     public void RightAnswer(List<Block> blocks)
     {
-        foreach (var b in blocks)
-        {
-            if (!b.Txt.Enabled) continue;
-            if (b.blockSprite != null && int.TryParse(b.blockSprite.Name, out int n))
-            {
-                GameVariables.Complete = Assets.Sprite("ColourBlocks/" + n);
-                b.Picture = GameVariables.Complete;
-            }
-        }
+        ShowSolvedLook(blocks);
         foreach (var b in blocks) b.Status = Block.SHOWN;
         BlocksToRemove.Add(blocks);
     }

@@ -515,5 +515,20 @@ public sealed class Autoplay
         game.Advance(2.5f);       // the badge ceremony
         Check(game.GetInt("CategoryCompleteBadge") == badges + 1, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
         if (level < GameVariables.TOTAL_LEVELS) OpenLevelFromPath(level + 1);
+        else PassTheEnding(level);
+    }
+
+    // The road's end: the ending panel comes after the last badge with the saved totals, and its
+    // button leaves it for the level path with every level open.
+    void PassTheEnding(int level)
+    {
+        var ending = Progression.GameEndingHandler.Instance;
+        Check(ending != null && game.Host.RunUntil(() => ending.IsOpen && ending.endingPanel.Transform.LocalScale.X > 0.99f, 3f), level,
+            "the ending did not come up after the last badge");
+        Check(ending.levelsText.Text == (game.GetInt("LevelsCompleted") - 1).ToString() && ending.badgesText.Text == game.GetInt("CategoryCompleteBadge").ToString(),
+            level, $"the ending shows {ending.levelsText.Text} levels and {ending.badgesText.Text} badges");
+        game.Tap("PlayAnyLevelBtn");
+        Check(game.Host.RunUntil(() => game.Find(Screens.GameEndingPanel.Name) == null, 2f), level, "the ending's button did not close it");
+        Check(game.Runtime.Scenes.ActiveName == Path, level, "the ending's button did not leave the level path in view");
     }
 }

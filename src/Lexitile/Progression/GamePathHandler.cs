@@ -129,7 +129,9 @@ public sealed partial class GamePathHandler : Component
         SFXsound.PlaySound("badge animation sound");
         badge.GetChild(0).Transform.PunchScale(new Vector3(1.5f, 1.5f, 1.5f), 0.3f, 2, 1f);
         yield return Wait.ForSeconds(0.5f);
-        if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();
+        // The last category's badge ends the road: the ending comes first, the rate-us offer after it.
+        if (GameEndingHandler.DueAfterBadge(Prefs.GetInt("CategoryCompleteBadge"), completedLevelAtStart) && GameEndingHandler.Instance != null) GameEndingHandler.Instance.ShowEnding();
+        else if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();
     }
 
     /// <summary>The more button: "MorePopup" grows in and shrinks away 2.2 s later.</summary>

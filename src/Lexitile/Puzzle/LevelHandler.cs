@@ -174,6 +174,7 @@ public sealed class LevelHandler : Component
     public void SetOptions()
     {
         var tiles = GameVariables.Instance.optionsBlocks;
+        var places = OptionRowLayout.Positions(Math.Min(10, options.Count(o => o.GameObj != null)));
         for (int i = 0; i < 10; i++)
         {
             var t = tiles[SlotOrder[i]];
@@ -181,6 +182,7 @@ public sealed class LevelHandler : Component
             var drag = t.GetComponent<DragHandler>();
             if (entry.GameObj != null)
             {
+                drag.PlaceAt(new Vector3(places[i], 0));
                 TileLabel(t).Text = entry.Letter;
                 drag.Enabled = true;
                 t.SetActive(true);

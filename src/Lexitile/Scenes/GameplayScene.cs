@@ -38,6 +38,9 @@ internal static class GameplayScene
     public static Vector2 TilePosition(int index) =>
         new((index % 5 - 2) * TilePitch, TileRows[index / 5]);
 
+    /// <summary>The height of tile row 0 (upper) or 1 (lower).</summary>
+    public static float TileRowY(int row) => TileRows[row];
+
     public static void Build()
     {
         Camera();
@@ -62,6 +65,7 @@ internal static class GameplayScene
 
         BuildGrid(gv);
         BuildTiles(gv);
+        PuzzleMoments.Build();
         var ui = BuildBars(gh);
         var caption = BuildCaption(ui);
         gh.LevelTitle = caption.Label;
@@ -161,8 +165,9 @@ internal static class GameplayScene
     static (Label Label, CaptionCard Card) BuildCaption(SceneObject ui)
     {
         var card = Sliced(ui, "CaptionCard", "UI/caption", CaptionAt, new Vector2(900, 156), 48).SceneObject;
-        var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(820, 60), 38,
-            new Color(1, 1, 1, 0.55f), weight: FontWeight.ExtraBold);
+        // The guide line: large and opaque cream, legible on the card over every category's background.
+        var hint = Text(card, "CaptionHint", "Put the missing letters back", new Vector2(0, 0), new Vector2(840, 76), 52,
+            Palette.Cream, weight: FontWeight.ExtraBold);
         var caption = Text(card, "LevelTitle", "", new Vector2(0, 0), new Vector2(820, 146), 44);
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.LineSpacing = 0.95f;

@@ -44,6 +44,7 @@ internal static class LevelPathScene
         BuildPath(home, path, scroll, backdrop);
         BuildBars(home, path);
         RateUsPopup.Build();
+        GameEndingPanel.Build();
         // In the top bar below its buttons, where the path never scrolls (the more button's note drops over it for a moment).
         SaveProblemBanner(new Vector2(0, Top(TopBarHeight - 62)), new Vector2(960, 84), 36, Layers.UI, 7);
     }

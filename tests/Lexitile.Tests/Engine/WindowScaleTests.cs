@@ -71,7 +71,7 @@ public class WindowScaleTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void A_tile_dragged_follows_the_finger_and_lands_on_the_cell_it_is_dropped_on(int width, int height)
+    public void A_tile_dragged_rides_just_above_the_finger_and_lands_on_the_cell_under_it(int width, int height)
     {
         using var game = Game(width, height, level: 3, seed: 2);
         var cell = GameHandler.Instance.WordBlocks[0].First(b => b.Status == Block.HIDDEN);
@@ -86,7 +86,9 @@ public class WindowScaleTests
         var halfway = Vector2.Lerp(from, to, 0.5f);
         game.Host.PointerMove(halfway);
         game.Step();
-        AssertNear(halfway, game.ScreenPointOf(tile));   // under the finger, in window pixels
+        // Just above the finger, in window pixels, so the finger and the tile leave the cell under it in view.
+        float pixelsPerUnit = Vector2.Distance(game.ScreenPointOf(Cell(0, 0).GameObj), game.ScreenPointOf(Cell(0, 1).GameObj)) / GameplayScene.CellPitch;
+        AssertNear(halfway - new Vector2(0, DragHandler.LiftHeight * pixelsPerUnit), game.ScreenPointOf(tile));
         game.Host.PointerMove(to);
         game.Host.PointerUp();
         game.Step(2);

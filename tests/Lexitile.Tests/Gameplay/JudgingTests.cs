@@ -43,16 +43,14 @@ public class JudgingTests
     }
 
     [Fact]
-    public void A_solved_cell_placed_with_the_right_letter_takes_the_colour_block_of_its_tile()
+    public void A_solved_cell_placed_with_the_right_letter_takes_the_solved_picture()
     {
         using var game = new GameHost(seed: 2, level: 1);
         game.PassTutorial();                                       // a new player's level 1 opens with the tutorial
         RebuildUntil(game, () => Hidden((3, 3)));
-        var tile = TileWith("p");
-        var number = tile.GetComponent<Lexitile.Engine.SpriteRenderer>().Sprite.Name;
-        Drag(game, tile, Cell(3, 3));
+        Drag(game, TileWith("p"), Cell(3, 3));
         Assert.Equal(Block.SHOWN, Cell(3, 3).Status);
-        Assert.Equal(Lexitile.Engine.Assets.Sprite("ColourBlocks/" + number), Cell(3, 3).Picture);
+        Assert.Equal(Lexitile.Engine.Assets.Sprite(GameHandler.SolvedPicture), Cell(3, 3).Picture);
         Assert.Equal(Cell(3, 4).blockSprite, Cell(3, 4).Picture);   // the emoji keeps its picture
     }
 

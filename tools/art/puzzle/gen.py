@@ -396,7 +396,8 @@ def board():
 
 def caption():
     # nine-slice border 48: pill ends r 44 at inset 4 end at 48 px
-    b = (rrect(4, 4, 248, 120, 44, f'fill="{INDIGO}" fill-opacity="0.38"') + "\n"
+    # dark enough that its cream guide line reads at 7:1 over the brightest of the five backgrounds
+    b = (rrect(4, 4, 248, 120, 44, f'fill="{INDIGO}" fill-opacity="0.56"') + "\n"
          + rrect(5, 5, 246, 118, 43,
                  'fill="none" stroke="#FFFFFF" stroke-opacity="0.16" stroke-width="2"'))
     return svg(256, 128, "<!-- nine-slice border 48 on every side -->\n" + b)
@@ -698,6 +699,8 @@ def main():
     files["UI/white"] = white()
     files["Rewards/ribbon"] = ribbon()
     files["Rewards/burst"] = burst()
+    from moments_art import pictures as moment_pictures
+    files.update(moment_pictures())
     for old in os.listdir(OUT):
         if old.endswith(".svg"):
             os.remove(os.path.join(OUT, old))
