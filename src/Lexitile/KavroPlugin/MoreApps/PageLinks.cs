@@ -44,8 +44,7 @@ public static class PageLinks
     /// </summary>
     public static string StoreHandOff(string url)
     {
-        var label = BuildSettings.Current.FeedHostLabel;
-        var target = string.IsNullOrEmpty(label) ? url : url.Replace(label + ".", "");
+        var target = WithoutFeedLabel(url);
         if (Uri.TryCreate(target, UriKind.Absolute, out var uri) && uri.Scheme == "market")
         {
             var id = System.Web.HttpUtility.ParseQueryString(uri.Query)["id"];
@@ -54,6 +53,17 @@ public static class PageLinks
             target = page + Uri.EscapeDataString(id);
         }
         return IsStoreLink(target) && CanHandToSystem(target) ? target : null;
+    }
+
+    // The feed's label is taken out of the host's name only ("feed.play.google.com" → "play.google.com"):
+    // an app id or a path that happens to hold the same letters is left as it is.
+    static string WithoutFeedLabel(string url)
+    {
+        var label = BuildSettings.Current.FeedHostLabel;
+        if (string.IsNullOrEmpty(label) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host)) return url;
+        var labels = uri.Host.Split('.').Where(l => !l.Equals(label, StringComparison.OrdinalIgnoreCase)).ToArray();
+        if (labels.Length == uri.Host.Split('.').Length || labels.Length == 0) return url;
+        return new UriBuilder(uri) { Host = string.Join('.', labels) }.Uri.AbsoluteUri;
     }
 
     /// <summary>An absolute http or https address the system may open (the shared address rules too).</summary>
