@@ -1,4 +1,5 @@
 using Lexitile.Ads;
+using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.KavroPlugin.MoreApps;
 using static Lexitile.Screens.Kit;
@@ -15,7 +16,10 @@ internal static class MoreAppsScreen
     {
         var canvas = Canvas("MoreAppCanvas", Layers.UI, 6);
         canvas.AddComponent<MoreAppsCanvas>();
-        if (ChangeAdsStaus.ChangeAdsStaus_instance != null) ChangeAdsStaus.ChangeAdsStaus_instance.MoreAppCanvas = canvas;
-        if (PrefsHandler.Instance != null) PrefsHandler.Instance.MoreAppCanvas = canvas;
+        // The scene's components wake only once it is built: reach them through their objects.
+        var consent = SceneObject.Find("ChangeAdsStaus")?.GetComponent<ChangeAdsStaus>();
+        if (consent != null) consent.MoreAppCanvas = canvas;
+        var prefs = SceneObject.Find("Prefs")?.GetComponent<PrefsHandler>();
+        if (prefs != null) prefs.MoreAppCanvas = canvas;
     }
 }

@@ -43,7 +43,7 @@ public sealed class MoreAppsTests : IDisposable
     void ServeGood(string version, string click = "https://feed.play.google.com/store/apps/details?id=com.example.wordfall")
     {
         server.Set(VersionPath, Text(version));
-        server.Set(FeedPath, Text(Feed(Entry(1, "0.25", "topright", Img("app_wordfall"), click)), type: "text/xml"));
+        server.Set(FeedPath, Text(Feed(Entry(1, "0.25", "topleft", Img("app_wordfall"), click)), type: "text/xml"));
         foreach (var name in new[] { "app_wordfall", "app_numbloom", "app_tilesky" })
             server.Set("/img/" + name + ".png", Bytes(File.ReadAllBytes(Path.Combine(IconFolder, name + ".png"))));
     }
@@ -101,7 +101,8 @@ public sealed class MoreAppsTests : IDisposable
             var thumb = Thumb(game);
             Assert.NotNull(thumb);
             Assert.Equal(new Vector2(0.25f * 1920 * 0.4f, 0.25f * 1920 * 0.55f), thumb.Rect.SizeDelta);
-            Assert.Equal(new Vector2(1, 1), thumb.Rect.AnchorMin);
+            Assert.Equal(new Vector2(0, 1), thumb.Rect.AnchorMin);
+            Assert.Equal(new Vector2(0, 1), thumb.Rect.Pivot);
             Assert.Equal("1", game.GetString("version"));
             Assert.True(File.Exists(Path.Combine(dataDir, "MoreApps", "XmlForThumbs", "moreApps.xml")));
 
@@ -189,6 +190,36 @@ public sealed class MoreAppsTests : IDisposable
         Assert.Null(game.Find(WebViewPanel.PanelName));
         Assert.Empty(game.Platform.OpenedUrls);
         Assert.NotNull(Thumb(game));
+    }
+
+    [Theory]
+    [InlineData("SettingsBtn")]
+    [InlineData("QuestBtn")]
+    [InlineData("GiftBtn")]
+    [InlineData("ProgressBtn")]
+    [InlineData("GDPRBtn")]
+    public void A_panel_over_the_home_screen_hides_the_thumbnail_until_it_closes(string opener)
+    {
+        using var game = Start();
+        Assert.NotNull(Thumb(game));
+        game.Tap(opener);
+        game.Advance(1.5f);
+        Assert.Null(Thumb(game));
+        game.Host.PressBack();
+        game.Advance(1.5f);
+        Assert.NotNull(Thumb(game));
+    }
+
+    [Fact]
+    public void A_cached_feed_that_does_not_read_is_dropped_and_fetched_again()
+    {
+        var cached = Path.Combine(dataDir, "MoreApps", "XmlForThumbs", "moreApps.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllText(cached, "<html>cut sho");
+        using var game = Start(s => s.SetString("version", "1"));
+        Assert.NotNull(Thumb(game));
+        Assert.Equal(1, server.Requests(FeedPath));
+        Assert.StartsWith("<?xml", File.ReadAllText(cached));
     }
 
     [Fact]
