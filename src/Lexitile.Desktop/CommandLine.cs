@@ -43,6 +43,8 @@ public sealed class CommandLine
     public bool NoVsync { get; private set; }
     /// <summary>The house adverts' chance that a request fills (0 to 1) instead of the build setting's.</summary>
     public double? AdFill { get; private set; }
+    /// <summary>The cross-promotion feed's host (an http or https address) instead of the build setting's.</summary>
+    public string FeedHost { get; private set; }
     /// <summary>--help (or -h) was given: the program prints the help text and does nothing else.</summary>
     public bool HelpAsked { get; private set; }
     /// <summary>Every mistake on the command line, one line each, in the order found; empty when there is none.</summary>
@@ -51,7 +53,7 @@ public sealed class CommandLine
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--help]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--feed-host URL] [--help]";
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
@@ -82,6 +84,7 @@ public sealed class CommandLine
         c.MeasureFrames = Value(result, flags.MeasureFrames);
         c.NoVsync = Value(result, flags.NoVsync);
         c.AdFill = Value(result, flags.AdFill);
+        c.FeedHost = Value(result, flags.FeedHost);
         if (c.Headless && result.GetResult(flags.Screenshot) != null)
             errors.Add("--screenshot saves the window's last frame and cannot be used with --headless");
         c.Errors = errors;
@@ -210,15 +213,30 @@ public sealed class CommandLine
         public readonly Option<bool> NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
         public readonly Option<double?> AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
 
+        public readonly Option<string> FeedHost = WebAddress("--feed-host", "the cross-promotion feed's host, an http or https address, instead of the build setting's");
+
         public Flags()
         {
             // Only the game's own flags and --help: a plain command rather than a root command, so no
             // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
             // any other, not a file of more arguments. The help flag is made here rather than taken
             // ready-made, whose description is looked up in the library's resources at start-up.
-            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill })
+            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill, FeedHost })
                 Root.Options.Add(o);
             Root.Options.Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() });
+        }
+
+        static Option<string> WebAddress(string name, string description)
+        {
+            var option = Text(name, "URL", "an http or https address", description);
+            option.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 0 || r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) return;
+                var v = r.Tokens[0].Value;
+                if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || string.IsNullOrEmpty(uri.Host))
+                    r.AddError($"{name} needs an http or https address, not \"{v}\"");
+            });
+            return option;
         }
 
         static Option<bool> Switch(string name, string description) =>

@@ -72,7 +72,7 @@ public sealed class GameStart
         rt.Viewport.Resize(Width, Height);
         if (options.Clock is DateTimeOffset moment) rt.WallClock.Set(moment);
         Mark("runtime");
-        Store = LexitileGame.Boot(rt, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill }, storeOpening.GetAwaiter().GetResult());
+        Store = LexitileGame.Boot(rt, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill, FeedHost = options.FeedHost }, storeOpening.GetAwaiter().GetResult());
         Mark("store open");
         rt.Tick(0);
         if (options.Level != null || options.Scene != null) rt.Tick(0);

@@ -26,7 +26,7 @@ public static class HeadlessRun
         runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
         runtime.WallClock.Follow(runtime.Clock);
         if (options.Clock is DateTimeOffset start) runtime.WallClock.Set(start);
-        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill });
+        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill, FeedHost = options.FeedHost });
         // Booted as the window boots: the opening scene (and the one --level or --scene leads on to)
         // loaded by frames of no time, so a script finds the same screen in both.
         runtime.Tick(0);

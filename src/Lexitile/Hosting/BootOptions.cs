@@ -11,5 +11,9 @@ public sealed class BootOptions
     public double? AdFill { get; set; }
     /// <summary>The house adverts' load time in seconds instead of the build setting's.</summary>
     public float? AdLoadSeconds { get; set; }
+    /// <summary>The cross-promotion feed's host instead of the build setting's ("" for no feed).</summary>
+    public string FeedHost { get; set; }
+    /// <summary>One time limit for every request of the cross-promotion feed instead of the usual ones.</summary>
+    public TimeSpan? FeedTimeLimit { get; set; }
     public string SettingsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json");
 }

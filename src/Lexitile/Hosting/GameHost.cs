@@ -23,7 +23,8 @@ public sealed class GameHost : IDisposable
 
     public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0,
-        Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = 0, float? adLoadSeconds = null)
+        Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = 0, float? adLoadSeconds = null,
+        string feedHost = "", TimeSpan? feedTimeLimit = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
@@ -45,7 +46,7 @@ public sealed class GameHost : IDisposable
             prepare(s);
         }
         var opened = openStore?.Invoke(Path.Combine(DataDir, LexitileGame.StoreFileName), Host.Runtime.Log);
-        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level, AdFill = adFill, AdLoadSeconds = adLoadSeconds }, opened);
+        Store = LexitileGame.Boot(Host.Runtime, new BootOptions { Level = level, AdFill = adFill, AdLoadSeconds = adLoadSeconds, FeedHost = feedHost, FeedTimeLimit = feedTimeLimit }, opened);
         Host.Step();
         if (level.HasValue) Host.Step();
     }

@@ -17,6 +17,8 @@ public static class LexitileGame
         ResetAllClassWide();
         SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
+        KavroPlugin.MoreApps.MoreAppsThumb.HostOverride = options.FeedHost;
+        KavroPlugin.Utilities.Configure(options.FeedTimeLimit);
         Ads.HouseAds.Current.Fill = options.AdFill ?? BuildSettings.Current.AdFill;
         Ads.HouseAds.Current.LoadSeconds = options.AdLoadSeconds ?? BuildSettings.Current.AdLoadSeconds;
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);

@@ -12,6 +12,7 @@ namespace Lexitile.Hosting;
 /// drag NAME NAME            press on the first, move in steps to the second, release there
 /// key KEY [SECONDS]         Escape (the back key), Enter, F1..F12 or a letter; held one frame by default
 /// wait SECONDS              let game time run
+/// settle SECONDS            let frames run until no download or other outside work is pending (at most SECONDS of real time)
 /// clock +3d | clock 2027-01-05T09:00:00Z   shift the wall clock (d, h, m, s) or set it
 /// expect NAME shown | hidden
 /// expect NAME text "..."    its label reads exactly that
@@ -112,6 +113,9 @@ public sealed class Script
             case "wait" when w.Count == 2:
                 if (!TrySeconds(w[1], out float seconds)) { problem = $"\"{w[1]}\" is not a number of seconds"; return null; }
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Wait, Seconds = seconds };
+            case "settle" when w.Count == 2:
+                if (!TrySeconds(w[1], out float limit)) { problem = $"\"{w[1]}\" is not a number of seconds"; return null; }
+                return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Settle, Seconds = limit };
             case "clock" when w.Count == 2:
                 if (WallClock.TryParseShift(w[1], out var shift))
                     return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Clock, Shift = shift };
@@ -135,6 +139,7 @@ public sealed class Script
             case "drag": problem = Usage("two object names"); return null;
             case "key": problem = Usage("a key and, if held longer than a frame, its seconds"); return null;
             case "wait": problem = Usage("a number of seconds"); return null;
+            case "settle": problem = Usage("the most seconds of real time to wait"); return null;
             case "clock": problem = Usage("a shift or a moment"); return null;
             case "expect": problem = "\"expect\" takes NAME shown, NAME hidden, NAME text \"...\" or key KEY \"VALUE\""; return null;
             case "shot": problem = Usage("a file name"); return null;

@@ -100,6 +100,7 @@ public sealed class ScriptRunner
                 ScriptCommand.Verb.Drag => Drag(c),
                 ScriptCommand.Verb.Key => Key(c),
                 ScriptCommand.Verb.Wait => Wait(c.Seconds),
+                ScriptCommand.Verb.Settle => Settle(c.Seconds),
                 ScriptCommand.Verb.Shot => Shot(c),
                 _ => Check(c),
             };
@@ -208,6 +209,25 @@ public sealed class ScriptRunner
     {
         double start = rt.Clock.Time;
         while (rt.Clock.Time - start < seconds - 1e-4) yield return true;
+    }
+
+    // Frames run until nothing from outside is awaited (downloads, a hand-off due shortly, results
+    // queued for the main thread), timed on the real clock since the work runs in real time.
+    IEnumerable<bool> Settle(float seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var pending = Platform.OutsideWork.Pending;
+            if (pending.Count == 0 && rt.PostedCount == 0) yield break;
+            if (watch.Elapsed.TotalSeconds >= seconds)
+            {
+                var what = pending.Count > 0 ? string.Join(", ", pending) : rt.PostedCount + " results not yet taken";
+                Fail($"settle: still pending after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: {what}");
+                yield break;
+            }
+            yield return true;
+        }
     }
 
     IEnumerable<bool> Shot(ScriptCommand c)

@@ -32,6 +32,16 @@ public sealed class BuildSettings
     public string GamePageUrl { get; init; } = "";
     /// <summary>The game's page in its store, opened by the rate-us button; empty: the store app's own address for the package.</summary>
     public string StorePageUrl { get; init; } = "";
+    /// <summary>Base address of the cross-promotion feed (http or https); empty: no feed.</summary>
+    public string FeedHost { get; init; } = "";
+    /// <summary>The label taken out of store addresses the feed's pages lead to ("label." removed).</summary>
+    public string FeedHostLabel { get; init; } = "";
+    /// <summary>Hosts whose https pages count as store pages (their sub-domains too).</summary>
+    public IReadOnlyList<string> StoreHosts { get; init; } = Array.Empty<string>();
+    /// <summary>The store's https page for an app, its id appended; a "market://details?id=" link opens it.</summary>
+    public string StoreDetailsUrl { get; init; } = "";
+    /// <summary>Addresses probed in turn for a connection; empty: the machine's network state answers.</summary>
+    public IReadOnlyList<string> ProbeUrls { get; init; } = Array.Empty<string>();
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -65,6 +75,10 @@ public sealed class BuildSettings
                 log.Warn($"Build settings: {name} {v.GetRawText()} is not a number from {min} to {max}; using {fallback}");
                 return fallback;
             }
+            IReadOnlyList<string> List(string name) =>
+                root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array
+                    ? v.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()).ToArray()
+                    : Array.Empty<string>();
             var defaults = new BuildSettings();
             Current = new BuildSettings
             {
@@ -79,6 +93,11 @@ public sealed class BuildSettings
                 LegalSiteHost = Text("legalSiteHost", defaults.LegalSiteHost),
                 GamePageUrl = Text("gamePageUrl", defaults.GamePageUrl),
                 StorePageUrl = Text("storePageUrl", defaults.StorePageUrl),
+                FeedHost = Text("feedHost", defaults.FeedHost),
+                FeedHostLabel = Text("feedHostLabel", defaults.FeedHostLabel),
+                StoreHosts = List("storeHosts"),
+                StoreDetailsUrl = Text("storeDetailsUrl", defaults.StoreDetailsUrl),
+                ProbeUrls = List("probeUrls"),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

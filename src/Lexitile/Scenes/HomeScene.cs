@@ -56,6 +56,7 @@ internal static class HomeScene
         GiftPanel.Build();
         QuestPanel.Build();
         ConsentPanels.Build();
+        MoreAppsScreen.Build();
     }
 
     static void BuildPlayButton(SceneObject ui)

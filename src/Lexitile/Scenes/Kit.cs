@@ -123,6 +123,7 @@ internal static class Kit
         src.PlayOnAwake = true;
 
         new SceneObject("InitFlurry").AddComponent<InitFlurry>();
+        new SceneObject("PluginManager").AddComponent<KavroPlugin.PluginManager>();
     }
 
     /// <summary>

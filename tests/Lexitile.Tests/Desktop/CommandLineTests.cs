@@ -16,6 +16,9 @@ public class CommandLineTests
         { new[] { "--level=3" }, "level=3", new string[0] },
         { new[] { "--headless", "--autoplay", "double", "--ad-fill", "0" }, "headless=True autoplay=True/double fill=0", new string[0] },
         { new[] { "--ad-fill", "0.25" }, "fill=0.25", new string[0] },
+        { new[] { "--feed-host", "http://127.0.0.1:8765" }, "feed=http://127.0.0.1:8765", new string[0] },
+        { new[] { "--feed-host", "javascript:alert(1)" }, "", new[] { "--feed-host needs an http or https address, not \"javascript:alert(1)\"" } },
+        { new[] { "--feed-host", "--level", "2" }, "level=2", new[] { "--feed-host needs an http or https address" } },
         { new[] { "--ad-fill", "1.5", "--level", "2" }, "level=2", new[] { "--ad-fill must be from 0 to 1, not 1.5" } },
         { new[] { "--ad-fill", "-0.1" }, "", new[] { "--ad-fill must be from 0 to 1, not -0.1" } },
         { new[] { "--ad-fill", "most" }, "", new[] { "--ad-fill needs a number from 0 to 1" } },
@@ -55,6 +58,7 @@ public class CommandLineTests
         Add("demo", c.Demo, null);
         Add("autoplay", c.Autoplay ? $"True/{c.AutoplayMode}" : null, null);
         Add("script", c.Script, null);
+        Add("feed", c.FeedHost, null);
         Add("fill", c.AdFill?.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
         Add("clock", c.Clock?.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ"), null);
         Assert.Equal(reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal), fields.Order(StringComparer.Ordinal));

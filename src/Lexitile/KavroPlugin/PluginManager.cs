@@ -1,0 +1,68 @@
+using Lexitile.Engine;
+using Lexitile.KavroPlugin.MoreApps;
+using Lexitile.KavroPlugin.WebView;
+
+namespace Lexitile.KavroPlugin;
+
+/// <summary>
+/// The cross-promotion plug-in's one object for the whole run: it owns the web view and the
+/// more-apps thumbnail, and its routines (downloads waiting, the store hand-off) survive scene
+/// loads. Every scene carries one; the first stays and later copies remove themselves. Each frame it
+/// passes a web-view close on to the subscribers of <see cref="webViewClosed"/>, one frame after the close.
+/// </summary>
+public sealed class PluginManager : Component
+{
+    public const float version = 1.1f;
+
+    public static PluginManager Instance;
+    public static bool IsDebugBuild;
+
+    public WebViewManager webView;
+    public MoreAppsThumb moreAppsThumb;
+
+    /// <summary>Raised with true the frame after the web view closed.</summary>
+    public event Action<bool> webViewClosed;
+
+    /// <summary>True while a live manager exists.</summary>
+    public static bool IsReady => Instance != null && !Instance.SceneObject.IsDestroyed;
+
+    protected override void Awake()
+    {
+#if DEBUG
+        IsDebugBuild = true;
+#else
+        IsDebugBuild = false;
+#endif
+        if (Instance != null && !Instance.SceneObject.IsDestroyed)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        webView = new WebViewManager();
+        moreAppsThumb = new MoreAppsThumb(this);
+    }
+
+    protected override void Update()
+    {
+        if (moreAppsThumb == null || !moreAppsThumb.moreAppsClose) return;
+        moreAppsThumb.moreAppsClose = false;
+        webViewClosed?.Invoke(true);
+    }
+
+    /// <summary>
+    /// The canvas a thumbnail goes on when a screen names none: none. Borrowing an arbitrary canvas of
+    /// the scene could turn a board or a touch blocker into an overlay, so nothing is shown instead.
+    /// </summary>
+    public static SceneObject FetchCanvas() => null;
+
+    /// <summary>The plug-in's own debug line; this build writes nothing.</summary>
+    public static void Log(string logMessage) { }
+
+    internal static void ResetClassWide()
+    {
+        Instance = null;
+        IsDebugBuild = false;
+    }
+}
