@@ -91,6 +91,7 @@ public sealed class DrawListRenderer
         var cam = Camera.Main;
         device.Clear(XColor.Black);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
+        DrawLetterboxArt(list, view, camMatrix);
         // The screen first, then the bottom strip (a surface of its own, drawn over nothing of the screen).
         BeginPass(view, strip: false);
         bool anyStrip = false;
@@ -117,6 +118,49 @@ public sealed class DrawListRenderer
         LastBuildMs = (t1 - t0) * k;
         LastSubmitMs = (t2 - t1) * k;
         LastFlushMs = (t3 - t2) * k;
+    }
+
+    /// <summary>How bright the backdrop is shown beside a letterboxed screen (1 = as it is).</summary>
+    public const float LetterboxBrightness = 0.55f;
+
+    // A window of another shape than the portrait screen leaves bars beside it (or above and below).
+    // They show the screen's own backdrop instead of black: its picture stretched over the whole
+    // window, keeping its shape, and dimmed so the game stands out. One quad, in a batch of its own,
+    // only when there are bars. The backdrop is the first picture drawn that covers the screen.
+    void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix)
+    {
+        if (view.OffsetX < 1f && view.OffsetY < 1f) return;
+        var found = LetterboxPicture(list, camMatrix);
+        if (found is not var (sprite, tex)) return;
+        var src = new XRect(0, 0, sprite.Width, sprite.Height);
+        if (sprite.Texture is LazyTexture lazy) src.Offset(lazy.Offset);
+        float w = view.WindowWidth, h = view.WindowHeight - view.BottomInset;
+        float k = MathF.Max(w / sprite.Width, h / sprite.Height);
+        var size = new XVec(sprite.Width * k, sprite.Height * k);
+        var at = new XVec((w - size.X) / 2f, (h - size.Y) / 2f);
+        device.ScissorRectangle = new XRect(0, 0, view.WindowWidth, (int)MathF.Ceiling(h));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, scissored, null, null);
+        batch.Draw(tex, at, src, new XColor(LetterboxBrightness, LetterboxBrightness, LetterboxBrightness, 1f), 0f, XVec.Zero,
+            new XVec(size.X / src.Width, size.Y / src.Height), SpriteEffects.None, 0);
+        EndBatch();
+    }
+
+    // The backdrop: among the first few things drawn, a decoded picture that covers most of the screen.
+    (Engine.Sprite, Texture2D)? LetterboxPicture(DrawList list, Matrix3x2 camMatrix)
+    {
+        var screen = Viewport.ScreenRect;
+        for (int i = 0; i < list.Count && i < 8; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Strip || cmd.Color.A < 0.5f || cmd.Kind == DrawKind.Label) continue;
+            var sprite = cmd.Source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
+            if (sprite?.Texture is not LazyTexture lazy || sprite.Width <= 0 || sprite.Height <= 0) continue;
+            var b = Bounds(cmd.Local, cmd.Overlay ? cmd.World : cmd.World * camMatrix);
+            if (b.Width < screen.Width * 0.9f || b.Height < screen.Height * 0.9f) continue;
+            var tex = lazy.Resolve(device);
+            if (tex != null) return (sprite, tex);
+        }
+        return null;
     }
 
     void DrawCommand(ref DrawCommand cmd, Matrix3x2 camMatrix)

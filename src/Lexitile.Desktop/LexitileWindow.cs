@@ -28,7 +28,8 @@ public sealed class LexitileWindow : XGame
     bool f11Down, quitting;
     ScriptRunner scriptRunner;
     string pendingShot;
-    int lastScroll;
+    MouseHabits mouseHabits;
+    readonly WindowKeeper keeper;
 
     readonly GameStart start;
     GlAudio audio;
@@ -54,6 +55,8 @@ public sealed class LexitileWindow : XGame
             SynchronizeWithVerticalRetrace = !options.NoVsync,
             PreferMultiSampling = false,
         };
+        keeper = new WindowKeeper(start.DataDir, log);
+        keeper.Prepare(graphics);
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
@@ -94,6 +97,8 @@ public sealed class LexitileWindow : XGame
             graphics.PreferredBackBufferHeight = b.Height;
             graphics.ApplyChanges();
         };
+        keeper.Open(Window, graphics);
+        mouseHabits = new MouseHabits();
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
         if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
         else if (options.Demo == null) QuickClicks.Install(log);
@@ -110,6 +115,7 @@ public sealed class LexitileWindow : XGame
         ReadInput();
         audio.Pump();
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        mouseHabits.ShowCursor(runtime.Router.PressableUnderPointer);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
         if (options.MeasureFrom != null && !measureFromShown && FirstFrameMs >= 0)
@@ -153,11 +159,9 @@ public sealed class LexitileWindow : XGame
         else
         {
             bool held = QuickClicks.Held(mouse.LeftButton == ButtonState.Pressed);
-            runtime.Input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), held && IsActive);
+            runtime.Input.SetPointer(MouseHabits.PointerAt(mouse.X, mouse.Y, held, Window.ClientBounds.Width, Window.ClientBounds.Height), held && IsActive);
         }
-        int wheel = mouse.ScrollWheelValue;
-        if (wheel != lastScroll) runtime.Input.AddScroll(-(wheel - lastScroll) / 120f * 160f);
-        lastScroll = wheel;
+        mouseHabits.Read(mouse.ScrollWheelValue, runtime.Input);
         var keys = Keyboard.GetState();
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
         for (int k = 0; k < WatchedKeys.Length; k++) runtime.Input.SetKey(WatchedKeys[k].Name, keys.IsKeyDown(WatchedKeys[k].Key));
@@ -174,7 +178,11 @@ public sealed class LexitileWindow : XGame
     void ToggleFullScreenOnF11()
     {
         bool f11 = runtime.Input.IsKeyHeld("F11");
-        if (f11 && !f11Down) graphics.ToggleFullScreen();
+        if (f11 && !f11Down)
+        {
+            keeper.NoteWindowed(Window, graphics);
+            graphics.ToggleFullScreen();
+        }
         f11Down = f11;
     }
 
@@ -307,6 +315,7 @@ public sealed class LexitileWindow : XGame
     {
         if (options.Stats) PrintStats();
         if (!measuredEnough) scriptRunner?.Fail("the window was closed before the script ended");
+        keeper.Save(Window, graphics);
         audio?.StopAll();   // the music stream ends with the window
         store?.Dispose();
         base.OnExiting(sender, args);

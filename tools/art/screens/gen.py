@@ -1374,6 +1374,8 @@ def all_pictures():
     pictures.update(gift_art.PICTURES)
     pictures.update(quest_pictures)
     pictures.update(spin_pictures)
+    import window_art
+    pictures.update(window_art.PICTURES)
     return pictures
 
 
