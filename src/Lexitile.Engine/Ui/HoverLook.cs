@@ -9,8 +9,8 @@ namespace Lexitile.Engine;
 /// </summary>
 public sealed class HoverLook
 {
-    /// <summary>How much bigger a hovered thing is shown (0.05 = 5 %).</summary>
-    public const float Grow = 0.05f;
+    /// <summary>How much bigger a hovered thing is shown (0.07 = 7 %).</summary>
+    public const float Grow = 0.07f;
     /// <summary>Seconds it takes to grow fully, or to settle back.</summary>
     public const float Seconds = 0.08f;
 
