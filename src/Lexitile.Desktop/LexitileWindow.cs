@@ -30,6 +30,7 @@ public sealed class LexitileWindow : XGame
     string pendingShot;
     MouseHabits mouseHabits;
     readonly WindowKeeper keeper;
+    bool resizing;
 
     readonly GameStart start;
     GlAudio audio;
@@ -92,10 +93,17 @@ public sealed class LexitileWindow : XGame
         Window.ClientSizeChanged += (_, _) =>
         {
             var b = Window.ClientBounds;
-            if (b.Width <= 0 || b.Height <= 0) return;
-            graphics.PreferredBackBufferWidth = b.Width;
-            graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
+            if (b.Width <= 0 || b.Height <= 0 || resizing) return;
+            if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+            // Applying the new size tells of a size change again (full screen does at once): once is enough.
+            resizing = true;
+            try
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            finally { resizing = false; }
         };
         keeper.Open(Window, graphics);
         mouseHabits = new MouseHabits();
@@ -178,11 +186,7 @@ public sealed class LexitileWindow : XGame
     void ToggleFullScreenOnF11()
     {
         bool f11 = runtime.Input.IsKeyHeld("F11");
-        if (f11 && !f11Down)
-        {
-            keeper.NoteWindowed(Window, graphics);
-            graphics.ToggleFullScreen();
-        }
+        if (f11 && !f11Down) keeper.ToggleFullScreen(Window, graphics);
         f11Down = f11;
     }
 

@@ -36,6 +36,7 @@ public sealed class WindowKeeper
         if (saved == null) return;
         graphics.PreferredBackBufferWidth = saved.Width;
         graphics.PreferredBackBufferHeight = saved.Height;
+        if (saved.FullScreen) FullScreenSize(graphics);
         graphics.IsFullScreen = saved.FullScreen;
         restorePosition = true;
     }
@@ -53,6 +54,37 @@ public sealed class WindowKeeper
         if (graphics.IsFullScreen) return;
         var b = window.ClientBounds;
         if (b.Width > 0 && b.Height > 0) windowed = new WindowArea(window.Position.X, window.Position.Y, b.Width, b.Height);
+    }
+
+    /// <summary>
+    /// Goes full screen, or back to the window as it was before: its size and place are taken down
+    /// on the way in and given back on the way out (full screen's own size is never kept as the window's).
+    /// </summary>
+    public void ToggleFullScreen(GameWindow window, GraphicsDeviceManager graphics)
+    {
+        if (!graphics.IsFullScreen)
+        {
+            NoteWindowed(window, graphics);
+            FullScreenSize(graphics);
+            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+            return;
+        }
+        graphics.IsFullScreen = false;
+        graphics.PreferredBackBufferWidth = windowed.Width;
+        graphics.PreferredBackBufferHeight = windowed.Height;
+        graphics.ApplyChanges();
+        if (windowed.X != 0 || windowed.Y != 0) window.Position = new Point(windowed.X, windowed.Y);
+    }
+
+    // Full screen without a mode change draws at the display's own size; asked for at once, the
+    // device is set up once at that size instead of at the window's and then again.
+    static void FullScreenSize(GraphicsDeviceManager graphics)
+    {
+        var mode = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width <= 0 || mode.Height <= 0) return;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
     }
 
     /// <summary>Saves where the window is for the next start.</summary>
