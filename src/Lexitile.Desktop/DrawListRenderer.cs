@@ -125,23 +125,46 @@ public sealed class DrawListRenderer
 
     // A window of another shape than the portrait screen leaves bars beside it (or above and below).
     // They show the screen's own backdrop instead of black: its picture stretched over the whole
-    // window, keeping its shape, and dimmed so the game stands out. One quad, in a batch of its own,
-    // only when there are bars. The backdrop is the first picture drawn that covers the screen.
+    // window, keeping its shape, and dimmed so the game stands out; only the two bars are drawn, two
+    // quads in a batch of their own, and only when there are bars. The backdrop is the first picture
+    // drawn that covers the screen.
     void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix)
     {
         if (view.OffsetX < 1f && view.OffsetY < 1f) return;
         var found = LetterboxPicture(list, camMatrix);
         if (found is not var (sprite, tex)) return;
-        var src = new XRect(0, 0, sprite.Width, sprite.Height);
-        if (sprite.Texture is LazyTexture lazy) src.Offset(lazy.Offset);
+        var offset = sprite.Texture is LazyTexture lazy ? lazy.Offset : Microsoft.Xna.Framework.Point.Zero;
         float w = view.WindowWidth, h = view.WindowHeight - view.BottomInset;
         float k = MathF.Max(w / sprite.Width, h / sprite.Height);
-        var size = new XVec(sprite.Width * k, sprite.Height * k);
-        var at = new XVec((w - size.X) / 2f, (h - size.Y) / 2f);
+        var at = new XVec((w - sprite.Width * k) / 2f, (h - sprite.Height * k) / 2f);
+        // The bars in window pixels, each reaching a pixel under the screen so no seam shows.
+        float sw = Viewport.ReferenceWidth * view.Scale, sh = Viewport.ReferenceHeight * view.Scale;
+        Span<XRect> bars = stackalloc XRect[2];
+        if (view.OffsetX >= 1f)
+        {
+            int left = (int)MathF.Ceiling(view.OffsetX) + 1;
+            int right = (int)MathF.Floor(view.OffsetX + sw) - 1;
+            bars[0] = new XRect(0, 0, left, (int)MathF.Ceiling(h));
+            bars[1] = new XRect(right, 0, view.WindowWidth - right, (int)MathF.Ceiling(h));
+        }
+        else
+        {
+            int top = (int)MathF.Ceiling(view.OffsetY) + 1;
+            int bottom = (int)MathF.Floor(view.OffsetY + sh) - 1;
+            bars[0] = new XRect(0, 0, view.WindowWidth, top);
+            bars[1] = new XRect(0, bottom, view.WindowWidth, (int)MathF.Ceiling(h) - bottom);
+        }
         device.ScissorRectangle = new XRect(0, 0, view.WindowWidth, (int)MathF.Ceiling(h));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, scissored, null, null);
-        batch.Draw(tex, at, src, new XColor(LetterboxBrightness, LetterboxBrightness, LetterboxBrightness, 1f), 0f, XVec.Zero,
-            new XVec(size.X / src.Width, size.Y / src.Height), SpriteEffects.None, 0);
+        var dim = new XColor(LetterboxBrightness, LetterboxBrightness, LetterboxBrightness, 1f);
+        foreach (var bar in bars)
+        {
+            if (bar.Width <= 0 || bar.Height <= 0) continue;
+            // The part of the picture that falls on the bar, as the whole picture lies over the window.
+            var src = new XRect((int)((bar.X - at.X) / k) + offset.X, (int)((bar.Y - at.Y) / k) + offset.Y,
+                Math.Max(1, (int)MathF.Ceiling(bar.Width / k)), Math.Max(1, (int)MathF.Ceiling(bar.Height / k)));
+            batch.Draw(tex, bar, src, dim);
+        }
         EndBatch();
     }
 
