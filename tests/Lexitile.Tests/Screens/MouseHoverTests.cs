@@ -28,7 +28,7 @@ public class MouseHoverTests
         Rest(game, game.ScreenPointOf(settings));
         Assert.Equal(1f + HoverLook.Grow, settings.Transform.ShownScale, 3);
         Assert.True(game.Runtime.Router.PressableUnderPointer);
-        // Drawn bigger, children too: its hit area reaches past its own edge now.
+        // Drawn bigger: its hit area reaches past its own edge now.
         var edge = game.ScreenPointOf(settings) + new Vector2(settings.Rect.Size.X / 2 * game.Runtime.Viewport.Scale + 2, 0);
         Assert.Equal(settings, game.Runtime.Router.HitTest(edge));
 
