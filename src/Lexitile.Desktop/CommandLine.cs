@@ -41,6 +41,8 @@ public sealed class CommandLine
     public int? MeasureFrames { get; private set; }
     /// <summary>Present frames without waiting for the display's refresh.</summary>
     public bool NoVsync { get; private set; }
+    /// <summary>Print the debug log's lines on the console as well (the log file keeps them always).</summary>
+    public bool Verbose { get; private set; }
     /// <summary>The house adverts' chance that a request fills (0 to 1) instead of the build setting's.</summary>
     public double? AdFill { get; private set; }
     /// <summary>The cross-promotion feed's host (an http or https address) instead of the build setting's.</summary>
@@ -53,7 +55,7 @@ public sealed class CommandLine
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
     public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--feed-host URL] [--help]";
+        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--feed-host URL] [--verbose] [--help]";
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
@@ -83,6 +85,7 @@ public sealed class CommandLine
         c.MeasureFrom = Value(result, flags.MeasureFrom);
         c.MeasureFrames = Value(result, flags.MeasureFrames);
         c.NoVsync = Value(result, flags.NoVsync);
+        c.Verbose = Value(result, flags.Verbose);
         c.AdFill = Value(result, flags.AdFill);
         c.FeedHost = Value(result, flags.FeedHost);
         if (c.Headless && result.GetResult(flags.Screenshot) != null)
@@ -211,6 +214,7 @@ public sealed class CommandLine
         public readonly Option<string> MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
         public readonly Option<int?> MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
         public readonly Option<bool> NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
+        public readonly Option<bool> Verbose = Switch("--verbose", "print the log's lines on the console too (log.txt always has them)");
         public readonly Option<double?> AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
 
         public readonly Option<string> FeedHost = WebAddress("--feed-host", "the cross-promotion feed's host, an http or https address, instead of the build setting's");
@@ -221,7 +225,7 @@ public sealed class CommandLine
             // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
             // any other, not a file of more arguments. The help flag is made here rather than taken
             // ready-made, whose description is looked up in the library's resources at start-up.
-            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill, FeedHost })
+            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill, FeedHost, Verbose })
                 Root.Options.Add(o);
             Root.Options.Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() });
         }

@@ -91,6 +91,7 @@ public sealed class DrawListRenderer
         var cam = Camera.Main;
         device.Clear(XColor.Black);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
+        DrawLetterboxArt(list, view, camMatrix);
         // The screen first, then the bottom strip (a surface of its own, drawn over nothing of the screen).
         BeginPass(view, strip: false);
         bool anyStrip = false;
@@ -117,6 +118,72 @@ public sealed class DrawListRenderer
         LastBuildMs = (t1 - t0) * k;
         LastSubmitMs = (t2 - t1) * k;
         LastFlushMs = (t3 - t2) * k;
+    }
+
+    /// <summary>How bright the backdrop is shown beside a letterboxed screen (1 = as it is).</summary>
+    public const float LetterboxBrightness = 0.55f;
+
+    // A window of another shape than the portrait screen leaves bars beside it (or above and below).
+    // They show the screen's own backdrop instead of black: its picture stretched over the whole
+    // window, keeping its shape, and dimmed so the game stands out; only the two bars are drawn, two
+    // quads in a batch of their own, and only when there are bars. The backdrop is the first picture
+    // drawn that covers the screen.
+    void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix)
+    {
+        if (view.OffsetX < 1f && view.OffsetY < 1f) return;
+        var found = LetterboxPicture(list, camMatrix);
+        if (found is not var (sprite, tex)) return;
+        var offset = sprite.Texture is LazyTexture lazy ? lazy.Offset : Microsoft.Xna.Framework.Point.Zero;
+        float w = view.WindowWidth, h = view.WindowHeight - view.BottomInset;
+        float k = MathF.Max(w / sprite.Width, h / sprite.Height);
+        var at = new XVec((w - sprite.Width * k) / 2f, (h - sprite.Height * k) / 2f);
+        // The bars in window pixels, each reaching a pixel under the screen so no seam shows.
+        float sw = Viewport.ReferenceWidth * view.Scale, sh = Viewport.ReferenceHeight * view.Scale;
+        Span<XRect> bars = stackalloc XRect[2];
+        if (view.OffsetX >= 1f)
+        {
+            int left = (int)MathF.Ceiling(view.OffsetX) + 1;
+            int right = (int)MathF.Floor(view.OffsetX + sw) - 1;
+            bars[0] = new XRect(0, 0, left, (int)MathF.Ceiling(h));
+            bars[1] = new XRect(right, 0, view.WindowWidth - right, (int)MathF.Ceiling(h));
+        }
+        else
+        {
+            int top = (int)MathF.Ceiling(view.OffsetY) + 1;
+            int bottom = (int)MathF.Floor(view.OffsetY + sh) - 1;
+            bars[0] = new XRect(0, 0, view.WindowWidth, top);
+            bars[1] = new XRect(0, bottom, view.WindowWidth, (int)MathF.Ceiling(h) - bottom);
+        }
+        device.ScissorRectangle = new XRect(0, 0, view.WindowWidth, (int)MathF.Ceiling(h));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, scissored, null, null);
+        var dim = new XColor(LetterboxBrightness, LetterboxBrightness, LetterboxBrightness, 1f);
+        foreach (var bar in bars)
+        {
+            if (bar.Width <= 0 || bar.Height <= 0) continue;
+            // The part of the picture that falls on the bar, as the whole picture lies over the window.
+            var src = new XRect((int)((bar.X - at.X) / k) + offset.X, (int)((bar.Y - at.Y) / k) + offset.Y,
+                Math.Max(1, (int)MathF.Ceiling(bar.Width / k)), Math.Max(1, (int)MathF.Ceiling(bar.Height / k)));
+            batch.Draw(tex, bar, src, dim);
+        }
+        EndBatch();
+    }
+
+    // The backdrop: among the first few things drawn, a decoded picture that covers most of the screen.
+    (Engine.Sprite, Texture2D)? LetterboxPicture(DrawList list, Matrix3x2 camMatrix)
+    {
+        var screen = Viewport.ScreenRect;
+        for (int i = 0; i < list.Count && i < 8; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Strip || cmd.Color.A < 0.5f || cmd.Kind == DrawKind.Label) continue;
+            var sprite = cmd.Source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
+            if (sprite?.Texture is not LazyTexture lazy || sprite.Width <= 0 || sprite.Height <= 0) continue;
+            var b = Bounds(cmd.Local, cmd.Overlay ? cmd.World : cmd.World * camMatrix);
+            if (b.Width < screen.Width * 0.9f || b.Height < screen.Height * 0.9f) continue;
+            var tex = lazy.Resolve(device);
+            if (tex != null) return (sprite, tex);
+        }
+        return null;
     }
 
     void DrawCommand(ref DrawCommand cmd, Matrix3x2 camMatrix)

@@ -30,7 +30,8 @@ public sealed class GameStart
         this.sinceProcessStart = sinceProcessStart;
         DataDir = options.ResolveDataDir();
         Directory.CreateDirectory(DataDir);
-        Log = new DebugLog(Path.Combine(DataDir, "log.txt"));
+        // The console stays quiet unless --verbose: every line still goes to log.txt.
+        Log = new DebugLog(Path.Combine(DataDir, "log.txt"), quiet: !options.Verbose);
         audioStart = GlAudio.StartInBackground();
         storeOpening = Task.Run<IKeyValueStore>(() => new SqliteKeyValueStore(Path.Combine(DataDir, LexitileGame.StoreFileName), Log));
         fontsLoading = Task.Run(() => DrawListRenderer.LoadFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts")));

@@ -16,7 +16,7 @@ public static class HeadlessRun
         if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out, options.AdFill);
         Script script = null;
         if (options.Script != null && !TryLoadScript(options.Script, out script)) return 2;
-        var log = new DebugLog(Path.Combine(dataDir, "log.txt"));
+        var log = new DebugLog(Path.Combine(dataDir, "log.txt"), quiet: !options.Verbose);
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.GameSeed(),

@@ -28,7 +28,9 @@ public sealed class LexitileWindow : XGame
     bool f11Down, quitting;
     ScriptRunner scriptRunner;
     string pendingShot;
-    int lastScroll;
+    MouseHabits mouseHabits;
+    readonly WindowKeeper keeper;
+    bool resizing;
 
     readonly GameStart start;
     GlAudio audio;
@@ -54,6 +56,8 @@ public sealed class LexitileWindow : XGame
             SynchronizeWithVerticalRetrace = !options.NoVsync,
             PreferMultiSampling = false,
         };
+        keeper = new WindowKeeper(start.DataDir, log);
+        keeper.Prepare(graphics);
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
@@ -89,11 +93,20 @@ public sealed class LexitileWindow : XGame
         Window.ClientSizeChanged += (_, _) =>
         {
             var b = Window.ClientBounds;
-            if (b.Width <= 0 || b.Height <= 0) return;
-            graphics.PreferredBackBufferWidth = b.Width;
-            graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
+            if (b.Width <= 0 || b.Height <= 0 || resizing) return;
+            if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+            // Applying the new size tells of a size change again (full screen does at once): once is enough.
+            resizing = true;
+            try
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            finally { resizing = false; }
         };
+        keeper.Open(Window, graphics);
+        mouseHabits = new MouseHabits();
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
         if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
         else if (options.Demo == null) QuickClicks.Install(log);
@@ -110,6 +123,7 @@ public sealed class LexitileWindow : XGame
         ReadInput();
         audio.Pump();
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        mouseHabits.ShowCursor(runtime.Router.PressableUnderPointer);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
         if (options.MeasureFrom != null && !measureFromShown && FirstFrameMs >= 0)
@@ -153,11 +167,9 @@ public sealed class LexitileWindow : XGame
         else
         {
             bool held = QuickClicks.Held(mouse.LeftButton == ButtonState.Pressed);
-            runtime.Input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), held && IsActive);
+            runtime.Input.SetPointer(MouseHabits.PointerAt(mouse.X, mouse.Y, held, Window.ClientBounds.Width, Window.ClientBounds.Height), held && IsActive);
         }
-        int wheel = mouse.ScrollWheelValue;
-        if (wheel != lastScroll) runtime.Input.AddScroll(-(wheel - lastScroll) / 120f * 160f);
-        lastScroll = wheel;
+        mouseHabits.Read(mouse.ScrollWheelValue, runtime.Input);
         var keys = Keyboard.GetState();
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
         for (int k = 0; k < WatchedKeys.Length; k++) runtime.Input.SetKey(WatchedKeys[k].Name, keys.IsKeyDown(WatchedKeys[k].Key));
@@ -177,7 +189,7 @@ public sealed class LexitileWindow : XGame
     void ToggleFullScreenOnF11()
     {
         bool f11 = runtime.Input.IsKeyHeld("F11");
-        if (f11 && !f11Down) graphics.ToggleFullScreen();
+        if (f11 && !f11Down) keeper.ToggleFullScreen(Window, graphics);
         f11Down = f11;
     }
 
@@ -310,6 +322,7 @@ public sealed class LexitileWindow : XGame
     {
         if (options.Stats) PrintStats();
         if (!measuredEnough) scriptRunner?.Fail("the window was closed before the script ended");
+        keeper.Save(Window, graphics);
         audio?.StopAll();   // the music stream ends with the window
         store?.Dispose();
         base.OnExiting(sender, args);

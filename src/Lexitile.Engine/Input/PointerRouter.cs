@@ -53,7 +53,11 @@ public sealed class PointerRouter
         var pos = input.PointerPosition;
         bool moved = pos != lastPosition;
         if (input.ScrollDelta != 0) ScrollAt(pos, input.ScrollDelta);
-        if (!moved && !input.PressedThisFrame && !input.ReleasedThisFrame && !input.PointerHeld) return;
+        if (!moved && !input.PressedThisFrame && !input.ReleasedThisFrame && !input.PointerHeld)
+        {
+            RefreshStillHover(pos);
+            return;
+        }
         lastPosition = pos;
 
         var hit = HitTest(pos);
@@ -157,8 +161,28 @@ public sealed class PointerRouter
         }
     }
 
+    /// <summary>Whether something under the pointer can be pressed: an interactable button or toggle, or a <see cref="Hoverable"/>.</summary>
+    public bool PressableUnderPointer { get; private set; }
+
+    /// <summary>Whether <paramref name="o"/> is under the pointer: the object hit or one of its parents.</summary>
+    public bool IsUnderPointer(SceneObject o) => hoverChain.Contains(o);
+
+    SceneObject hoverModal;
+    int stillFrames;
+
+    // A pointer at rest still sees the screen change under it (a panel opens or closes, the path
+    // glides by): the hover is looked at again at once when the modal root changes, otherwise
+    // every few frames, which costs one hit test.
+    void RefreshStillHover(Vector2 pos)
+    {
+        if (ModalRoot == hoverModal && ++stillFrames < 6) return;
+        stillFrames = 0;
+        UpdateHover(HitTest(pos));
+    }
+
     void UpdateHover(SceneObject hit)
     {
+        hoverModal = ModalRoot;
         newChain.Clear();
         for (var o = hit; o != null; o = o.Parent) newChain.Add(o);
         foreach (var o in hoverChain)
@@ -169,6 +193,10 @@ public sealed class PointerRouter
                 SendAll<IPointerEnterHandler>(o, Enter);
         hoverChain.Clear();
         hoverChain.AddRange(newChain);
+        PressableUnderPointer = false;
+        foreach (var o in hoverChain)
+            foreach (var c in o.components)
+                if (c.IsActiveAndEnabled && c is Hoverable or Selectable { Interactable: true }) PressableUnderPointer = true;
     }
 
     static SceneObject FindHandler<T>(SceneObject from) where T : class

@@ -17,6 +17,12 @@ public class Transform
     public float LocalRotation { get; set; }
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// A scale the object is shown at on top of its own, about its centre, children included: a
+    /// look of the moment (a hovered button) that leaves the scale tweens and layouts work with alone.
+    /// </summary>
+    public float ShownScale { get; set; } = 1f;
+
     /// <summary>Local-to-world matrix in the 2D plane (scale, then rotation, then translation).</summary>
     public Matrix3x2 LocalToWorld
     {

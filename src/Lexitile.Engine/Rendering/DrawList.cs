@@ -109,6 +109,7 @@ public sealed class DrawList
         }
         else lp = tr.LocalPosition;
         var world = tr.MatrixAt(lp) * parentWorld;
+        if (tr.ShownScale != 1f) world = Matrix3x2.CreateScale(tr.ShownScale, rectTransform != null ? ownRect.Center : Vector2.Zero) * world;
         float worldZ = parentZ + lp.Z;
         var comps = o.components;
         RectMask mask = null;

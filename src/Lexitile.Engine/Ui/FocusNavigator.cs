@@ -180,7 +180,7 @@ public sealed class FocusNavigator
     {
         if (PressReaches(s) || ScrollViewOf(s) is not { } view) return;
         if (WindowRectOf(s.SceneObject) is not { } at || WindowRectOf(view.SceneObject) is not { } viewAt) return;
-        view.Scroll((at.Center.Y - viewAt.Center.Y) / rt.Viewport.Scale);
+        view.JumpBy((at.Center.Y - viewAt.Center.Y) / rt.Viewport.Scale);
         rt.DrawListChanged();
     }
 

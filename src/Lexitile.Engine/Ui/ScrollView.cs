@@ -4,7 +4,7 @@ namespace Lexitile.Engine;
 
 /// <summary>
 /// A vertical scroll view: dragging moves its content, which then glides to a stop and springs
-/// back inside its bounds. The mouse wheel scrolls too.
+/// back inside its bounds. The mouse wheel and a touchpad scroll too, with the same glide.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -66,12 +66,31 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         dragThisFrame = 0;
     }
 
-    /// <summary>Scrolls by a wheel step (positive: content moves up).</summary>
+    /// <summary>
+    /// Scrolls by a wheel step or a touchpad's small one (positive: content moves up) with the same
+    /// glide as a flick: the step becomes speed that carries the content that far as it slows down,
+    /// so the content keeps moving for a moment after the wheel, and steps in a row add up. A step
+    /// towards an end the content already rests at does nothing; one that glides past an end springs
+    /// back as a flick does. While a finger drags the content the wheel is left alone.
+    /// </summary>
     public void Scroll(float amount)
     {
-        velocity = 0;
-        var y = Content.AnchoredPosition.Y + amount;
+        if (Content == null || dragging || !float.IsFinite(amount)) return;
         var (min, max) = Limits;
+        var y = Content.AnchoredPosition.Y;
+        if ((amount > 0 && y >= max) || (amount < 0 && y <= min)) { velocity = 0; return; }
+        // Gliding from speed v covers v / ln(1 / DecelerationRate) before it stops.
+        if (MathF.Sign(velocity) != MathF.Sign(amount)) velocity = 0;
+        velocity += amount * MathF.Log(1f / Math.Clamp(DecelerationRate, 0.001f, 0.999f));
+    }
+
+    /// <summary>Moves the content by <paramref name="amount"/> at once, within its ends, and stops any glide (a control brought into view).</summary>
+    public void JumpBy(float amount)
+    {
+        if (Content == null || !float.IsFinite(amount)) return;
+        velocity = 0;
+        var (min, max) = Limits;
+        var y = Content.AnchoredPosition.Y + amount;
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, Math.Clamp(y, min, max));
     }
 

@@ -16,8 +16,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
+    /// <summary>The look it takes while a mouse rests on it.</summary>
+    public HoverLook Hover { get; } = new();
+
     protected internal override void Update()
     {
+        Hover.Step(SceneObject, Interactable);
         if (TargetGraphic == null) return;
         TargetGraphic.StateTint = !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }

@@ -100,6 +100,8 @@ public sealed class Script
         {
             case "tap" when w.Count == 2:
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Tap, Name = w[1] };
+            case "point" when w.Count == 2:
+                return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Point, Name = w[1] };
             case "drag" when w.Count == 3:
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Drag, Name = w[1], Target = w[2] };
             case "key" when w.Count is 2 or 3:
@@ -137,6 +139,7 @@ public sealed class Script
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Shot, Name = w[1] };
             case "tap": problem = Usage("one object name"); return null;
             case "drag": problem = Usage("two object names"); return null;
+            case "point": problem = Usage("one object name"); return null;
             case "key": problem = Usage("a key and, if held longer than a frame, its seconds"); return null;
             case "wait": problem = Usage("a number of seconds"); return null;
             case "settle": problem = Usage("the most seconds of real time to wait"); return null;

@@ -4,7 +4,7 @@ namespace Lexitile.Hosting;
 public sealed class ScriptCommand
 {
     /// <summary>What a line does.</summary>
-    public enum Verb { Tap, Drag, Key, Wait, Clock, ExpectShown, ExpectHidden, ExpectText, ExpectKey, Shot, Settle }
+    public enum Verb { Tap, Drag, Key, Wait, Clock, ExpectShown, ExpectHidden, ExpectText, ExpectKey, Shot, Settle, Point }
 
     /// <summary>The line's number in the file, from 1.</summary>
     public int Line { get; init; }

@@ -98,6 +98,7 @@ public sealed class ScriptRunner
             {
                 ScriptCommand.Verb.Tap => Tap(c),
                 ScriptCommand.Verb.Drag => Drag(c),
+                ScriptCommand.Verb.Point => Point(c),
                 ScriptCommand.Verb.Key => Key(c),
                 ScriptCommand.Verb.Wait => Wait(c.Seconds),
                 ScriptCommand.Verb.Settle => Settle(c.Seconds),
@@ -146,6 +147,15 @@ public sealed class ScriptRunner
         pressed = false;
         yield return true;
         yield return true;   // what the click asked for (a scene switch) takes place
+    }
+
+    // The mouse comes to rest on the object, nothing pressed (to show what hovering does).
+    IEnumerable<bool> Point(ScriptCommand c)
+    {
+        var at = PressPoint(c.Name);
+        if (at == null) yield break;
+        pointer = at.Value;
+        yield return true;
     }
 
     IEnumerable<bool> Drag(ScriptCommand c)

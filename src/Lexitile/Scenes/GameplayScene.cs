@@ -114,6 +114,7 @@ internal static class GameplayScene
             var tile = Sprite(options, "Option" + i, "Tiles/" + (i % 4 + 1), TilePosition(i), new Vector2(TileArt), Layers.Foreground, 2);
             tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileArea);
             tile.AddComponent<DragHandler>();
+            tile.AddComponent<Hoverable>();   // grows under a resting mouse, with the hand cursor
             LetterLabel(tile, Layers.Foreground, 3, TileArt, new Vector2(0, 14), 130, 96);
             gv.optionsBlocks[i] = tile;
         }

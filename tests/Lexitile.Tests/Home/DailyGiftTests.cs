@@ -326,8 +326,9 @@ public class DailyGiftTests
         game.Advance(1f);
         Assert.True(content.AnchoredPosition.Y < y0 - 300);
         float y1 = content.AnchoredPosition.Y;
-        view.GetComponent<ScrollView>().Scroll(-120);
-        Assert.True(content.AnchoredPosition.Y < y1);
+        view.GetComponent<ScrollView>().Scroll(-120);   // the wheel glides: the list moves over the next frames
+        game.Advance(0.5f);
+        Assert.True(content.AnchoredPosition.Y < y1 - 60);
     }
 
     [Fact]

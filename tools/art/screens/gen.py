@@ -1376,6 +1376,8 @@ def all_pictures():
     pictures.update(spin_pictures)
     import keys_art
     pictures.update(keys_art.PICTURES)
+    import window_art
+    pictures.update(window_art.PICTURES)
     return pictures
 
 

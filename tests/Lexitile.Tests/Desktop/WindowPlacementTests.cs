@@ -1,0 +1,76 @@
+using Lexitile.Desktop;
+using Lexitile.Engine;
+
+namespace Lexitile.Tests.Desktop;
+
+/// <summary>The window's saved place and size: kept between runs, and damaged values brought back into view with a log line.</summary>
+public class WindowPlacementTests
+{
+    // Two displays side by side: the main one 1920 × 1040 usable, the second 1280 × 1024 to its right.
+    static readonly WindowArea[] Displays = { new(0, 0, 1920, 1040), new(1920, 0, 1280, 1024) };
+
+    [Fact]
+    public void A_placement_saved_is_the_one_loaded_and_a_visible_one_is_kept_as_it_is()
+    {
+        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
+        try
+        {
+            var log = new DebugLog(null, quiet: true);
+            Assert.Null(WindowPlacement.Load(dir, log));   // nothing saved yet: the usual size, no line
+            var placed = new WindowPlacement(2000, 40, 1280, 720, true);
+            Assert.True(placed.Save(dir, log));
+            var loaded = WindowPlacement.Load(dir, log);
+            Assert.Equal(placed, loaded);
+            Assert.Equal(placed, loaded.Clamp(Displays, log));
+            Assert.Empty(log.Lines);
+            Assert.False(File.Exists(Path.Combine(dir, WindowPlacement.FileName + ".new")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    public static TheoryData<string, int, int, int, int, string> Damaged => new()
+    {
+        // x, y, width, height as saved → as used, and what the log says.
+        { "no size", 100, 100, 0, 0, "100,100,540,960|out of range" },
+        { "negative size", 100, 100, -540, 960, "100,100,540,960|out of range" },
+        { "huge size", 100, 100, 2000000, 2000000, "100,100,540,960|out of range" },
+        { "far off to the right", 90000, 100, 540, 960, "690,40,540,960|off every display" },
+        { "above the top", 100, -5000, 540, 960, "690,40,540,960|off every display" },
+        { "title bar under the top edge", 100, -20, 540, 960, "690,40,540,960|off every display" },
+        { "only a sliver on the left", -530, 100, 540, 960, "690,40,540,960|off every display" },
+        { "taller than its display", 100, 100, 800, 1500, "100,0,800,1040|larger than its display" },
+        { "wider than the second display", 2000, 10, 1900, 900, "1920,10,1280,900|larger than its display" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_or_hostile_placement_is_brought_back_into_view_with_a_log_line(string what, int x, int y, int w, int h, string expected)
+    {
+        var log = new DebugLog(null, quiet: true);
+        var p = new WindowPlacement(x, y, w, h, false).Clamp(Displays, log);
+        var (place, line) = (expected.Split('|')[0], expected.Split('|')[1]);
+        Assert.True(place == $"{p.X},{p.Y},{p.Width},{p.Height}", $"{what}: got {p.X},{p.Y},{p.Width},{p.Height}");
+        Assert.Contains(log.Lines, l => l.Contains(line));
+    }
+
+    [Theory]
+    [InlineData("not json at all {")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540}")]
+    [InlineData("{\"x\": \"left\", \"y\": 2, \"width\": 540, \"height\": 960, \"fullScreen\": false}")]
+    [InlineData("{\"x\": 1.5, \"y\": 2, \"width\": 540, \"height\": 960, \"fullScreen\": false}")]
+    [InlineData("{\"x\": 1e40, \"y\": 2, \"width\": 540, \"height\": 960, \"fullScreen\": false}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"fullScreen\": \"yes\"}")]
+    public void A_damaged_file_opens_the_window_at_its_usual_size_with_a_log_line(string text)
+    {
+        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), text);
+            var log = new DebugLog(null, quiet: true);
+            Assert.Null(WindowPlacement.Load(dir, log));
+            Assert.Contains(log.Lines, l => l.Contains(WindowPlacement.FileName) && l.Contains("usual size"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
