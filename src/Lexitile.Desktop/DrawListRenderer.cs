@@ -192,7 +192,7 @@ public sealed class DrawListRenderer
         var toPass = cmd.Overlay ? cmd.World : cmd.World * camMatrix;
         var area = passArea;
         if (cmd.Clipped) area = cmd.Overlay ? cmd.Clip : Bounds(cmd.Clip, camMatrix);
-        if (Outside(cmd.Local, toPass, area)) return;
+        if (Culled(cmd.Local, toPass, cmd.Clipped ? Overlap(area, passArea) : area)) return;
         if (cmd.Clipped != clipOn || (clipOn && area != clipArea)) ClipTo(cmd.Clipped, area);
         switch (cmd.Kind)
         {
@@ -319,6 +319,22 @@ public sealed class DrawListRenderer
         var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>
+    /// Whether a draw can be left out: scaled down to nothing (a popped-down row), or wholly outside
+    /// what can show of it (<paramref name="area"/>: the screen, or the part of a mask's rectangle on
+    /// the screen, null when none is). Panels parked beside the screen and lists masked off screen
+    /// then cost nothing to draw.
+    /// </summary>
+    public static bool Culled(Rect local, Matrix3x2 m, Rect? area) =>
+        area is not { } shown || m.GetDeterminant() == 0f || Outside(local, m, shown);
+
+    // The overlap of two rectangles; null when they do not meet.
+    public static Rect? Overlap(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return x1 <= x0 || y1 <= y0 ? null : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     // Whether a rectangle lies wholly outside an area of the reference screen (the long level path
