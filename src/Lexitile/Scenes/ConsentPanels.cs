@@ -38,11 +38,8 @@ internal static class ConsentPanels
 
     static SceneObject Card(SceneObject root, float height, string title)
     {
-        var card = Sliced(root, "Card", "Progress/panel", Vector2.Zero, new Vector2(920, height), 64);
-        card.RaycastTarget = true;
-        var ribbon = Image(card.SceneObject, "Header", "UI/panel_header", new Vector2(0, height / 2 - 10), new Vector2(640, 200));
-        var label = Text(ribbon.SceneObject, "Title", title, new Vector2(0, 8), new Vector2(520, 110), 72);
-        label.ShadowColor = Palette.Shadow;
+        var card = Kit.Card(root, Vector2.Zero, new Vector2(920, height));
+        Header(card.SceneObject, title, height / 2 - 10);
         return card.SceneObject;
     }
 

@@ -25,10 +25,8 @@ internal static class GameEndingPanel
         rays.RaycastTarget = false;
         Image(panel, "Confetti", "LevelComplete/confetti", new Vector2(0, 520), new Vector2(1080, 900)).RaycastTarget = false;
 
-        var card = Sliced(panel, "Card", "Progress/panel", new Vector2(0, -60), new Vector2(900, 1180), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, 590), new Vector2(720, 220));
-        Text(ribbon.SceneObject, "Title", "YOU DID IT!", new Vector2(0, 10), new Vector2(580, 120), 80).ShadowColor = Palette.Shadow;
+        var card = Card(panel, new Vector2(0, -60), new Vector2(900, 1180)).SceneObject;
+        Header(card, "YOU DID IT!", 590, 80, new Vector2(720, 220), new Vector2(580, 120), 10);
         Image(card, "Trophy", "LevelComplete/trophy", new Vector2(0, 360), new Vector2(280, 280));
         Text(card, "Line", $"You finished all {GameVariables.TOTAL_LEVELS} levels!", new Vector2(0, 170), new Vector2(800, 90), 60, Palette.Ink);
 

@@ -198,9 +198,7 @@ internal static class GameplayScene
         var popup = Rect(canvas, "NoInternetPopup", new Vector2(0, 40), new Vector2(820, 620));
         var card = Sliced(popup, "Card", "UI/panel", Vector2.Zero, new Vector2(820, 620), 64);
         card.RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(popup, "Header", "UI/panel_header", new Vector2(0, 290), new Vector2(600, 188));
-        var title = Text(ribbon.SceneObject, "Title", "NO VIDEO", new Vector2(0, 8), new Vector2(480, 100), 64);
-        title.ShadowColor = Palette.Shadow;
+        Header(popup, "NO VIDEO", 290, 64, new Vector2(600, 188), new Vector2(480, 100));
         Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 80), new Vector2(170, 170), Color.Hex("#8B5CF6"));
         Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -120), new Vector2(720, 190), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);

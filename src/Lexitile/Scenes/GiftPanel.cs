@@ -33,11 +33,8 @@ internal static class GiftPanel
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
         panel.AddComponent<GiftAnim>();
 
-        var card = Sliced(panel, "Card", "Progress/panel", new Vector2(0, -30), new Vector2(CardWidth, CardHeight), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, CardHeight / 2 - 10), new Vector2(640, 200));
-        var title = Text(ribbon.SceneObject, "Title", "DAILY GIFT", new Vector2(0, 8), new Vector2(520, 110), 72);
-        title.ShadowColor = Palette.Shadow;
+        var card = Card(panel, new Vector2(0, -30), new Vector2(CardWidth, CardHeight)).SceneObject;
+        Header(card, "DAILY GIFT", CardHeight / 2 - 10);
         Text(card, "Subtitle", "Come back every day for a new gift!", new Vector2(0, CardHeight / 2 - 150), new Vector2(820, 60), 42,
             Palette.Ink, weight: FontWeight.ExtraBold);
 

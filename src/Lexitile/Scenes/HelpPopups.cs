@@ -45,12 +45,9 @@ internal static class HelpPopups
         Image(pill.SceneObject, "Coin", "UI/coin", new Vector2(-190, 0), new Vector2(92, 92));
     }
 
-    static void Header(SceneObject popup, string title, float y)
-    {
-        var ribbon = Image(popup, "Header", "UI/panel_header", new Vector2(0, y), new Vector2(600, 188));
-        var text = Text(ribbon.SceneObject, "Title", title, new Vector2(0, 8), new Vector2(480, 100), 60);
-        text.ShadowColor = Palette.Shadow;
-    }
+    // The popups' smaller ribbon.
+    static void Header(SceneObject popup, string title, float y) =>
+        Kit.Header(popup, title, y, 60, new Vector2(600, 188), new Vector2(480, 100));
 
     // A buy button named by its quantity. Children: 0 the price (its first child the coin mark),
     // 1 the clue icon, 2 the hint icon, 3 the quantity label.

@@ -83,11 +83,8 @@ internal static class HomeScene
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
         panel.AddComponent<GameProgressAnim>();
 
-        var card = Sliced(panel, "Card", "Progress/panel", new Vector2(0, -20), new Vector2(920, 1220), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, 600), new Vector2(640, 200));
-        var title = Text(ribbon.SceneObject, "Title", "PROGRESS", new Vector2(0, 8), new Vector2(520, 110), 72);
-        title.ShadowColor = Palette.Shadow;
+        var card = Card(panel, new Vector2(0, -20), new Vector2(920, 1220)).SceneObject;
+        Header(card, "PROGRESS", 600);
 
         var bars = panel.AddComponent<GameCompletionBar>();
         for (int i = 0; i < GameDataBase.CategoryNames.Length; i++)

@@ -97,6 +97,27 @@ internal static class Kit
     }
 
     /// <summary>An image button with its click bound to <paramref name="onClick"/>.</summary>
+    /// <summary>A panel's cream card ("Progress/panel", sliced); presses on it do not fall through to what lies under it.</summary>
+    public static Image Card(SceneObject parent, Vector2 pos, Vector2 size)
+    {
+        var card = Sliced(parent, "Card", "Progress/panel", pos, size, 64);
+        card.RaycastTarget = true;
+        return card;
+    }
+
+    /// <summary>
+    /// A panel's purple title ribbon "Header" at height <paramref name="y"/>, its text "Title" in it with
+    /// the shadow every title has; the ribbon is 640 × 200 and its text box 520 × 110 unless told.
+    /// </summary>
+    public static Label Header(SceneObject parent, string title, float y, float fontSize = 72,
+        Vector2? ribbonSize = null, Vector2? textSize = null, float textY = 8)
+    {
+        var ribbon = Image(parent, "Header", "UI/panel_header", new Vector2(0, y), ribbonSize ?? new Vector2(640, 200));
+        var text = Text(ribbon.SceneObject, "Title", title, new Vector2(0, textY), textSize ?? new Vector2(520, 110), fontSize);
+        text.ShadowColor = Palette.Shadow;
+        return text;
+    }
+
     public static Button Button(SceneObject parent, string name, string path, Vector2 pos, Vector2 size, Action onClick)
     {
         var img = Image(parent, name, path, pos, size);

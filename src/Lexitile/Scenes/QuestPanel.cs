@@ -31,11 +31,8 @@ internal static class QuestPanel
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
         panel.AddComponent<QuestAnim>();
 
-        var card = Sliced(panel, "Card", "Progress/panel", new Vector2(0, -40), new Vector2(960, 1460), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, 720), new Vector2(640, 200));
-        var title = Text(ribbon.SceneObject, "Title", "QUESTS", new Vector2(0, 8), new Vector2(520, 110), 72);
-        title.ShadowColor = Palette.Shadow;
+        var card = Card(panel, new Vector2(0, -40), new Vector2(960, 1460)).SceneObject;
+        Header(card, "QUESTS", 720);
 
         var quests = panel.AddComponent<QuestCompletionHandler>();
         var content = BuildList(card);

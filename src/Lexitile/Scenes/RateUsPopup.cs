@@ -22,10 +22,8 @@ internal static class RateUsPopup
         var shown = RateUsHandler.ShownScale;
         content.Transform.LocalScale = new Vector3(1f / shown.X, 1f / shown.Y, 1f);
 
-        var card = Sliced(content, "Card", "Progress/panel", new Vector2(0, -10), new Vector2(860, 980), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, 480), new Vector2(640, 200));
-        Text(ribbon.SceneObject, "Title", "RATE US", new Vector2(0, 8), new Vector2(520, 110), 72).ShadowColor = Palette.Shadow;
+        var card = Card(content, new Vector2(0, -10), new Vector2(860, 980)).SceneObject;
+        Header(card, "RATE US", 480);
         Image(card, "Stars", "Settings/stars", new Vector2(0, 250), new Vector2(700, 212));
         Text(card, "Question", "Enjoying Lexitile?", new Vector2(0, 80), new Vector2(760, 90), 64, Palette.Ink);
         var ask = Text(card, "Ask", "Your stars help other word lovers find the game.", new Vector2(0, -30), new Vector2(640, 130), 46,

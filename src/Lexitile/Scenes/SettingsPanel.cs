@@ -21,11 +21,9 @@ internal static class SettingsPanel
         var panel = SceneObject.CreateUi("SettingsPanel", canvas);
         panel.Rect.Stretch();
 
-        var card = Sliced(panel, "Card", "Progress/panel", new Vector2(0, -20), new Vector2(860, 680), 64).SceneObject;
-        card.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
+        var card = Card(panel, new Vector2(0, -20), new Vector2(860, 680)).SceneObject;
         card.AddComponent<CanvasGroup>();
-        var ribbon = Image(card, "Header", "UI/panel_header", new Vector2(0, 330), new Vector2(640, 200));
-        Text(ribbon.SceneObject, "Title", "SETTINGS", new Vector2(0, 8), new Vector2(520, 110), 72).ShadowColor = Palette.Shadow;
+        Header(card, "SETTINGS", 330);
 
         var handler = panel.AddComponent<SettingsHandler>();
         handler.settingsPanel = panel;

@@ -33,8 +33,7 @@ internal static class SpinWheelPanel
         card.RaycastTarget = true;
 
         // 1: the ribbon with the title.
-        var ribbon = Image(panel, "Header", "UI/panel_header", new Vector2(0, CardSize.Y / 2 - 10), new Vector2(640, 200));
-        Text(ribbon.SceneObject, "Title", "SPIN & WIN", new Vector2(0, 8), new Vector2(520, 100), 64).ShadowColor = Palette.Shadow;
+        Header(panel, "SPIN & WIN", CardSize.Y / 2 - 10, 64, textSize: new Vector2(520, 100));
 
         // 2: the wheel (it turns; its pegs are drawn on its rim) and the pointer over its top.
         var wheelArea = Rect(panel, "WheelArea", WheelAt, new Vector2(WheelSize, WheelSize));

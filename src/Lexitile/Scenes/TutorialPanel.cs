@@ -50,8 +50,7 @@ internal static class TutorialPanel
         area.RaycastTarget = true;
         area.SceneObject.AddComponent<TutorialSwipeHandler>();
 
-        var ribbon = Image(popup, "Header", "UI/panel_header", new Vector2(0, 620), new Vector2(640, 200));
-        Text(ribbon.SceneObject, "Title", "HOW TO PLAY", new Vector2(0, 8), new Vector2(520, 100), 62).ShadowColor = Palette.Shadow;
+        Header(popup, "HOW TO PLAY", 620, 62, textSize: new Vector2(520, 100));
 
         for (int i = 0; i < PageCount; i++)
         {

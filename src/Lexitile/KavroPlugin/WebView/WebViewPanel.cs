@@ -52,10 +52,8 @@ public static class WebViewPanel
         veil.Rect.Stretch();
         veil.RaycastTarget = true;
 
-        var card = Sliced(root, "Card", "Progress/panel", new Vector2(0, -20), new Vector2(920, 1420), 64);
-        card.RaycastTarget = true;
-        var ribbon = Image(card.SceneObject, "Header", "UI/panel_header", new Vector2(0, 700), new Vector2(640, 200));
-        Text(ribbon.SceneObject, "Title", "More Games", new Vector2(0, 8), new Vector2(520, 110), 68).ShadowColor = Palette.Shadow;
+        var card = Card(root, new Vector2(0, -20), new Vector2(920, 1420));
+        Header(card.SceneObject, "More Games", 700, 68);
 
         thumb = Image(card.SceneObject, "WebViewThumb", null, new Vector2(0, 130), new Vector2(560, 770));
         thumb.PreserveAspect = true;
