@@ -71,7 +71,7 @@ internal static class LevelCompletePanel
         }
 
         var animator = panel.AddComponent<Animator>();
-        animator.Controller = PanelAnimation(panel, content, group, anim);
+        animator.Controller = Animations.PopPanel(content, group, 0.45f, anim.ShowLevelComplete, anim.HideLevelComplete);
         handler.GameCompletePanel = panel;
         handler.LevelName = levelName;
         handler.LevelCompleteAnimation = BuildCelebration();
@@ -96,26 +96,6 @@ internal static class LevelCompletePanel
         img.RaycastTarget = false;
         coin.AddComponent<PlayCurve>();
         return coin;
-    }
-
-    // "Enter" brings the panel in, "Show" holds it, "Exit" takes it out, "Hide" parks it.
-    static AnimatorController PanelAnimation(SceneObject panel, SceneObject content, CanvasGroup group, LevelCompleteAnim anim)
-    {
-        void Look(float alpha, float scale)
-        {
-            group.Alpha = alpha;
-            group.BlocksRaycasts = alpha > 0.01f;
-            content.Transform.LocalScale = new Vector3(scale);
-        }
-        var hidden = new AnimState("Hidden", 0f, (_, _) => Look(0, 0.7f));
-        var enter = new AnimState("Enter", 0.45f, (_, t) => Look(MathF.Min(1, t * 2.5f), 0.7f + 0.3f * Tween.Evaluate(Ease.OutBack, t)))
-        {
-            OnEnd = anim.ShowLevelComplete,
-        };
-        var shown = new AnimState("Shown", 0f, (_, _) => Look(1, 1));
-        var exit = new AnimState("Exit", 0.3f, (_, t) => Look(1 - t, 1 - 0.15f * t)) { OnEnd = anim.HideLevelComplete };
-        return new AnimatorController("Hidden").State(hidden).State(enter).State(shown).State(exit)
-            .On("Enter", "Enter").On("Show", "Shown").On("Exit", "Exit").On("Hide", "Hidden");
     }
 
     // Confetti that rains over the panel once it is shown.

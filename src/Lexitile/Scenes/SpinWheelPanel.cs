@@ -59,7 +59,7 @@ internal static class SpinWheelPanel
         Image(again.SceneObject, "VideoIcon", "UI/icon_video", new Vector2(-216, 6), new Vector2(84, 84));
 
         var animator = panel.AddComponent<Animator>();
-        animator.Controller = PanelAnimation(panel, group, relay);
+        animator.Controller = Animations.PopPanel(panel, group, 0.4f, relay.ShowSpinWheelAnim, relay.HideSpinWheelAnim);
 
         handler.spinWheelPanel = panel;
         handler.spinWheel = wheel.SceneObject;
@@ -67,25 +67,5 @@ internal static class SpinWheelPanel
         handler.spinBtnImage = spin.TargetGraphic as Image;
         handler.closeBtn = close;
         handler.winningDescTxt = message;
-    }
-
-    // "Enter" pops the panel in, "Show" holds it, "Exit" shrinks it away, "Hide" parks it.
-    static AnimatorController PanelAnimation(SceneObject panel, CanvasGroup group, SpinWheelAnim relay)
-    {
-        void Look(float alpha, float scale)
-        {
-            group.Alpha = alpha;
-            group.BlocksRaycasts = alpha > 0.01f;
-            panel.Transform.LocalScale = new Vector3(scale);
-        }
-        var hidden = new AnimState("Hidden", 0f, (_, _) => Look(0, 0.7f));
-        var enter = new AnimState("Enter", 0.4f, (_, t) => Look(MathF.Min(1, t * 2.5f), 0.7f + 0.3f * Tween.Evaluate(Ease.OutBack, t)))
-        {
-            OnEnd = relay.ShowSpinWheelAnim,
-        };
-        var shown = new AnimState("Shown", 0f, (_, _) => Look(1, 1));
-        var exit = new AnimState("Exit", 0.3f, (_, t) => Look(1 - t, 1 - 0.15f * t)) { OnEnd = relay.HideSpinWheelAnim };
-        return new AnimatorController("Hidden").State(hidden).State(enter).State(shown).State(exit)
-            .On("Enter", "Enter").On("Show", "Shown").On("Exit", "Exit").On("Hide", "Hidden");
     }
 }
