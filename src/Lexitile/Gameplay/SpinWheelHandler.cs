@@ -69,7 +69,7 @@ public sealed class SpinWheelHandler : Component
     // every prize comes from one press and is credited once.
     bool spinReady;
     // This handler holds one touch block on the puzzle screen while the panel comes in or goes out.
-    bool holdingTouch;
+    readonly TouchHold touches = new();
     // Counts the panel's openings, so a delayed step of an earlier opening does nothing on a later one.
     int openRound;
 
@@ -340,19 +340,9 @@ public sealed class SpinWheelHandler : Component
         if (label != null) label.Enabled = on;
     }
 
-    void HoldTouch()
-    {
-        if (holdingTouch || GameUiHandler.Instance == null) return;
-        holdingTouch = true;
-        GameUiHandler.Instance.BlockTouch();
-    }
+    void HoldTouch() => touches.Hold(GameUiHandler.Instance == null ? null : GameUiHandler.Instance.BlockTouch);
 
-    void ReleaseTouch()
-    {
-        if (!holdingTouch) return;
-        holdingTouch = false;
-        GameUiHandler.Instance?.UnBlockTouch();
-    }
+    void ReleaseTouch() => touches.Release(GameUiHandler.Instance == null ? null : GameUiHandler.Instance.UnBlockTouch);
 
     internal static void ResetClassWide()
     {

@@ -28,7 +28,7 @@ public sealed class SettingsHandler : Component
 
     // An opening or closing clip cut short by the other one never reaches its end relay, so the
     // panel holds one touch block at most and lets it go at whichever end comes.
-    bool holdingTouches;
+    readonly TouchHold touches = new();
 
     protected override void Awake() => Instance = this;
 
@@ -52,7 +52,7 @@ public sealed class SettingsHandler : Component
         if (more != null && !more.IsDestroyed) more.SetActive(false);
         var home = HomeScreenHandler.Instance;
         home?.Panels.Push(PanelName, settingsPanel, CloseSettingsPanel);
-        HoldTouches(home);
+        touches.Hold(home == null ? null : home.BlockTouch);
         RefreshOptions();
         settingsAnimator?.ResetTrigger("Hide");
         settingsAnimator?.ResetTrigger("Exit");
@@ -64,7 +64,7 @@ public sealed class SettingsHandler : Component
     {
         settingsAnimator?.ResetTrigger("Enter");
         settingsAnimator?.SetTrigger("Show");
-        ReleaseTouches(HomeScreenHandler.Instance);
+        touches.Release(HomeScreenHandler.Instance == null ? null : HomeScreenHandler.Instance.UnBlockTouch);
         settingsOpened = true;
     }
 
@@ -78,7 +78,7 @@ public sealed class SettingsHandler : Component
         // The cross-promotion thumbnail comes back only once no panel is left open over the screen.
         var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
         if (more != null && !more.IsDestroyed && (home == null || home.Panels.Depth == 0)) more.SetActive(true);
-        HoldTouches(home);
+        touches.Hold(home == null ? null : home.BlockTouch);
         settingsAnimator?.ResetTrigger("Show");
         settingsAnimator?.ResetTrigger("Enter");
         settingsAnimator?.SetTrigger("Exit");
@@ -89,7 +89,7 @@ public sealed class SettingsHandler : Component
     {
         settingsAnimator?.ResetTrigger("Exit");
         settingsAnimator?.SetTrigger("Hide");
-        ReleaseTouches(HomeScreenHandler.Instance);
+        touches.Release(HomeScreenHandler.Instance == null ? null : HomeScreenHandler.Instance.UnBlockTouch);
     }
 
     /// <summary>The sound-effects toggle; its click is heard with the setting as it was, so switching effects off still clicks.</summary>
@@ -134,20 +134,6 @@ public sealed class SettingsHandler : Component
         if (!IsOpen) return false;
         CloseSettingsPanel();
         return true;
-    }
-
-    void HoldTouches(HomeScreenHandler home)
-    {
-        if (holdingTouches || home == null) return;
-        holdingTouches = true;
-        home.BlockTouch();
-    }
-
-    void ReleaseTouches(HomeScreenHandler home)
-    {
-        if (!holdingTouches) return;
-        holdingTouches = false;
-        home?.UnBlockTouch();
     }
 
     internal static void ResetClassWide() => Instance = null;

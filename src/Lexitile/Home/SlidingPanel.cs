@@ -18,7 +18,7 @@ public sealed class SlidingPanel
     readonly SceneObject panel;
     readonly Func<Vector2> parked;
     readonly Action shown, hidden, back;
-    bool holdingTouches;
+    readonly TouchHold touches = new();
 
     /// <param name="name">The panel's name in the back key's log line ("Closing " + name).</param>
     /// <param name="panel">The panel's root (its anchored position slides).</param>
@@ -43,11 +43,12 @@ public sealed class SlidingPanel
     {
         var home = HomeScreenHandler.Instance;
         home?.Panels.Push(name, panel, back);
-        HoldTouches(home);
+        touches.Hold(home == null ? null : home.BlockTouch);
         Runtime.Current.Tweens.KillOn(panel);
         panel.Rect.AnchorPosTo(Vector2.Zero, InSeconds).OnComplete(() =>
         {
-            ReleaseTouches(HomeScreenHandler.Instance);
+            var now = HomeScreenHandler.Instance;
+            touches.Release(now == null ? null : now.UnBlockTouch);
             shown?.Invoke();
         });
     }
@@ -57,22 +58,8 @@ public sealed class SlidingPanel
         var home = HomeScreenHandler.Instance;
         home?.Panels.Pop(panel);
         // Touches are not held off while the panel slides away: the screen under it is usable at once.
-        ReleaseTouches(home);
+        touches.Release(home == null ? null : home.UnBlockTouch);
         Runtime.Current.Tweens.KillOn(panel);
         panel.Rect.AnchorPosTo(parked(), OutSeconds).OnComplete(() => hidden?.Invoke());
-    }
-
-    void HoldTouches(HomeScreenHandler home)
-    {
-        if (holdingTouches || home == null) return;
-        holdingTouches = true;
-        home.BlockTouch();
-    }
-
-    void ReleaseTouches(HomeScreenHandler home)
-    {
-        if (!holdingTouches) return;
-        holdingTouches = false;
-        home?.UnBlockTouch();
     }
 }
