@@ -48,11 +48,28 @@ public sealed class ChangeAdsStaus : Component
         if (ChangeAdsStaus_instance == this) ChangeAdsStaus_instance = null;
     }
 
+    // ---- the cross-promotion thumbnail under the home screen's panels ----
+
+    /// <summary>A panel opens over the home screen: the cross-promotion thumbnail goes away under it.</summary>
+    public static void HideMoreApps()
+    {
+        var c = ChangeAdsStaus_instance;
+        if (c != null && c.HasMoreApps) c.MoreAppCanvas.SetActive(false);
+    }
+
+    /// <summary>A panel has closed: the thumbnail comes back once no panel is left open over the screen.</summary>
+    public static void ShowMoreAppsWhenNoPanel()
+    {
+        var c = ChangeAdsStaus_instance;
+        var panels = HomeScreenHandler.Instance?.Panels;
+        if (c != null && c.HasMoreApps && (panels == null || panels.Depth == 0)) c.MoreAppCanvas.SetActive(true);
+    }
+
     // ---- ad-settings popup ----
 
     public void showAdspopup()
     {
-        if (HasMoreApps) MoreAppCanvas.SetActive(false);
+        HideMoreApps();
         HomeScreenHandler.Instance?.Panels.Push("Ads Popup", AdsPopup, removeAdspopup);
         Runtime.Current.Tweens.KillOn(AdsPopup);
         AdsPopup.SetActive(true);
@@ -88,8 +105,7 @@ public sealed class ChangeAdsStaus : Component
         // was what dimmed it, so a close while it is hidden leaves other panels' dimming alone.
         var panels = HomeScreenHandler.Instance?.Panels;
         panels?.Pop(AdsPopup);
-        // The cross-promotion thumbnail comes back only once no panel is left open over the screen.
-        if (HasMoreApps && (panels == null || panels.Depth == 0)) MoreAppCanvas.SetActive(true);
+        ShowMoreAppsWhenNoPanel();
         TakesTouches(AdsPopup, false);
         Runtime.Current.Tweens.KillOn(AdsPopup);
         AdsPopup.Transform.ScaleTo(0f, PopupSeconds).OnComplete(HideAdsPopup);

@@ -43,8 +43,7 @@ public sealed class GiftHandler : Component
     public void OpenGiftPanel()
     {
         if (slide == null) return;
-        var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed) more.SetActive(false);
+        ChangeAdsStaus.HideMoreApps();
         // Opened again during its closing slide, the list stays where the player left it.
         if (!IsOpen && DailyRewardsHandler.Instance?.dayblockCount == 0) DailyRewardScrollPos.Instance?.DailyRewardsSetPosition();
         slide.SlideIn();
@@ -64,9 +63,7 @@ public sealed class GiftHandler : Component
         SFXsound.PlaySound("quest and rewards close");
         panelOpened = false;
         slide.SlideOut();
-        var panels = HomeScreenHandler.Instance?.Panels;
-        var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed && (panels == null || panels.Depth == 0)) more.SetActive(true);
+        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
     }
 
     public void HideGiftPanel() => DailyRewardsHandler.Instance?.PopOut();

@@ -43,7 +43,7 @@ public sealed class QuestHandler : Component
 
     public void OpenQuestPanel()
     {
-        ShowCrossPromotion(false);
+        ChangeAdsStaus.HideMoreApps();
         slide.SlideIn();
         SFXsound.PlaySound("quest and rewards open");
     }
@@ -79,14 +79,7 @@ public sealed class QuestHandler : Component
         panelOpened = false;
         QuestCompletionHandler.Instance?.CheckIfAnyQuestAvailable();
         slide.SlideOut();
-        // The cross-promotion thumbnail comes back only once no panel is left open over the screen.
-        ShowCrossPromotion(HomeScreenHandler.Instance?.Panels.Depth is null or 0);
-    }
-
-    static void ShowCrossPromotion(bool shown)
-    {
-        var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed && (shown || more.ActiveSelf)) more.SetActive(shown);
+        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
     }
 
     /// <summary>The panel is parked: every row shrinks to nothing, ready to pop in at the next opening.</summary>

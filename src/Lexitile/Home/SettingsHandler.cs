@@ -48,8 +48,7 @@ public sealed class SettingsHandler : Component
 
     public void OpenSettingsPanel()
     {
-        var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed) more.SetActive(false);
+        ChangeAdsStaus.HideMoreApps();
         var home = HomeScreenHandler.Instance;
         home?.Panels.Push(PanelName, settingsPanel, CloseSettingsPanel);
         touches.Hold(home == null ? null : home.BlockTouch);
@@ -75,9 +74,7 @@ public sealed class SettingsHandler : Component
         settingsOpened = false;
         var home = HomeScreenHandler.Instance;
         home?.Panels.Pop(settingsPanel);
-        // The cross-promotion thumbnail comes back only once no panel is left open over the screen.
-        var more = ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed && (home == null || home.Panels.Depth == 0)) more.SetActive(true);
+        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
         touches.Hold(home == null ? null : home.BlockTouch);
         settingsAnimator?.ResetTrigger("Show");
         settingsAnimator?.ResetTrigger("Enter");

@@ -37,8 +37,7 @@ public sealed class GameProgressHandler : Component
 
     public void OpenGameProgressPanel()
     {
-        var more = Ads.ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed) more.SetActive(false);
+        Ads.ChangeAdsStaus.HideMoreApps();
         slide.SlideIn();
         SFXsound.PlaySound("quest and rewards open");
     }
@@ -59,9 +58,7 @@ public sealed class GameProgressHandler : Component
         SFXsound.PlaySound("quest and rewards close");
         panelOpened = false;
         slide.SlideOut();
-        // The cross-promotion thumbnail comes back only once no panel is left open over the screen.
-        var more = Ads.ChangeAdsStaus.ChangeAdsStaus_instance?.MoreAppCanvas;
-        if (more != null && !more.IsDestroyed && (HomeScreenHandler.Instance == null || HomeScreenHandler.Instance.Panels.Depth == 0)) more.SetActive(true);
+        Ads.ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
     }
 
     public void HideGameProgressPanel() => GameCompletionBar.Instance?.ProgressBlockPopDown();
