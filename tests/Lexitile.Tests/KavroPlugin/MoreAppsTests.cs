@@ -7,7 +7,7 @@ using Lexitile.KavroPlugin.MoreApps;
 using Lexitile.KavroPlugin.WebView;
 using Lexitile.Platform;
 using Lexitile.Screens;
-using static Lexitile.Tests.KavroPlugin.FeedServer;
+using static Lexitile.Tests.LoopbackServer;
 
 namespace Lexitile.Tests.KavroPlugin;
 
@@ -22,7 +22,7 @@ public sealed class MoreAppsTests : IDisposable
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(0.6);
     static readonly string IconFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "MoreApps");
 
-    readonly FeedServer server = new();
+    readonly LoopbackServer server = new();
     readonly string dataDir = Directory.CreateTempSubdirectory("lexitile-moreapps-").FullName;
 
     public MoreAppsTests() => ServeGood("1");

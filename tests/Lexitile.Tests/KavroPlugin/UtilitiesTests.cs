@@ -2,14 +2,14 @@ using System.Text;
 using Lexitile.Hosting;
 using Lexitile.KavroPlugin;
 using Lexitile.Platform;
-using static Lexitile.Tests.KavroPlugin.FeedServer;
+using static Lexitile.Tests.LoopbackServer;
 
 namespace Lexitile.Tests.KavroPlugin;
 
 /// <summary>The plug-in's cached fetch: the cache first and without a request, then the network (cached at once), then the packaged files.</summary>
 public sealed class UtilitiesTests : IDisposable
 {
-    readonly FeedServer server = new();
+    readonly LoopbackServer server = new();
     readonly GameHost game = new();
 
     public void Dispose()

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Lexitile.Platform;
 
@@ -16,12 +14,46 @@ public sealed class DownloadsTests : IDisposable
     static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(0.75);
     const string Greeting = "héllo, wörld ✓";
 
+    static readonly byte[] Picture = Enumerable.Range(0, 256).Select(i => (byte)(255 - i)).ToArray();
+    static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.5);
+
     readonly LoopbackServer server = new();
+    readonly ManualResetEventSlim slowAnswerStarted = new(), lateAnswerSent = new();
     readonly ConcurrentQueue<Action> mainThread = new();   // stands in for the game's between-frames queue
     readonly HttpDownloads downloads;
     readonly string folder = Directory.CreateTempSubdirectory("lexitile-downloads-").FullName;
 
-    public DownloadsTests() => downloads = new HttpDownloads(mainThread.Enqueue, TimeLimit, SizeLimit);
+    public DownloadsTests()
+    {
+        downloads = new HttpDownloads(mainThread.Enqueue, TimeLimit, SizeLimit);
+        var text = Encoding.UTF8.GetBytes(Greeting);
+        server.Set("/text", LoopbackServer.Bytes(text));
+        server.Set("/bytes", LoopbackServer.Bytes(Picture));
+        server.Set("/exact", LoopbackServer.Bytes(Encoding.ASCII.GetBytes(new string('x', SizeLimit))));
+        server.Set("/redirect", (r, _) => { r.Redirect(server.Address + "/text"); return Task.CompletedTask; });
+        server.Set("/broken", (r, _) => { r.StatusCode = 500; return Task.CompletedTask; });
+        server.Set("/big-declared", LoopbackServer.Bytes(new byte[SizeLimit + 1]));
+        server.Set("/big", async (r, stop) =>
+        {
+            r.SendChunked = true;
+            for (int i = 0; i < 4; i++) await r.OutputStream.WriteAsync(new byte[SizeLimit / 2], stop);
+        });
+        server.Set("/slow-answer", async (r, stop) =>
+        {
+            slowAnswerStarted.Set();
+            await Task.Delay(SlowDelay, stop);
+            await LoopbackServer.Send(r, text);
+            lateAnswerSent.Set();
+        });
+        server.Set("/slow-body", async (r, stop) =>
+        {
+            r.ContentLength64 = text.Length;
+            await r.OutputStream.WriteAsync(text.AsMemory(0, 3), stop);
+            await r.OutputStream.FlushAsync(stop);
+            await Task.Delay(SlowDelay, stop);
+            await r.OutputStream.WriteAsync(text.AsMemory(3), stop);
+        });
+    }
 
     public void Dispose()
     {
@@ -89,7 +121,7 @@ public sealed class DownloadsTests : IDisposable
     {
         var r = Fetch(server.Address + "/bytes");
         Assert.True(r.Succeeded, r.Error);
-        Assert.Equal(LoopbackServer.Picture, r.Bytes);
+        Assert.Equal(Picture, r.Bytes);
     }
 
     [Theory]
@@ -109,7 +141,7 @@ public sealed class DownloadsTests : IDisposable
         RunPosted();
         Assert.False(result.Succeeded);
         Assert.StartsWith("refused", result.Error);
-        Assert.Equal(0, server.Requests);
+        Assert.Equal(0, server.AllRequests);
     }
 
     [Fact]
@@ -171,7 +203,7 @@ public sealed class DownloadsTests : IDisposable
     {
         var r = Fetch(server.Address + "/slow-answer");
         Assert.Contains("timed out", r.Error);
-        Assert.True(server.LateAnswerSent.Wait(TimeSpan.FromSeconds(10)), "the server never sent its late answer");
+        Assert.True(lateAnswerSent.Wait(TimeSpan.FromSeconds(10)), "the server never sent its late answer");
         Thread.Sleep(100);
         Assert.True(mainThread.IsEmpty);
     }
@@ -182,7 +214,7 @@ public sealed class DownloadsTests : IDisposable
         var longer = new HttpDownloads(mainThread.Enqueue, TimeSpan.FromSeconds(30), SizeLimit);
         var results = new List<DownloadResult>();
         longer.Get(server.Address + "/slow-answer", results.Add);
-        Assert.True(server.SlowAnswerStarted.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(slowAnswerStarted.Wait(TimeSpan.FromSeconds(10)));
         longer.Dispose();
         longer.Get(server.Address + "/text", results.Add);
         WaitForPosted(2);
@@ -191,109 +223,6 @@ public sealed class DownloadsTests : IDisposable
         Assert.All(results, r => Assert.Contains("cancelled", r.Error));
         Thread.Sleep(100);
         Assert.True(mainThread.IsEmpty);
-    }
-
-    /// <summary>A small HTTP server on a free loopback port with the answers the tests need.</summary>
-    sealed class LoopbackServer : IDisposable
-    {
-        public static readonly byte[] Picture = Enumerable.Range(0, 256).Select(i => (byte)(255 - i)).ToArray();
-        static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.5);
-
-        readonly HttpListener listener = new();
-        readonly CancellationTokenSource stop = new();
-        int requests;
-
-        public LoopbackServer()
-        {
-            for (int attempt = 0; ; attempt++)
-            {
-                Address = $"http://127.0.0.1:{FreePort()}";
-                listener.Prefixes.Clear();
-                listener.Prefixes.Add(Address + "/");
-                try { listener.Start(); break; }
-                catch (HttpListenerException) when (attempt < 5) { }   // the port was taken in between
-            }
-            Task.Run(ServeAsync);
-        }
-
-        public string Address { get; }
-        public int Requests => Volatile.Read(ref requests);
-        public ManualResetEventSlim SlowAnswerStarted { get; } = new();
-        public ManualResetEventSlim LateAnswerSent { get; } = new();
-
-        static int FreePort()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
-        }
-
-        async Task ServeAsync()
-        {
-            while (listener.IsListening)
-            {
-                HttpListenerContext context;
-                try { context = await listener.GetContextAsync(); }
-                catch (Exception) { return; }   // stopped
-                Interlocked.Increment(ref requests);
-                _ = Task.Run(() => AnswerAsync(context));
-            }
-        }
-
-        async Task AnswerAsync(HttpListenerContext context)
-        {
-            var response = context.Response;
-            try
-            {
-                var text = Encoding.UTF8.GetBytes(Greeting);
-                switch (context.Request.Url!.AbsolutePath)
-                {
-                    case "/text": await Send(response, text); break;
-                    case "/bytes": await Send(response, Picture); break;
-                    case "/exact": await Send(response, Encoding.ASCII.GetBytes(new string('x', SizeLimit))); break;
-                    case "/redirect": response.Redirect(Address + "/text"); break;
-                    case "/broken": response.StatusCode = 500; break;
-                    case "/big-declared": await Send(response, new byte[SizeLimit + 1]); break;
-                    case "/big":
-                        response.SendChunked = true;
-                        for (int i = 0; i < 4; i++) await response.OutputStream.WriteAsync(new byte[SizeLimit / 2], stop.Token);
-                        break;
-                    case "/slow-answer":
-                        SlowAnswerStarted.Set();
-                        await Task.Delay(SlowDelay, stop.Token);
-                        await Send(response, text);
-                        LateAnswerSent.Set();
-                        break;
-                    case "/slow-body":
-                        response.ContentLength64 = text.Length;
-                        await response.OutputStream.WriteAsync(text.AsMemory(0, 3), stop.Token);
-                        await response.OutputStream.FlushAsync(stop.Token);
-                        await Task.Delay(SlowDelay, stop.Token);
-                        await response.OutputStream.WriteAsync(text.AsMemory(3), stop.Token);
-                        break;
-                    default: response.StatusCode = 404; break;
-                }
-                response.Close();
-            }
-            catch (Exception)
-            {
-                response.Abort();   // the client went away or the server is stopping
-            }
-        }
-
-        static async Task Send(HttpListenerResponse response, byte[] body)
-        {
-            response.ContentLength64 = body.Length;
-            await response.OutputStream.WriteAsync(body);
-        }
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            listener.Close();
-        }
     }
 }
 

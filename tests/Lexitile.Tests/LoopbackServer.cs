@@ -3,13 +3,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Lexitile.Tests.KavroPlugin;
+namespace Lexitile.Tests;
 
 /// <summary>
-/// A real HTTP server on loopback for the cross-promotion feed: each path answers the way a test
-/// sets it (a text, a status, a stalled or endless body), and every request is counted by path.
+/// A real HTTP server on a free loopback port for the tests that download (the downloads service,
+/// the cross-promotion feed): each path answers the way a test sets it (a text, a status, a stalled
+/// or endless body), anything else is a 404, and every request is counted by path.
 /// </summary>
-public sealed class FeedServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     public delegate Task Answer(HttpListenerResponse response, CancellationToken stop);
 
@@ -18,7 +19,7 @@ public sealed class FeedServer : IDisposable
     readonly ConcurrentDictionary<string, Answer> answers = new();
     readonly ConcurrentDictionary<string, int> requests = new();
 
-    public FeedServer()
+    public LoopbackServer()
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -35,6 +36,7 @@ public sealed class FeedServer : IDisposable
 
     public void Set(string path, Answer answer) => answers[path] = answer;
     public int Requests(string path) => requests.TryGetValue(path, out int n) ? n : 0;
+    public int AllRequests => requests.Values.Sum();
     public int RequestsUnder(string prefix) => requests.Where(r => r.Key.StartsWith(prefix, StringComparison.Ordinal)).Sum(r => r.Value);
 
     public static Answer Text(string body, int status = 200, string type = "text/plain") => (r, _) =>
@@ -81,7 +83,7 @@ public sealed class FeedServer : IDisposable
             await r.OutputStream.WriteAsync(piece.AsMemory(0, (int)Math.Min(piece.Length, bytes - sent)), stop);
     };
 
-    static async Task Send(HttpListenerResponse r, byte[] body)
+    public static async Task Send(HttpListenerResponse r, byte[] body)
     {
         r.ContentLength64 = body.Length;
         await r.OutputStream.WriteAsync(body);
@@ -117,7 +119,11 @@ public sealed class FeedServer : IDisposable
             if (answers.TryGetValue(path, out var answer)) await answer(response, stop.Token);
             else response.StatusCode = 404;
         }
-        catch (Exception) { /* the client went away, or the server stops */ }
+        catch (Exception)
+        {
+            response.Abort();   // the client went away, or the server stops
+            return;
+        }
         try { response.Close(); } catch (Exception) { }
     }
 
