@@ -280,43 +280,37 @@ public sealed class CommandLine
             return option;
         }
 
-        static Option<int?> Whole(string name, string helpName, string description, int min = int.MinValue, int max = int.MaxValue, string rangeText = null)
+        // A flag whose value is read as a T by read, which answers the value or the error line to
+        // tell (given null when the value is missing).
+        static Option<T?> Valued<T>(string name, string helpName, string description, Func<string, (T? Value, string Error)> read) where T : struct
         {
-            var option = new Option<int?>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
+            var option = new Option<T?>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
             option.CustomParser = r =>
             {
-                if (r.Tokens.Count == 0 || !int.TryParse(r.Tokens[0].Value, out int v)) r.AddError($"{name} needs a whole number");
-                else if (v < min || v > max) r.AddError(rangeText != null ? $"{name} needs {rangeText}" : $"{name} must be between {min} and {max}");
-                else return v;
+                var (value, error) = read(r.Tokens.Count == 0 ? null : r.Tokens[0].Value);
+                if (error == null) return value;
+                r.AddError(error);
                 return null;
             };
             return option;
         }
 
-        static Option<double?> Fraction(string name, string description)
-        {
-            var option = new Option<double?>(name) { Description = description, HelpName = "0..1", Arity = ArgumentArity.ZeroOrOne };
-            option.CustomParser = r =>
-            {
-                if (r.Tokens.Count == 0 || !double.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
-                    r.AddError($"{name} needs a number from 0 to 1");
-                else if (v < 0 || v > 1) r.AddError($"{name} must be from 0 to 1, not {r.Tokens[0].Value}");
-                else return v;
-                return null;
-            };
-            return option;
-        }
+        static Option<int?> Whole(string name, string helpName, string description, int min = int.MinValue, int max = int.MaxValue, string rangeText = null) =>
+            Valued<int>(name, helpName, description, s =>
+                s == null || !int.TryParse(s, out int v) ? (null, $"{name} needs a whole number")
+                : v < min || v > max ? (null, rangeText != null ? $"{name} needs {rangeText}" : $"{name} must be between {min} and {max}")
+                : (v, null));
 
-        static Option<DateTimeOffset?> Moment(string name, string description)
-        {
-            var option = new Option<DateTimeOffset?>(name) { Description = description, HelpName = "2027-01-05T09:00:00Z", Arity = ArgumentArity.ZeroOrOne };
-            option.CustomParser = r =>
-            {
-                if (r.Tokens.Count > 0 && WallClock.TryParseMoment(r.Tokens[0].Value, out var at)) return at;
-                r.AddError($"{name} needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z");
-                return null;
-            };
-            return option;
-        }
+        static Option<double?> Fraction(string name, string description) =>
+            Valued<double>(name, "0..1", description, s =>
+                s == null || !double.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) || double.IsNaN(v)
+                    ? (null, $"{name} needs a number from 0 to 1")
+                : v < 0 || v > 1 ? (null, $"{name} must be from 0 to 1, not {s}")
+                : (v, null));
+
+        static Option<DateTimeOffset?> Moment(string name, string description) =>
+            Valued<DateTimeOffset>(name, "2027-01-05T09:00:00Z", description, s =>
+                s != null && WallClock.TryParseMoment(s, out var at) ? (at, null)
+                : (null, $"{name} needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z"));
     }
 }
