@@ -1120,16 +1120,20 @@ def choice_row():
     return d.svg("".join(out))
 
 
-def choice_tick():
-    """The chosen option: a green candy disc with a white tick."""
+def tick_disc(stroke=12):
+    """A green candy disc with a white tick (a chosen option, a collected quest)."""
     d = Doc(120, 120)
     face, shade = GREEN
     disc = candy_disc(d, 60, 60, 50, face, shade, 8)
-    tick = ('<path d="M36,57 L52,72 L84,40" fill="none" stroke="#FFFFFF" stroke-width="12" '
-            'stroke-linecap="round" stroke-linejoin="round"/>')
-    sh = ('<path d="M36,60 L52,75 L84,43" fill="none" stroke="' + darken(shade, 0.25) + '" stroke-opacity="0.45" '
-          'stroke-width="12" stroke-linecap="round" stroke-linejoin="round"/>')
-    return d.svg(f'<g filter="{d.shadow(2, 3, 0.25)}">{disc}</g>{sh}{tick}')
+    tick = ('<path d="M36,{0} L52,{1} L84,{2}" fill="none" stroke="{3}" stroke-width="{4}" '
+            'stroke-linecap="round" stroke-linejoin="round"{5}/>')
+    sh = tick.format(60, 75, 43, darken(shade, 0.25), stroke, ' stroke-opacity="0.45"')
+    return d.svg(f'<g filter="{d.shadow(2, 3, 0.25)}">{disc}</g>{sh}' + tick.format(57, 72, 40, "#FFFFFF", stroke, ""))
+
+
+def choice_tick():
+    """The chosen option: a green candy disc with a white tick."""
+    return tick_disc(12)
 
 
 def choice_point():

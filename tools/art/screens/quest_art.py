@@ -2,7 +2,7 @@
 
 Drawn with the screens' shared pieces (gen.py) so the panel matches the progress panel and the buttons.
 """
-from gen import Doc, GREEN, RED, CREAM, INK, candy_disc, darken, f, lighten, rrect
+from gen import Doc, RED, candy_disc, f, rrect, tick_disc
 
 
 def quest_row():
@@ -26,15 +26,8 @@ def quest_status():
 
 
 def quest_claimed():
-    """A collected quest: a green candy disc with a white tick."""
-    d = Doc(120, 120)
-    face, shade = GREEN
-    disc = candy_disc(d, 60, 60, 50, face, shade, 8)
-    tick = ('<path d="M{0},57 L52,72 L84,40" fill="none" stroke="{1}" stroke-width="13" stroke-linecap="round" '
-            'stroke-linejoin="round" {2}/>')
-    return d.svg(f'<g filter="{d.shadow(2, 3, 0.25)}">{disc}</g>'
-                 + tick.format(36, darken(shade, 0.25), 'stroke-opacity="0.45" transform="translate(0,3)"')
-                 + tick.format(36, "#FFFFFF", ""))
+    """A collected quest: the chosen option's green tick, drawn a little bolder."""
+    return tick_disc(13)
 
 
 def quest_badge():
