@@ -2,7 +2,7 @@
 
 Drawn with the screens' shared pieces (gen.py) so the panel matches the progress panel and the buttons.
 """
-from gen import Doc, RED, candy_disc, f, rrect, tick_disc
+from gen import Doc, RED, candy_disc, rrect, tick_disc
 
 
 def quest_row():
