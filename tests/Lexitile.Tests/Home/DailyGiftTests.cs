@@ -4,6 +4,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Hosting;
 using Lexitile.Platform;
+using Lexitile.Tests.SavedState;
 using static Lexitile.Tests.Progression.PathKit;
 
 namespace Lexitile.Tests.Home;
@@ -254,14 +255,14 @@ public class DailyGiftTests
     [InlineData(30)]   // the big coin prize, scrolled to at the end of the list
     public void A_claim_pays_exactly_the_days_reward_in_one_save_and_tells_the_counters(int day)
     {
-        RecordingStore store = null;
+        GroupedStore store = null;
         using var game = Launch(null, Start, Returning(day, day - 1, Start - H),
-            openStore: (path, log) => store = new RecordingStore(new SqliteKeyValueStore(path, log)));
+            openStore: (path, log) => store = new GroupedStore(new SqliteKeyValueStore(path, log)));
         int changed = 0;
         Wallet.Changed += () => changed++;
         ShowCalendar(game);
         var before = Balances();
-        store.Groups.Clear();
+        store.Clear();
         TapDay(game, day);
         Assert.Equal(Plus(before, day), Balances());
         Assert.Equal(1, changed);
@@ -355,46 +356,5 @@ public class DailyGiftTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
-    }
-
-    /// <summary>A store that notes the keys written in each outermost save group.</summary>
-    sealed class RecordingStore : IKeyValueStore
-    {
-        readonly IKeyValueStore inner;
-        int depth;
-        HashSet<string> open;
-        public readonly List<HashSet<string>> Groups = new();
-
-        public RecordingStore(IKeyValueStore inner) => this.inner = inner;
-
-        void Note(string key) => (open ?? new HashSet<string>()).Add(key);
-
-        public bool HasKey(string key) => inner.HasKey(key);
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) { Note(key); inner.SetInt(key, value); }
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) { Note(key); inner.SetString(key, value); }
-
-        public void Atomically(Action writes)
-        {
-            if (depth++ == 0) open = new HashSet<string>();
-            try { inner.Atomically(writes); }
-            finally
-            {
-                if (--depth == 0)
-                {
-                    Groups.Add(open);
-                    open = null;
-                }
-            }
-        }
-
-        public void Save() => inner.Save();
-        public string SaveProblem => inner.SaveProblem;
-        public void RetryIfDue() => inner.RetryIfDue();
-        public void RetrySaving() => inner.RetrySaving();
-        public event Action ValuesReplaced { add => inner.ValuesReplaced += value; remove => inner.ValuesReplaced -= value; }
-        public IReadOnlyDictionary<string, string> Snapshot() => inner.Snapshot();
-        public void Dispose() => inner.Dispose();
     }
 }

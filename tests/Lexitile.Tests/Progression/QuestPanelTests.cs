@@ -6,6 +6,7 @@ using Lexitile.Hosting;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Tests.SavedState;
 using static Lexitile.Tests.Progression.PathKit;
 
 namespace Lexitile.Tests.Progression;
@@ -320,36 +321,8 @@ public class QuestPanelTests
         GroupedStore store = null;
         using var game = Home(Achieved(3), openStore: (path, log) => store = new GroupedStore(new SqliteKeyValueStore(path, log)));
         OpenQuests(game);
-        store.Writes.Clear();
+        store.Clear();
         TapRow(game, 3);
         Assert.Equal(new[] { (Wallet.HintsKey, 1), ("QuestsCompleted", 1) }, store.Writes.OrderBy(w => w.Key).ToArray());
-    }
-
-    /// <summary>A store that notes, for every write, which outermost group of writes it was saved with (0: none).</summary>
-    sealed class GroupedStore(IKeyValueStore inner) : IKeyValueStore
-    {
-        public readonly List<(string Key, int Group)> Writes = new();
-        int depth, groups, current;
-
-        public bool HasKey(string key) => inner.HasKey(key);
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Writes.Add((key, current)); inner.SetInt(key, value); }
-        public void SetString(string key, string value) { Writes.Add((key, current)); inner.SetString(key, value); }
-
-        public void Atomically(Action writes)
-        {
-            if (depth++ == 0) current = ++groups;
-            try { inner.Atomically(writes); }
-            finally { if (--depth == 0) current = 0; }
-        }
-
-        public void Save() => inner.Save();
-        public string SaveProblem => inner.SaveProblem;
-        public void RetryIfDue() => inner.RetryIfDue();
-        public void RetrySaving() => inner.RetrySaving();
-        public event Action ValuesReplaced { add => inner.ValuesReplaced += value; remove => inner.ValuesReplaced -= value; }
-        public IReadOnlyDictionary<string, string> Snapshot() => inner.Snapshot();
-        public void Dispose() => inner.Dispose();
     }
 }
