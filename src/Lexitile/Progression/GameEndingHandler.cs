@@ -19,13 +19,9 @@ public sealed class GameEndingHandler : Component
 
     public const string PanelName = "Game Ending Panel";
     public const float ShowSeconds = 0.35f, CloseSeconds = 0.2f;
-    /// <summary>How fast the rays behind the card turn, in degrees a second.</summary>
-    public const float RaysTurn = 12f;
 
     /// <summary>The panel, switched off while closed. Set in the scene.</summary>
     public SceneObject endingPanel;
-    /// <summary>The rays turning behind the card. Set in the scene.</summary>
-    public SceneObject rays;
     /// <summary>The totals' labels. Set in the scene.</summary>
     public Label levelsText, badgesText, coinsText;
 
@@ -83,11 +79,6 @@ public sealed class GameEndingHandler : Component
         Runtime.Current.Tweens.KillOn(endingPanel);
         endingPanel.Transform.ScaleTo(0.01f, CloseSeconds).OnComplete(() => endingPanel.SetActive(false));
         if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();
-    }
-
-    protected override void Update()
-    {
-        if (rays != null && endingPanel.ActiveSelf) rays.Transform.LocalRotation = (rays.Transform.LocalRotation + RaysTurn * Clock.DeltaTime) % 360f;
     }
 
     internal static void ResetClassWide() => Instance = null;

@@ -23,6 +23,7 @@ internal static class GameEndingPanel
         var panel = Rect(canvas, Name, Vector2.Zero, new Vector2(1080, 1920));
         var rays = Image(panel, "Rays", "LevelComplete/rays", new Vector2(0, 330), new Vector2(1100, 1100));
         rays.RaycastTarget = false;
+        rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 12;
         Image(panel, "Confetti", "LevelComplete/confetti", new Vector2(0, 520), new Vector2(1080, 900)).RaycastTarget = false;
 
         var card = Card(panel, new Vector2(0, -60), new Vector2(900, 1180)).SceneObject;
@@ -36,7 +37,6 @@ internal static class GameEndingPanel
 
         var handler = canvas.AddComponent<GameEndingHandler>();   // on the canvas: the panel itself starts switched off
         handler.endingPanel = panel;
-        handler.rays = rays.SceneObject;
         handler.levelsText = Total(card, "Levels", "LEVELS", -260);
         handler.badgesText = Total(card, "BadgesWon", "BADGES", 0);
         handler.coinsText = Total(card, "CoinsEarned", "COINS EARNED", 260);
