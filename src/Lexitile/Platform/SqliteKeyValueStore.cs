@@ -13,7 +13,8 @@ namespace Lexitile.Platform;
 /// changes and between levels) and closing fold the log back into the main file.
 ///
 /// Damage and unavailability are told apart. Only a file SQLite calls corrupt or not a database,
-/// or whose table cannot be read, is moved aside (never over another file) for a fresh one. A file
+/// or whose table cannot be read or is not of the game's shape, is moved aside (as it was found,
+/// never over another file) for a fresh one. A file
 /// that is there but cannot be written or even opened for now (full disk, another program's lock,
 /// read-only, a folder in its place) is left exactly as it is: the game plays on from memory,
 /// <see cref="SaveProblem"/> says why, and what waits is written by the next successful try.
@@ -84,19 +85,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             foreach (var (key, v) in read) values[key] = v;
         else
             firstWritten = new Dictionary<string, StoredValue>();
-        SetProblem(SaveProblems.LineFor(code));
+        SetProblem(LineFor(code));
     }
 
     enum Reach { Ok, Damaged, Unavailable }
 
     // Opens the file, checks it and reads every row; on success the connection is ready to write.
-    // A file that reads but cannot be written comes back unavailable with its rows read.
+    // A file that reads but cannot be written comes back unavailable with its rows read. Nothing is
+    // written to the file before it has passed its checks, so a damaged one is moved aside exactly
+    // as it was found: its journal mode is set only after them, and a connection closed during them
+    // leaves a write-ahead log beside it as it is.
     Reach Connect(out Dictionary<string, StoredValue> read, out int code)
     {
         read = null;
         code = 0;
         Close();
-        bool reading = false;
+        SaveFileParts.MendCompanions(FilePath, log);
+        bool checking = false;
         try
         {
             connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -105,35 +110,65 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }.ToString());
             connection.Open();
             Exec($"PRAGMA busy_timeout={BusyWaitMs};");
+            CheckpointOnClose(false);
+            checking = true;
+            var check = Scalar("PRAGMA quick_check;");
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+                throw new SqliteException("integrity check failed: " + check, SaveProblems.Corrupt);
+            bool hasTable = SaveFileParts.HasTable(connection);
+            if (hasTable)
+            {
+                read = SaveFileParts.ReadRows(connection, log);
+                TryWritesAndTakeBack();
+            }
+            checking = false;
+            CheckpointOnClose(true);
             Exec("PRAGMA journal_mode=WAL;");
             Exec("PRAGMA synchronous=NORMAL;");
             Exec("PRAGMA wal_autocheckpoint=0;");
             Exec("PRAGMA journal_size_limit=1048576;");
-            var check = Scalar("PRAGMA quick_check;");
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                throw new SqliteException("integrity check failed: " + check, SaveProblems.Corrupt);
-            if (Scalar("SELECT count(*) FROM sqlite_master WHERE name = 'prefs';") == "0")
+            if (!hasTable)
+            {
                 Exec("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, ivalue INTEGER, svalue TEXT);");
-            reading = true;
-            read = SaveFileParts.ReadRows(connection, log);
-            reading = false;
+                read = new Dictionary<string, StoredValue>();
+            }
             // Taking the write lock for a moment shows a read-only file or another program's lock
             // now, not at the first save.
             Exec("BEGIN IMMEDIATE;");
             Exec("ROLLBACK;");
-            PrepareUpsert();
+            if (upsert == null) PrepareUpsert();
             return Reach.Ok;
         }
         catch (SqliteException e)
         {
             code = SaveProblems.CodeOf(e);
             Close();
-            // A table that is there but cannot be read at all is as good as damaged.
-            bool damaged = SaveProblems.IsDamage(code) || reading && code == SaveProblems.Error;
-            LogOnce($"Saved state: the store file {(damaged ? "is damaged" : "cannot be opened for now")} ({e.Message})");
+            // A table that cannot be read, or that refuses the game's own writes, is as good as damaged.
+            bool damaged = SaveProblems.IsDamage(code) || checking && SaveProblems.IsWrongShape(code);
+            LogOnce(damaged ? $"Saved state: the store file is damaged ({e.Message})"
+                : $"Saved state: the store file cannot be opened for now ({e.Message}): {LineFor(code)}");
             return damaged ? Reach.Damaged : Reach.Unavailable;
         }
     }
+
+    // The game's writes of both kinds, a new row and then a change to it, tried in a transaction
+    // that is taken back: a table without its key, or with a constraint the game's rows break,
+    // refuses them here. A read-only file or another program's lock refuses them too, and is
+    // told apart by its code.
+    void TryWritesAndTakeBack()
+    {
+        Exec("BEGIN IMMEDIATE;");
+        PrepareUpsert();
+        Upsert(WriteCheckKey, new StoredValue(StoredValue.IntKind, 0, ""));
+        Upsert(WriteCheckKey, new StoredValue(StoredValue.StringKind, 0, ""));
+        Exec("ROLLBACK;");
+    }
+
+    const string WriteCheckKey = "\u0001write check";
+
+    // Whether closing the connection folds the write-ahead log into the file and removes it.
+    void CheckpointOnClose(bool on) =>
+        SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _), connection.Handle);
 
     // Reads a cleanly closed file (no write-ahead log beside it) without creating anything next to it.
     bool ReadWithoutWriting(out Dictionary<string, StoredValue> read)
@@ -166,6 +201,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         upsert.Parameters.Add("$i", SqliteType.Integer);
         upsert.Parameters.Add("$s", SqliteType.Text);
         upsert.Prepare();
+    }
+
+    void Upsert(string key, StoredValue v)
+    {
+        upsert.Parameters["$k"].Value = key;
+        upsert.Parameters["$kind"].Value = v.Kind;
+        upsert.Parameters["$i"].Value = v.IsInt ? v.Int : DBNull.Value;
+        upsert.Parameters["$s"].Value = v.IsInt ? DBNull.Value : v.Text;
+        upsert.ExecuteNonQuery();
     }
 
     bool MoveAside()
@@ -255,13 +299,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             open = true;
             foreach (var key in unsaved)
             {
-                var v = values[key];
                 if (faults?.WriteError is int fault) throw new SqliteException("refused by the disk", fault);
-                upsert.Parameters["$k"].Value = key;
-                upsert.Parameters["$kind"].Value = v.Kind;
-                upsert.Parameters["$i"].Value = v.IsInt ? v.Int : DBNull.Value;
-                upsert.Parameters["$s"].Value = v.IsInt ? DBNull.Value : v.Text;
-                upsert.ExecuteNonQuery();
+                Upsert(key, values[key]);
             }
             Exec("COMMIT;");
         }
@@ -299,12 +338,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Close();
             if (!MoveAside()) { detached = true; SetProblem(SaveProblems.Damaged); return; }
             foreach (var key in values.Keys) unsaved.Add(key);
-            SetProblem(SaveProblems.LineFor(code));
+            SetProblem(LineFor(code));
             return;
         }
         if (SaveProblems.NeedsReopen(code)) Close();
-        var line = SaveProblems.LineFor(code);
-        LogOnce($"Saved state: could not save ({e.Message}); playing on from memory and trying again");
+        var line = LineFor(code);
+        LogOnce($"Saved state: could not save ({e.Message}): {line}; playing on from memory and trying again");
         SetProblem(line);
     }
 
@@ -321,7 +360,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         if (outcome != Reach.Ok)
         {
-            SetProblem(SaveProblems.LineFor(code));
+            SetProblem(LineFor(code));
             return false;
         }
         if (firstWritten != null)
@@ -340,6 +379,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     void SetProblem(string line) => SaveProblem = line;
+
+    // What the player is told: for a refusal to write, the part that really refuses (the save file,
+    // one of its log files or the folder), as SQLite reports them all alike.
+    string LineFor(int code) =>
+        (SaveProblems.MayBeRefusal(code) ? SaveFileParts.WhatRefuses(FilePath) : null) ?? SaveProblems.LineFor(code);
 
     // Retries meet the same failure every few seconds: each is logged when it first appears.
     void LogOnce(string line)

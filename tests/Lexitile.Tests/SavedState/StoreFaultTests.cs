@@ -20,9 +20,10 @@ public class StoreFaultTests
     /// <summary>
     /// A way the save becomes unreachable. <c>Arrange</c> puts the fault in place in the data folder
     /// and returns it; its <c>Lift</c> takes it away again. After playing one level during the fault
-    /// and lifting it, the file holds <c>Coins</c> and <c>Levels</c>.
+    /// and lifting it, the file holds <c>Coins</c> and <c>Levels</c>. The line shown is SQLite's
+    /// <c>Code</c>'s, or <c>RealLine</c> when the disk itself refuses (not the store's seam).
     /// </summary>
-    internal sealed record Case(string Name, Func<string, Refusal> Arrange, int Code, bool HealthySave, int Coins, int Levels);
+    internal sealed record Case(string Name, Func<string, Refusal> Arrange, int Code, bool HealthySave, int Coins, int Levels, string RealLine = null);
 
     public static TheoryData<string> CaseNames => new(Cases.Select(c => c.Name));
 
@@ -31,7 +32,7 @@ public class StoreFaultTests
         // A healthy save of 500 coins with levels 1 to 3 finished: level 4 is played meanwhile (+5 coins).
         new Case("a full disk", _ => Refusal.BySeam(SaveProblems.Full), SaveProblems.Full, true, 505, 5),
         new Case("a read-only save file", dir => Refusal.ReadOnly(File(dir), SaveProblems.ReadOnly), SaveProblems.ReadOnly, true, 505, 5),
-        new Case("a read-only data folder", dir => Refusal.ReadOnly(dir, SaveProblems.CantOpen), SaveProblems.CantOpen, true, 505, 5),
+        new Case("a read-only data folder", dir => Refusal.ReadOnly(dir, SaveProblems.CantOpen), SaveProblems.CantOpen, true, 505, 5, SaveProblems.FolderReadOnly),
         new Case("another program holding the write lock", dir => Refusal.WriteLock(File(dir)), SaveProblems.Busy, true, 505, 5),
         // Not even readable: the game starts from defaults and plays level 1 (+5 coins); the file's
         // progress is kept and the coins gained meanwhile are added to its balance.
@@ -55,7 +56,7 @@ public class StoreFaultTests
             using (var game = new GameHost(dataDir: dir, openStore: (path, log) => new SqliteKeyValueStore(path, log, refusal.Seam)))
             {
                 PlayTheNextLevel(game);
-                string line = SaveProblems.LineFor(c.Code);
+                string line = refusal.Seam.WriteError == null && c.RealLine != null ? c.RealLine : SaveProblems.LineFor(c.Code);
                 Assert.Equal(line, game.Store.SaveProblem);
                 SeesTheLineOnEveryScreen(game, line);
                 Assert.Equal(before, SaveBytes(file));      // untouched while it cannot be reached
