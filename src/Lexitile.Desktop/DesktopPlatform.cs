@@ -14,7 +14,9 @@ public sealed class DesktopPlatform : IPlatformServices
         PersistentDataPath = dataPath;
         this.log = log;
         this.quit = quit;
-        Directory.CreateDirectory(dataPath);
+        // A folder that cannot be made is played without (the saved state says so).
+        try { Directory.CreateDirectory(dataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public string PlatformName => "Desktop";

@@ -24,19 +24,45 @@ public sealed class GameStart
     readonly Task<Runtime> booting;
     volatile bool quitAsked;
 
-    public GameStart(CommandLine options, Stopwatch sinceProcessStart)
+    /// <param name="withoutSaving">The run holds no lock on the data folder (it cannot be written): the save is read, never written.</param>
+    public GameStart(CommandLine options, Stopwatch sinceProcessStart, bool withoutSaving = false)
     {
         this.options = options;
         this.sinceProcessStart = sinceProcessStart;
         DataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(DataDir);
+        if (!withoutSaving) Directory.CreateDirectory(DataDir);
         // The console stays quiet unless --verbose: every line still goes to log.txt.
         Log = new DebugLog(Path.Combine(DataDir, "log.txt"), quiet: !options.Verbose);
         audioStart = GlAudio.StartInBackground();
-        storeOpening = Task.Run<IKeyValueStore>(() => new SqliteKeyValueStore(Path.Combine(DataDir, LexitileGame.StoreFileName), Log));
+        storeOpening = Task.Run(() => OpenStore(DataDir, Log, withoutSaving));
         fontsLoading = Task.Run(() => DrawListRenderer.LoadFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts")));
         booting = Task.Run(Boot);
     }
+
+    /// <summary>The saved state of the data folder; with <paramref name="withoutSaving"/>, read and never written.</summary>
+    public static IKeyValueStore OpenStore(string dataDir, DebugLog log, bool withoutSaving)
+    {
+        var file = Path.Combine(dataDir, LexitileGame.StoreFileName);
+        return withoutSaving ? SqliteKeyValueStore.WithoutWriting(file, log) : new SqliteKeyValueStore(file, log);
+    }
+
+    /// <summary>
+    /// Whether the data folder is there, or only missing with an existing folder above it: not
+    /// when a file (or a link to nothing) stands where it or a folder above it should be.
+    /// </summary>
+    public static bool IsOrCouldBeFolder(string dataDir)
+    {
+        for (var d = dataDir; d != null; d = Path.GetDirectoryName(d))
+        {
+            if (Directory.Exists(d)) return true;
+            if (File.Exists(d) || new FileInfo(d).LinkTarget != null) return false;
+        }
+        return false;
+    }
+
+    /// <summary>What a start on a data folder that cannot be written says before it plays on.</summary>
+    public static string FolderNotWritableMessage(string dataDir) =>
+        $"The data folder {dataDir} cannot be written: playing on, but progress will not be saved";
 
     public string DataDir { get; }
     public DebugLog Log { get; }

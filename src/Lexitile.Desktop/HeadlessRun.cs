@@ -9,10 +9,11 @@ namespace Lexitile.Desktop;
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(CommandLine options)
+    /// <param name="withoutSaving">The run holds no lock on the data folder (it cannot be written): the save is read, never written.</param>
+    public static int Run(CommandLine options, bool withoutSaving = false)
     {
         var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
+        if (!withoutSaving) Directory.CreateDirectory(dataDir);
         if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out, options.AdFill);
         Script script = null;
         if (options.Script != null && !TryLoadScript(options.Script, out script)) return 2;
@@ -26,7 +27,8 @@ public static class HeadlessRun
         runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
         runtime.WallClock.Follow(runtime.Clock);
         if (options.Clock is DateTimeOffset start) runtime.WallClock.Set(start);
-        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill, FeedHost = options.FeedHost });
+        using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill, FeedHost = options.FeedHost },
+            GameStart.OpenStore(dataDir, log, withoutSaving));
         // Booted as the window boots: the opening scene (and the one --level or --scene leads on to)
         // loaded by frames of no time, so a script finds the same screen in both.
         runtime.Tick(0);

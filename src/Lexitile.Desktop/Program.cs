@@ -24,11 +24,19 @@ if (!options.Headless && DisplayCheck.Missing() is string noDisplay)
     return 2;
 }
 
-// Saved games live in the data folder: without one that can be written, say so and stop.
+// Saved games live in the data folder. A name that cannot be a folder (a file stands in its way)
+// stops the start; a folder that cannot be written (read-only, immutable, on a read-only mount, or
+// not to be made inside such a one) is played from memory, saying so.
+var dataDir = options.ResolveDataDir();
+bool folderWritable = true;
 if (options.DataDirProblem() is string problem)
 {
-    Console.Error.WriteLine(problem);
-    return 2;
+    if (options.Autoplay || !GameStart.IsOrCouldBeFolder(dataDir))
+    {
+        Console.Error.WriteLine(problem);
+        return 2;
+    }
+    folderWritable = false;
 }
 if (options.ScreenshotProblem() is string shotProblem)
 {
@@ -36,16 +44,24 @@ if (options.ScreenshotProblem() is string shotProblem)
     return 2;
 }
 
-// One game per data folder, held from before the saved state opens until the process ends.
-var dataDir = options.ResolveDataDir();
-using var folderLock = DataFolderLock.TryTake(dataDir);
-if (folderLock == null)
+// One game per data folder, held from before the saved state opens until the process ends. In a
+// folder that cannot be written the lock file cannot be made: unless one is there to be taken, the
+// run holds no lock, and so never writes the save (it plays from memory).
+DataFolderLock folderLock = null;
+if (folderWritable || Lexitile.Platform.WriteAccess.Writable(Path.Combine(dataDir, DataFolderLock.FileName)))
 {
-    Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
-    return 2;
+    folderLock = DataFolderLock.TryTake(dataDir);
+    if (folderLock == null)
+    {
+        Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
+        return 2;
+    }
 }
+else Console.Error.WriteLine(GameStart.FolderNotWritableMessage(dataDir));
+using var heldLock = folderLock;
+bool withoutSaving = folderLock == null;
 
-if (options.Headless) return HeadlessRun.Run(options);
+if (options.Headless) return HeadlessRun.Run(options, withoutSaving);
 Lexitile.Hosting.Script script = null;
 if (options.Script != null && !HeadlessRun.TryLoadScript(options.Script, out script)) return 2;
 
@@ -59,7 +75,7 @@ if (OperatingSystem.IsLinux()) NativeEnv.LimitMallocArenas(2);
 
 if (Environment.GetEnvironmentVariable("LEXITILE_TRACE") == "1")
     Console.WriteLine($"trace {sinceStart.Elapsed.TotalMilliseconds:F0} ms main; process age {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-var start = new GameStart(options, sinceStart);
+var start = new GameStart(options, sinceStart, withoutSaving);
 LexitileWindow game;
 try
 {

@@ -7,7 +7,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     {
         PersistentDataPath = dataPath;
         PackagedAssetsPath = assetsPath ?? AppContext.BaseDirectory;
-        Directory.CreateDirectory(dataPath);
+        // A folder that cannot be made is played without (the saved state says so).
+        try { Directory.CreateDirectory(dataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public string PlatformName => "Headless";

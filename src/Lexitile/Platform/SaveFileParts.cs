@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Lexitile.Engine;
 using Microsoft.Data.Sqlite;
 
@@ -35,11 +34,11 @@ internal static class SaveFileParts
     /// </summary>
     public static void MendCompanions(string filePath, DebugLog log)
     {
-        if (OperatingSystem.IsWindows() || !File.Exists(filePath) || !Writable(filePath)) return;
+        if (OperatingSystem.IsWindows() || !File.Exists(filePath) || !WriteAccess.Writable(filePath)) return;
         foreach (var x in Companions)
         {
             var part = filePath + x;
-            if (!File.Exists(part) || new FileInfo(part).LinkTarget != null || Writable(part)) continue;
+            if (!File.Exists(part) || new FileInfo(part).LinkTarget != null || WriteAccess.Writable(part)) continue;
             try
             {
                 var mode = File.GetUnixFileMode(filePath);
@@ -58,29 +57,14 @@ internal static class SaveFileParts
     public static string WhatRefuses(string filePath)
     {
         if (Directory.Exists(filePath)) return null;
-        if (File.Exists(filePath) && !Writable(filePath)) return SaveProblems.LineFor(SaveProblems.ReadOnly);
+        if (File.Exists(filePath) && !WriteAccess.Writable(filePath)) return SaveProblems.LineFor(SaveProblems.ReadOnly);
         foreach (var x in Companions)
-            if (File.Exists(filePath + x) && !Writable(filePath + x)) return SaveProblems.CompanionReadOnly(Path.GetFileName(filePath + x));
+            if (File.Exists(filePath + x) && !WriteAccess.Writable(filePath + x)) return SaveProblems.CompanionReadOnly(Path.GetFileName(filePath + x));
         var dir = Path.GetDirectoryName(filePath);
-        if (Directory.Exists(dir) && !Writable(dir)) return SaveProblems.FolderReadOnly;
+        if (Directory.Exists(dir) && !WriteAccess.Writable(dir)) return SaveProblems.FolderReadOnly;
         return null;
     }
 
-    /// <summary>
-    /// Whether this process may write the file or folder, asked of the system without writing:
-    /// file permissions, the immutable flag and a read-only mount all count, for any user.
-    /// </summary>
-    public static bool Writable(string path)
-    {
-        if (OperatingSystem.IsWindows()) return !File.Exists(path) || !new FileInfo(path).IsReadOnly;
-        try { return access(path, W_OK) == 0; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return true; }
-    }
-
-    const int W_OK = 2;
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     // Every row of the table. A row that cannot be a value (no key, no kind, a value of the wrong
     // type) is left out with a log line, so its key reads as its default; the rest are kept.

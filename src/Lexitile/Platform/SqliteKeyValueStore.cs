@@ -36,7 +36,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     SqliteConnection connection;
     SqliteCommand upsert;
     int groupDepth;
-    bool detached;                                      // damaged and not movable: memory only for this run
+    bool detached;                                      // damaged and not movable: memory only until it can be moved
+    readonly bool memoryOnly;                           // never writes the file (see WithoutWriting)
     Task diskSync = Task.CompletedTask;
     string lastLogged;
     bool toDisk;                                        // a group of writes waits to be pushed to the disk
@@ -51,6 +52,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try { Directory.CreateDirectory(Path.GetDirectoryName(filePath)!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error("Saved state: no data folder (" + e.Message + ")"); }
         Open();
+    }
+
+    /// <summary>
+    /// The save opened for a run that must not write it: one that holds no lock on the data folder
+    /// because the folder cannot be written. A cleanly closed save is read as it stands (otherwise
+    /// play starts from the defaults); everything played is kept in memory for this run only, and
+    /// the line says so. Nothing is created or written in the folder.
+    /// </summary>
+    public static SqliteKeyValueStore WithoutWriting(string filePath, DebugLog log) => new(filePath, log, memoryOnly: true);
+
+    SqliteKeyValueStore(string filePath, DebugLog log, bool memoryOnly)
+    {
+        FilePath = filePath;
+        this.log = log;
+        this.memoryOnly = memoryOnly;
+        if (ReadWithoutWriting(out var read))
+            foreach (var (key, v) in read) values[key] = v;
+        SetProblem(SaveProblems.FolderNotWritable);
+        log.Warn("Saved state: the data folder cannot be written; playing from memory, nothing is saved this run");
     }
 
     public string FilePath { get; }
@@ -282,6 +302,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         toDisk |= durable;   // a group that waited is pushed to the disk by whichever commit carries it
         sinceLastTry.Restart();
+        if (memoryOnly) return false;
         if (detached)
         {
             // The damaged file may be movable by now: then everything in memory goes into a fresh one.

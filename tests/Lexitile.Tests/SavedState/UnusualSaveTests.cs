@@ -126,6 +126,64 @@ public class UnusualSaveTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // A data folder that cannot be written: left by an earlier run with its lock file (taken again:
+    // the save is tried and retried), without one (no lock to hold: the save is read and never
+    // written), or still to be made inside a folder that cannot be written.
+    public static TheoryData<string> Folders => new() { "with its lock file", "without a lock file", "to be made inside it" };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_data_folder_that_cannot_be_written_is_played_from_memory_and_says_so(string folder)
+    {
+        var outer = PlayersFolder();
+        try
+        {
+            Play(outer, """
+                wait 0.5
+                tap myToggle
+                tap Privacy_Button
+                wait 0.4
+                expect key AdvetisementStatus "personalized"
+                """);
+            if (folder == "without a lock file") File.Delete(Path.Combine(outer, Lexitile.Desktop.DataFolderLock.FileName));
+            var before = Listing(outer);
+            File.SetUnixFileMode(outer, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute |
+                                        UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+            bool inside = folder == "to be made inside it";
+            var dataDir = inside ? Path.Combine(outer, "saves") : outer;
+            string line = folder == "with its lock file" ? SaveProblems.FolderReadOnly : SaveProblems.FolderNotWritable;
+
+            // The run starts, plays (its choices held in memory) and shows the line on each screen it opens.
+            var errors = Play(dataDir, $"""
+                wait 0.5
+                {(inside ? "expect privacyPopup shown" : "expect key AdvetisementStatus \"personalized\"")}
+                expect SaveProblem text "{line}"
+                """ + "\n" + (inside ? "tap myToggle\ntap Privacy_Button\nwait 0.4\n" : "") +
+                ChangeTo("NonPersonalizeButton", "nonpersonalized") + $"""
+                key Escape
+                wait 0.5
+                tap PlayButton
+                wait 2
+                expect LevelScroll shown
+                expect SaveProblem text "{line}"
+                """);
+            if (line == SaveProblems.FolderNotWritable)
+                Assert.Contains(Lexitile.Desktop.GameStart.FolderNotWritableMessage(dataDir), errors);
+            Assert.Equal(before, Listing(outer));
+            Assert.False(Directory.Exists(Path.Combine(outer, "saves")));
+        }
+        finally
+        {
+            File.SetUnixFileMode(outer, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.Delete(outer, true);
+        }
+    }
+
+    // Every file and folder in the folder, and the save's bytes (the log files the folder already
+    // has may still be appended to).
+    static string Listing(string dir) => string.Join("\n", Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order()
+        .Select(f => f + (Path.GetFileName(f).StartsWith(LexitileGame.StoreFileName) ? " " + Convert.ToHexString(File.ReadAllBytes(f)) : "")));
+
     // Opens the ad settings from the home screen and presses one of its choices.
     static string ChangeTo(string button, string status) => $"""
         wait 0.5
