@@ -12,6 +12,7 @@ namespace Lexitile.Tests.SavedState;
 /// tried as an ordinary player (an unprivileged user) by running the built game as a child process,
 /// since the test itself may run with rights that ignore them.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class UnusualSaveTests
 {
     // A save of another shape, written by some other program in its default (rollback journal) mode,
