@@ -366,6 +366,61 @@ public sealed class MoreAppsTests : IDisposable
         return b;
     }
 
+    [Theory]
+    [InlineData("every entry out of range", "<Img priority=\"2000\" scale=\"0.2\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/><Img priority=\"1\" scale=\"5\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/>")]
+    [InlineData("only weights of 0", "<Img priority=\"0\" scale=\"0.2\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/>")]
+    [InlineData("no entry at all", "")]
+    public void A_feed_with_nothing_to_show_is_not_kept_so_a_corrected_feed_under_the_same_version_arrives(string _, string entries)
+    {
+        var feedFile = Path.Combine(dataDir, "MoreApps", "XmlForThumbs", "moreApps.xml");
+        server.Set(FeedPath, Text(Feed(entries)));
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.Equal("0.0", game.GetString("version", "0.0"));
+            Assert.False(File.Exists(feedFile));
+        }
+        ServeGood("1");   // the maker mends the feed without changing the version
+        using (var game = Start())
+        {
+            Assert.NotNull(Thumb(game));
+            Assert.Equal("1", game.GetString("version"));
+            Assert.True(File.Exists(feedFile));
+        }
+        // Such a feed kept by an older build under the saved version is dropped and fetched again.
+        File.WriteAllText(feedFile, Feed(entries));
+        using (var game = Start())
+            Assert.NotNull(Thumb(game));
+        Assert.Equal(3, server.Requests(FeedPath));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-2)]
+    public void Without_a_cycle_the_saved_index_goes_back_to_0(int saved)
+    {
+        server.Dispose();
+        using var game = Start(s => s.SetInt("index", saved));
+        Assert.Null(Thumb(game));
+        Assert.Equal(0, game.GetInt("index", 99));
+    }
+
+    [Fact]
+    public void A_feed_leaves_the_seeded_boards_as_they_are()
+    {
+        // Twelve slots to shuffle: before, their draws came from the game's seeded numbers and swapped level 1's tiles.
+        server.Set(FeedPath, Text(Feed(
+            Entry(5, "0.2", "topleft", Img("app_wordfall"), "https://a.example/1"),
+            Entry(4, "0.2", "topleft", Img("app_numbloom"), "https://a.example/2"),
+            Entry(3, "0.2", "topleft", Img("app_tilesky"), "https://a.example/3"))));
+        using var game = new GameHost(dataDir, seed: 1, feedHost: server.Address, feedTimeLimit: Limit);
+        Settle(game, 5);
+        Assert.Equal(12, PluginManager.Instance.moreAppsThumb.totalDisplay);
+        var (code, output) = Lexitile.Tests.Hosting.ScriptTests.Play(game,
+            File.ReadAllText(Path.Combine(Lexitile.Tests.Hosting.ScriptTests.ScriptsFolder(), "level1-solve.txt")));
+        Assert.True(code == 0, output);
+    }
+
     [Fact]
     public void Without_a_network_the_home_screen_plays_as_before_with_one_log_line()
     {

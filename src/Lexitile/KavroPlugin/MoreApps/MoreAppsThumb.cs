@@ -8,11 +8,12 @@ using Lexitile.Platform;
 namespace Lexitile.KavroPlugin.MoreApps;
 
 /// <summary>
-/// The more-apps thumbnail. Once a run it checks the feed's version ("version" saved; a new one
-/// empties the cache), reads the feed (from the cache, else the feed host; a download is cached only
-/// once it reads as a feed) and builds the display cycle, shuffled once a run and advanced by the
-/// saved "index" at each click. A screen's <see cref="MoreAppsCanvas"/> asks for the thumbnail: the
-/// entry's picture in its corner at its scale; a click opens the entry's page in the web view, and
+/// The more-apps thumbnail. Once a run it checks the feed's version (a new one empties the cache),
+/// reads the feed (from the cache, else the feed host; a download is cached, and its version saved as
+/// "version", only once it reads as a feed with a thumbnail to show) and builds the display cycle,
+/// shuffled once a run and advanced by the saved "index" at each click. A screen's
+/// <see cref="MoreAppsCanvas"/> asks for the thumbnail: the entry's picture in its corner at its
+/// scale; a click opens the entry's page in the web view, and
 /// a store address the page goes to is handed to the system 0.05 s after the close.
 /// </summary>
 public sealed class MoreAppsThumb
@@ -47,6 +48,7 @@ public sealed class MoreAppsThumb
     public event Action moreAppsButtonClickedHandler;
 
     readonly List<string> problems = new();
+    string newVersion;
     Routine display;
 
     public MoreAppsThumb(PluginManager manager)
@@ -93,8 +95,9 @@ public sealed class MoreAppsThumb
                 if (text != current)
                 {
                     Log.Info("version not matched - download xml");
-                    Prefs.SetString("version", text);
-                    Prefs.Save();
+                    // Kept until the feed of this version gives a thumbnail: a feed without one is
+                    // fetched again at the next start, so a corrected feed under the same version arrives.
+                    newVersion = text;
                     versionIncreased = true;
                 }
             }
@@ -135,13 +138,13 @@ public sealed class MoreAppsThumb
         if (IsFilePresent(FeedFile, folder))
         {
             var entries = MoreAppsFeed.Parse(Utilities.ReadFile(cached, FeedLimit), out string problem);
-            if (entries != null)
+            if (MoreAppsFeed.HasUsableEntry(entries))
             {
                 UseFeed(entries, problem);
                 return;
             }
-            // A cached file that is no feed is dropped and fetched again, once.
-            problems.Add("cached feed dropped (" + problem + ")");
+            // A cached file that is no feed, or a feed with nothing to show, is dropped and fetched again, once.
+            problems.Add("cached feed dropped (" + (problem ?? "nothing to show") + ")");
             try { File.Delete(cached); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         Utilities.Fetch(Remote(FeedPath), FeedLimit, Utilities.RequestTimeLimit, result =>
@@ -152,13 +155,18 @@ public sealed class MoreAppsThumb
                 return;
             }
             var entries = MoreAppsFeed.Parse(result.Bytes, out string problem);
-            if (entries == null)
+            // A feed that gives nothing to show is neither kept nor taken as its version's feed.
+            if (!MoreAppsFeed.HasUsableEntry(entries))
             {
-                Finish("Error: feed: " + problem);
+                Finish("Error: feed: " + (problem ?? "nothing to show"));
                 return;
             }
             var target = Utilities.ResolveInside(Utilities.PersistentDataPath, "MoreApps/" + FeedFolder + "/" + FeedFile);
-            if (target != null) Utilities.WriteReplacing(target, result.Bytes);
+            if (target != null && Utilities.WriteReplacing(target, result.Bytes) && newVersion != null)
+            {
+                Prefs.SetString("version", newVersion);
+                Prefs.Save();
+            }
             UseFeed(entries, problem);
         });
     }
@@ -167,8 +175,9 @@ public sealed class MoreAppsThumb
     {
         xmlReady = true;
         xmlContents = entries;
-        var random = Runtime.Current.Random;
-        priorities = MoreAppsFeed.Schedule(entries, (lo, hi) => random.Range(lo, hi));
+        // The cycle draws from a source of its own, as the home screen's floating pieces do, so a
+        // feed never changes what the game's seeded numbers give the boards.
+        priorities = MoreAppsFeed.Schedule(entries, (lo, hi) => Random.Shared.Next(lo, hi));
         Finish(problem == null ? null : "feed: " + problem);
     }
 
@@ -187,15 +196,15 @@ public sealed class MoreAppsThumb
     /// </summary>
     public XmlContent GetXmlContent()
     {
-        // Without a cycle there is nothing to show and nothing to correct: the save is left alone.
-        if (totalDisplay == 0) return null;
         int index = Prefs.GetInt("index", 0);
+        // An empty cycle has no slot at all: "index" goes back to 0 there as well.
         if (index < 0 || index >= totalDisplay)
         {
             index = 0;
             Prefs.SetInt("index", 0);
             Prefs.Save();
         }
+        if (totalDisplay == 0) return null;
         int slot = priorities[index];
         return slot >= 0 && slot < xmlContents.Count ? xmlContents[slot] : null;
     }
