@@ -292,6 +292,7 @@ public sealed class MoreAppsTests : IDisposable
         { "picture 404", "image:404" },
         { "picture too large", "image:huge" },
         { "picture too many pixels", "image:pixels" },
+        { "picture bomb", "image:bomb" },
         { "picture climbs out", "image:../../evil.png" },
         { "picture with backslashes", "image:x%5C..%5C..%5Cevil.png" },
         { "picture from a file", "image:file:///etc/passwd" },
@@ -316,6 +317,7 @@ public sealed class MoreAppsTests : IDisposable
             "laughs" => Text("<?xml version=\"1.0\"?><!DOCTYPE LOAD [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">"
                 + "<!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\">]><LOAD><Img priority=\"1\" scale=\"0.2\" Align=\"&d;\" Imagelink=\"x\" ImageClicklink=\"y\"/></LOAD>"),
             "pixels" => Bytes(PngHeader(20000, 20000)),
+            "bomb" => Bytes(Bomb()),
             "-1" or "2000000000" or "many" => Text(Feed(Entry(0, "0.2", "topleft", Img("app_wordfall"), "https://a.example/")
                 .Replace("priority=\"0\"", $"priority=\"{how}\""))),
             _ => null,
@@ -355,6 +357,32 @@ public sealed class MoreAppsTests : IDisposable
         using (var game = Start())
             Assert.NotNull(Thumb(game));
         AssertNothingWrittenOutsideTheCache();
+    }
+
+    // A 2 MB picture whose 256 × 256 header hides 50 MB of pixel data.
+    static byte[] Bomb() => ThumbnailPictureTests.Png(256, 256, 6, 8, 0, 50L * 1024 * 1024);
+
+    [Fact]
+    public void A_picture_bomb_kept_by_an_older_build_is_refused_and_dropped_from_the_cache()
+    {
+        var bombAddress = server.Address + "/img/bomb.png";
+        server.Set("/img/bomb.png", Bytes(Bomb()));
+        server.Set(FeedPath, Text(Feed(Entry(1, "0.2", "topleft", bombAddress, "https://a.example/"))));
+        var kept = Path.Combine(dataDir, "MoreApps", MoreAppsThumb.ThumbsFolder, MoreAppsThumb.CacheName(bombAddress));
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.False(File.Exists(kept));
+        }
+        // The same picture in the cache from before (the version unchanged, so nothing empties it).
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllBytes(kept, Bomb());
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.False(File.Exists(kept));
+            Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, "log.txt")), l => l.Contains("error = a PNG picture carrying more pixel data"));
+        }
     }
 
     static byte[] PngHeader(int w, int h)

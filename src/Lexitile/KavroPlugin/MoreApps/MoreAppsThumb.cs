@@ -259,38 +259,54 @@ public sealed class MoreAppsThumb
     {
         Utilities.Fetch(address, Utilities.ImageLimit, Utilities.ImageTimeLimit, result =>
         {
-            string problem = result.Succeeded ? null : result.Error;
-            if (problem == null && !(PictureSize(result.Bytes) is var (w, h) && w <= MaxImageSide && h <= MaxImageSide))
-                problem = "not a PNG picture of at most " + MaxImageSide + " × " + MaxImageSide;
-            if (problem == null)
+            if (!result.Succeeded)
             {
-                var relative = "MoreApps/" + ThumbsFolder + "/" + CacheName(address);
-                var file = Utilities.ResolveInside(Utilities.PersistentDataPath, relative);
-                var sprite = file != null && Utilities.WriteReplacing(file, result.Bytes)
-                    ? (Runtime.Current.Options.Assets ?? new HeaderOnlyAssets()).LoadSprite(Path.GetFileNameWithoutExtension(file), file)
-                    : null;
-                if (sprite != null) buttonThumbSprite = sprite;
-                else problem = "the picture could not be kept";
+                Log.Info("error = " + result.Error);
+                done();
+                return;
             }
-            if (problem != null) Log.Info("error = " + problem);
-            done();
+            // The pixels are inflated apart from the frames; the verdict comes back to the main thread.
+            var runtime = Runtime.Current;
+            long token = OutsideWork.Begin("picture check " + address);
+            Task.Run(() => ThumbnailPicture.Check(result.Bytes)).ContinueWith(check =>
+            {
+                try
+                {
+                    runtime.Post(() =>
+                    {
+                        OutsideWork.End(token);
+                        KeepThumbnail(address, result.Bytes, check.IsCompletedSuccessfully ? check.Result.Problem : "the picture could not be checked");
+                        done();
+                    });
+                }
+                catch (Exception) { OutsideWork.End(token); /* the game has ended: nobody is left to tell */ }
+            });
         });
+    }
+
+    // A picture that passed its check is kept and shown; one that did not is logged and its cached copy dropped.
+    void KeepThumbnail(string address, byte[] bytes, string problem)
+    {
+        var file = Utilities.ResolveInside(Utilities.PersistentDataPath, "MoreApps/" + ThumbsFolder + "/" + CacheName(address));
+        if (problem == null)
+        {
+            var sprite = file != null && Utilities.WriteReplacing(file, bytes)
+                ? (Runtime.Current.Options.Assets ?? new HeaderOnlyAssets()).LoadSprite(Path.GetFileNameWithoutExtension(file), file)
+                : null;
+            if (sprite != null) buttonThumbSprite = sprite;
+            else problem = "the picture could not be kept";
+        }
+        else if (file != null)
+        {
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("More apps: a refused picture stays in the cache: " + e.Message); }
+        }
+        if (problem != null) Log.Info("error = " + problem);
     }
 
     /// <summary>The file name a picture from <paramref name="address"/> is kept under: a hash of the address, never a name from the feed.</summary>
     public static string CacheName(string address) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(address ?? ""))).ToLowerInvariant()[..32] + ".png";
-
-    /// <summary>The width and height a PNG file's header gives, or null when it is no PNG.</summary>
-    public static (int, int)? PictureSize(byte[] png)
-    {
-        ReadOnlySpan<byte> signature = stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52 };
-        if (png == null || png.Length < 33 || !png.AsSpan(0, 16).SequenceEqual(signature)) return null;
-        long w = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
-        long h = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
-        if (w <= 0 || h <= 0) return null;
-        return ((int)w, (int)h);
-    }
 
     SceneObject MakeButton(SceneObject onCanvas)
     {
