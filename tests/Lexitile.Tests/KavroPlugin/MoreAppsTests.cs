@@ -423,6 +423,45 @@ public sealed class MoreAppsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("topleft", "0.25")]
+    [InlineData("topright", "0.25")]
+    [InlineData("bottomleft", "0.25")]
+    [InlineData("bottomright", "0.25")]
+    [InlineData("topright", "0.6")]
+    [InlineData("bottomright", "1")]
+    [InlineData("middle", "0.25")]
+    public void The_thumbnail_covers_no_button_whatever_corner_and_size_the_feed_asks(string align, string scale)
+    {
+        server.Set(FeedPath, Text(Feed(Entry(1, scale, align, Img("app_wordfall"), "https://a.example/"))));
+        using var game = Start();
+        var thumb = Thumb(game);
+        Assert.NotNull(thumb);
+        var focus = game.Runtime.Focus;
+        var at = focus.WindowRectOf(thumb)!.Value;
+        Assert.True(at.Width > 1 && at.Height > 1);
+        var buttons = game.Runtime.AllComponents.OfType<Selectable>()
+            .Where(b => b.IsActiveAndEnabled && b.Interactable && b.SceneObject != thumb).ToList();
+        Assert.Contains(buttons, b => b.SceneObject.Name == "GDPRBtn");
+        Assert.Contains(buttons, b => b.SceneObject.Name == "SettingsBtn");
+        foreach (var b in buttons)
+        {
+            var r = focus.WindowRectOf(b.SceneObject)!.Value;
+            bool overlap = MathF.Min(at.XMax, r.XMax) > MathF.Max(at.X, r.X) && MathF.Min(at.YMax, r.YMax) > MathF.Max(at.Y, r.Y);
+            Assert.False(overlap, $"the thumbnail {at} covers {b.SceneObject.Name} {r}");
+        }
+        // Every home button takes a tap at its centre and is on the Tab ring, the thumbnail too.
+        var ring = focus.TabOrder().Select(s => s.Control?.SceneObject.Name).ToList();
+        foreach (var name in new[] { "GDPRBtn", "PlayButton", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn", MoreAppsThumb.ButtonName })
+        {
+            Assert.Contains(name, ring);
+            var hit = game.Runtime.Router.HitTest(game.ScreenPointOf(game.Find(name)));
+            Assert.True(hit != null && ScriptObjects.IsWithin(hit, game.Find(name)), $"a tap on {name} reaches {hit?.Name ?? "nothing"}");
+        }
+        // A corner that is free keeps the feed's size.
+        if (align == "topleft") Assert.Equal(MoreAppsThumb.ThumbSize(0.25f), thumb.Rect.SizeDelta);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(-2)]
     public void Without_a_cycle_the_saved_index_goes_back_to_0(int saved)

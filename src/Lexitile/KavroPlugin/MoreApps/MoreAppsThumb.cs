@@ -296,7 +296,7 @@ public sealed class MoreAppsThumb
             if (sprite != null) buttonThumbSprite = sprite;
             else problem = "the picture could not be kept";
         }
-        else if (file != null)
+        else if (file != null && File.Exists(file))
         {
             try { File.Delete(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("More apps: a refused picture stays in the cache: " + e.Message); }
@@ -316,6 +316,7 @@ public sealed class MoreAppsThumb
         image.PreserveAspect = true;
         var b = o.AddComponent<Button>();
         b.TargetGraphic = image;
+        o.AddComponent<ThumbPlacement>();
         return o;
     }
 
@@ -332,14 +333,8 @@ public sealed class MoreAppsThumb
         image.Sprite = buttonThumbSprite;
         image.Enabled = buttonThumbSprite != null;
         if (buttonThumbSprite == null) b.RemoveAllListeners();
-        var rect = button.Rect;
-        if (Placement(entry.align) is var (anchor, pivot))
-        {
-            rect.AnchorMin = rect.AnchorMax = anchor;
-            rect.Pivot = pivot;
-        }
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = ThumbSize(entry.scale);
+        // The entry's corner and size, unless that would cover a button: then the nearest free corner, or smaller.
+        button.GetComponent<ThumbPlacement>().Place(entry.align, entry.scale);
     }
 
     /// <summary>The anchor and pivot of a corner name; null (keep the last) for any other.</summary>
