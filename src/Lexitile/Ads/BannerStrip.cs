@@ -10,11 +10,12 @@ namespace Lexitile.Ads;
 /// screen rather than over it, so the puzzle's bottom bar and the home screen's buttons stay in
 /// view and take their taps. While a banner is shown the window keeps a strip of the anchored-banner
 /// height (50, 60 or 90 density-independent units, by the banner's width) and the screen is fitted
-/// above it; hiding the banner gives the whole window back.
+/// above it; hiding the banner gives the whole window back. The banner is as wide as the safe area,
+/// in whole density-independent units, as its height is reckoned.
 /// <para>
 /// One object for the whole run, made at the first <see cref="Show"/> and kept across scene loads. It
 /// shows a house creative (a picture of "Banner/") in the middle of the strip, with the banner's
-/// backdrop beside it in wide windows. A press anywhere in the strip opens the game's own page (a
+/// backdrop beside it in wide windows. A press anywhere on the banner opens the game's own page (a
 /// build setting) and raises <see cref="Clicked"/>.
 /// </para>
 /// </summary>
@@ -39,8 +40,12 @@ public sealed class BannerStrip : Component, IPointerClickHandler
 
     const float EdgePixels = 2f;
 
+    /// <summary>The banner's object in the strip: the backdrop and the creative.</summary>
+    public const string BannerName = "Banner";
+
     string creative;
     Image picture;
+    SceneObject banner;
     // A full-screen advert is over the whole window: the strip steps aside until it goes.
     static bool covered;
 
@@ -92,12 +97,27 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     /// when the platform reports none), in whole density-independent units, and as high as an
     /// anchored banner of that width.
     /// </summary>
-    public static float StripHeight(Viewport view)
+    public static float StripHeight(Viewport view) => MathF.Round(AnchoredHeight(WidthDp(view)) * DisplayScale(view));
+
+    /// <summary>
+    /// The banner's place across the strip in window pixels: as wide as the safe area (the whole
+    /// window when the platform reports none) in whole density-independent units, centred on it.
+    /// </summary>
+    public static (float Left, float Width) BannerSpan(Viewport view)
     {
-        float scale = view.DisplayScale > 0 ? view.DisplayScale : 1f;
+        var safe = view.SafeArea;
+        bool whole = safe.Width <= 0;
+        float width = WidthDp(view) * DisplayScale(view);
+        float centre = whole ? view.WindowWidth / 2f : safe.Center.X;
+        return (centre - width / 2f, width);
+    }
+
+    static float DisplayScale(Viewport view) => view.DisplayScale > 0 ? view.DisplayScale : 1f;
+
+    static int WidthDp(Viewport view)
+    {
         float widthPixels = view.SafeArea.Width > 0 ? view.SafeArea.Width : view.WindowWidth;
-        int widthDp = (int)(widthPixels / scale);
-        return MathF.Round(AnchoredHeight(widthDp) * scale);
+        return (int)(widthPixels / DisplayScale(view));
     }
 
     static BannerStrip Build()
@@ -109,11 +129,15 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         canvas.SortingLayer = Layers.UI;
         SceneObject.KeepAcrossLoads(root);
 
-        // The backdrop fills the strip beside the creative; both take the press, as a banner does anywhere on it.
-        var back = SceneObject.CreateUi("BannerBack", root).AddComponent<Image>();
+        // The banner itself, as wide as the safe area: the backdrop fills it beside the creative, and
+        // both take the press, as a banner does anywhere on it.
+        var banner = SceneObject.CreateUi(BannerName, root);
+        banner.Rect.AnchorMin = new Vector2(0.5f, 0);
+        banner.Rect.AnchorMax = new Vector2(0.5f, 1);
+        var back = SceneObject.CreateUi("BannerBack", banner).AddComponent<Image>();
         back.Rect.Stretch();
         back.Sprite = Assets.Sprite("Banner/back");
-        var picture = SceneObject.CreateUi("BannerCreative", root).AddComponent<Image>();
+        var picture = SceneObject.CreateUi("BannerCreative", banner).AddComponent<Image>();
         picture.Rect.Stretch();
         picture.PreserveAspect = true;
         // A thin gold edge where the strip meets the game's screen, the whole width of the window.
@@ -127,6 +151,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
 
         var strip = root.AddComponent<BannerStrip>();
         strip.picture = picture;
+        strip.banner = banner;
         Instance = strip;
         return strip;
     }
@@ -146,6 +171,11 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         var input = Runtime.Current.Input;
         if (view.BottomInset == 0 && (input.PointerHeld || input.ReleasedThisFrame)) return;
         view.BottomInset = StripHeight(view);
+        var (left, width) = BannerSpan(view);
+        var size = new Vector2(width, 0);
+        var at = new Vector2(left + width / 2f - view.WindowWidth / 2f, 0);
+        if (banner.Rect.SizeDelta != size) banner.Rect.SizeDelta = size;
+        if (banner.Rect.AnchoredPosition != at) banner.Rect.AnchoredPosition = at;
     }
 
     public void OnPointerClick(PointerEvent e)

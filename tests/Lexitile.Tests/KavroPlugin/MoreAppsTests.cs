@@ -292,6 +292,7 @@ public sealed class MoreAppsTests : IDisposable
         { "picture 404", "image:404" },
         { "picture too large", "image:huge" },
         { "picture too many pixels", "image:pixels" },
+        { "picture bomb", "image:bomb" },
         { "picture climbs out", "image:../../evil.png" },
         { "picture with backslashes", "image:x%5C..%5C..%5Cevil.png" },
         { "picture from a file", "image:file:///etc/passwd" },
@@ -316,6 +317,7 @@ public sealed class MoreAppsTests : IDisposable
             "laughs" => Text("<?xml version=\"1.0\"?><!DOCTYPE LOAD [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">"
                 + "<!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\">]><LOAD><Img priority=\"1\" scale=\"0.2\" Align=\"&d;\" Imagelink=\"x\" ImageClicklink=\"y\"/></LOAD>"),
             "pixels" => Bytes(PngHeader(20000, 20000)),
+            "bomb" => Bytes(Bomb()),
             "-1" or "2000000000" or "many" => Text(Feed(Entry(0, "0.2", "topleft", Img("app_wordfall"), "https://a.example/")
                 .Replace("priority=\"0\"", $"priority=\"{how}\""))),
             _ => null,
@@ -357,6 +359,32 @@ public sealed class MoreAppsTests : IDisposable
         AssertNothingWrittenOutsideTheCache();
     }
 
+    // A 2 MB picture whose 256 × 256 header hides 50 MB of pixel data.
+    static byte[] Bomb() => ThumbnailPictureTests.Png(256, 256, 6, 8, 0, 50L * 1024 * 1024);
+
+    [Fact]
+    public void A_picture_bomb_kept_by_an_older_build_is_refused_and_dropped_from_the_cache()
+    {
+        var bombAddress = server.Address + "/img/bomb.png";
+        server.Set("/img/bomb.png", Bytes(Bomb()));
+        server.Set(FeedPath, Text(Feed(Entry(1, "0.2", "topleft", bombAddress, "https://a.example/"))));
+        var kept = Path.Combine(dataDir, "MoreApps", MoreAppsThumb.ThumbsFolder, MoreAppsThumb.CacheName(bombAddress));
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.False(File.Exists(kept));
+        }
+        // The same picture in the cache from before (the version unchanged, so nothing empties it).
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllBytes(kept, Bomb());
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.False(File.Exists(kept));
+            Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, "log.txt")), l => l.Contains("error = a PNG picture carrying more pixel data"));
+        }
+    }
+
     static byte[] PngHeader(int w, int h)
     {
         var b = new byte[64];
@@ -364,6 +392,100 @@ public sealed class MoreAppsTests : IDisposable
         b[16] = (byte)(w >> 24); b[17] = (byte)(w >> 16); b[18] = (byte)(w >> 8); b[19] = (byte)w;
         b[20] = (byte)(h >> 24); b[21] = (byte)(h >> 16); b[22] = (byte)(h >> 8); b[23] = (byte)h;
         return b;
+    }
+
+    [Theory]
+    [InlineData("every entry out of range", "<Img priority=\"2000\" scale=\"0.2\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/><Img priority=\"1\" scale=\"5\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/>")]
+    [InlineData("only weights of 0", "<Img priority=\"0\" scale=\"0.2\" Align=\"topleft\" Imagelink=\"x\" ImageClicklink=\"y\"/>")]
+    [InlineData("no entry at all", "")]
+    public void A_feed_with_nothing_to_show_is_not_kept_so_a_corrected_feed_under_the_same_version_arrives(string _, string entries)
+    {
+        var feedFile = Path.Combine(dataDir, "MoreApps", "XmlForThumbs", "moreApps.xml");
+        server.Set(FeedPath, Text(Feed(entries)));
+        using (var game = Start())
+        {
+            Assert.Null(Thumb(game));
+            Assert.Equal("0.0", game.GetString("version", "0.0"));
+            Assert.False(File.Exists(feedFile));
+        }
+        ServeGood("1");   // the maker mends the feed without changing the version
+        using (var game = Start())
+        {
+            Assert.NotNull(Thumb(game));
+            Assert.Equal("1", game.GetString("version"));
+            Assert.True(File.Exists(feedFile));
+        }
+        // Such a feed kept by an older build under the saved version is dropped and fetched again.
+        File.WriteAllText(feedFile, Feed(entries));
+        using (var game = Start())
+            Assert.NotNull(Thumb(game));
+        Assert.Equal(3, server.Requests(FeedPath));
+    }
+
+    [Theory]
+    [InlineData("topleft", "0.25")]
+    [InlineData("topright", "0.25")]
+    [InlineData("bottomleft", "0.25")]
+    [InlineData("bottomright", "0.25")]
+    [InlineData("topright", "0.6")]
+    [InlineData("bottomright", "1")]
+    [InlineData("middle", "0.25")]
+    public void The_thumbnail_covers_no_button_whatever_corner_and_size_the_feed_asks(string align, string scale)
+    {
+        server.Set(FeedPath, Text(Feed(Entry(1, scale, align, Img("app_wordfall"), "https://a.example/"))));
+        using var game = Start();
+        var thumb = Thumb(game);
+        Assert.NotNull(thumb);
+        var focus = game.Runtime.Focus;
+        var at = focus.WindowRectOf(thumb)!.Value;
+        Assert.True(at.Width > 1 && at.Height > 1);
+        var buttons = game.Runtime.AllComponents.OfType<Selectable>()
+            .Where(b => b.IsActiveAndEnabled && b.Interactable && b.SceneObject != thumb).ToList();
+        Assert.Contains(buttons, b => b.SceneObject.Name == "GDPRBtn");
+        Assert.Contains(buttons, b => b.SceneObject.Name == "SettingsBtn");
+        foreach (var b in buttons)
+        {
+            var r = focus.WindowRectOf(b.SceneObject)!.Value;
+            bool overlap = MathF.Min(at.XMax, r.XMax) > MathF.Max(at.X, r.X) && MathF.Min(at.YMax, r.YMax) > MathF.Max(at.Y, r.Y);
+            Assert.False(overlap, $"the thumbnail {at} covers {b.SceneObject.Name} {r}");
+        }
+        // Every home button takes a tap at its centre and is on the Tab ring, the thumbnail too.
+        var ring = focus.TabOrder().Select(s => s.Control?.SceneObject.Name).ToList();
+        foreach (var name in new[] { "GDPRBtn", "PlayButton", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn", MoreAppsThumb.ButtonName })
+        {
+            Assert.Contains(name, ring);
+            var hit = game.Runtime.Router.HitTest(game.ScreenPointOf(game.Find(name)));
+            Assert.True(hit != null && ScriptObjects.IsWithin(hit, game.Find(name)), $"a tap on {name} reaches {hit?.Name ?? "nothing"}");
+        }
+        // A corner that is free keeps the feed's size.
+        if (align == "topleft") Assert.Equal(MoreAppsThumb.ThumbSize(0.25f), thumb.Rect.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-2)]
+    public void Without_a_cycle_the_saved_index_goes_back_to_0(int saved)
+    {
+        server.Dispose();
+        using var game = Start(s => s.SetInt("index", saved));
+        Assert.Null(Thumb(game));
+        Assert.Equal(0, game.GetInt("index", 99));
+    }
+
+    [Fact]
+    public void A_feed_leaves_the_seeded_boards_as_they_are()
+    {
+        // Twelve slots to shuffle: before, their draws came from the game's seeded numbers and swapped level 1's tiles.
+        server.Set(FeedPath, Text(Feed(
+            Entry(5, "0.2", "topleft", Img("app_wordfall"), "https://a.example/1"),
+            Entry(4, "0.2", "topleft", Img("app_numbloom"), "https://a.example/2"),
+            Entry(3, "0.2", "topleft", Img("app_tilesky"), "https://a.example/3"))));
+        using var game = new GameHost(dataDir, seed: 1, feedHost: server.Address, feedTimeLimit: Limit);
+        Settle(game, 5);
+        Assert.Equal(12, PluginManager.Instance.moreAppsThumb.totalDisplay);
+        var (code, output) = Lexitile.Tests.Hosting.ScriptTests.Play(game,
+            File.ReadAllText(Path.Combine(Lexitile.Tests.Hosting.ScriptTests.ScriptsFolder(), "level1-solve.txt")));
+        Assert.True(code == 0, output);
     }
 
     [Fact]

@@ -213,4 +213,34 @@ public class BannerStripTests
         if (safeWidth >= 0) view.SafeArea = new Rect(0, 0, safeWidth, 1600);
         Assert.Equal(expected, BannerStrip.StripHeight(view));
     }
+
+    [Theory]
+    // window width, display scale, safe area's left and width (-1: none set), the banner's left and width in window pixels
+    [InlineData(540, 1f, -1, -1, 0f, 540f)]
+    [InlineData(1455, 2f, -1, -1, 0.5f, 1454f)]      // 727.5 units: whole units only, so 727, centred
+    [InlineData(1000, 1f, 300, 400, 300f, 400f)]     // a safe area narrower than the window
+    [InlineData(1000, 1.5f, 100, 800, 100.25f, 799.5f)]   // 533 whole units of 1.5 pixels, centred on the safe area
+    public void The_banner_is_as_wide_as_the_safe_area_in_whole_units_as_its_height_is_reckoned(int windowWidth, float displayScale, int safeLeft, int safeWidth, float left, float width)
+    {
+        using var game = Game(windowWidth, 1600);
+        var view = game.Runtime.Viewport;
+        view.DisplayScale = displayScale;
+        if (safeWidth >= 0) view.SafeArea = new Rect(safeLeft, 0, safeWidth, 1600);
+        BannerStrip.Show(BannerStrip.PlayAllLevels);
+        game.Step();
+        var banner = game.Runtime.Focus.WindowRectOf(game.Find("BannerBack"))!.Value;
+        Assert.Equal(left, banner.X, 0.01f);
+        Assert.Equal(width, banner.Width, 0.01f);
+        Assert.Equal(view.WindowHeight - view.BottomInset, banner.Y, 0.01f);
+        Assert.Equal(BannerStrip.StripHeight(view), banner.Height, 0.01f);
+
+        // Beside a narrower banner the strip is empty: a press there opens nothing; on the banner, the game's page.
+        float y = view.WindowHeight - view.BottomInset / 2f;
+        if (left >= 2) game.Host.Tap(new Vector2(left / 2f, y));
+        game.Step();
+        Assert.Empty(game.Platform.OpenedUrls);
+        game.Host.Tap(new Vector2(left + width / 2f, y));
+        game.Step();
+        Assert.Single(game.Platform.OpenedUrls);
+    }
 }

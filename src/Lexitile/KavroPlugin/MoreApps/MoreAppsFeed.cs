@@ -72,6 +72,9 @@ public static class MoreAppsFeed
         return entries;
     }
 
+    /// <summary>Whether the entries give the cycle at least one slot: a thumbnail to show.</summary>
+    public static bool HasUsableEntry(IReadOnlyList<XmlContent> entries) => entries != null && entries.Any(e => e.priority > 0);
+
     static string AddProblem(string problem, string more) => problem == null ? more : problem + "; " + more;
 
     static XmlContent ReadEntry(XmlElement img, out string bad)

@@ -8,11 +8,12 @@ using Lexitile.Platform;
 namespace Lexitile.KavroPlugin.MoreApps;
 
 /// <summary>
-/// The more-apps thumbnail. Once a run it checks the feed's version ("version" saved; a new one
-/// empties the cache), reads the feed (from the cache, else the feed host; a download is cached only
-/// once it reads as a feed) and builds the display cycle, shuffled once a run and advanced by the
-/// saved "index" at each click. A screen's <see cref="MoreAppsCanvas"/> asks for the thumbnail: the
-/// entry's picture in its corner at its scale; a click opens the entry's page in the web view, and
+/// The more-apps thumbnail. Once a run it checks the feed's version (a new one empties the cache),
+/// reads the feed (from the cache, else the feed host; a download is cached, and its version saved as
+/// "version", only once it reads as a feed with a thumbnail to show) and builds the display cycle,
+/// shuffled once a run and advanced by the saved "index" at each click. A screen's
+/// <see cref="MoreAppsCanvas"/> asks for the thumbnail: the entry's picture in its corner at its
+/// scale; a click opens the entry's page in the web view, and
 /// a store address the page goes to is handed to the system 0.05 s after the close.
 /// </summary>
 public sealed class MoreAppsThumb
@@ -47,6 +48,7 @@ public sealed class MoreAppsThumb
     public event Action moreAppsButtonClickedHandler;
 
     readonly List<string> problems = new();
+    string newVersion;
     Routine display;
 
     public MoreAppsThumb(PluginManager manager)
@@ -93,8 +95,9 @@ public sealed class MoreAppsThumb
                 if (text != current)
                 {
                     Log.Info("version not matched - download xml");
-                    Prefs.SetString("version", text);
-                    Prefs.Save();
+                    // Kept until the feed of this version gives a thumbnail: a feed without one is
+                    // fetched again at the next start, so a corrected feed under the same version arrives.
+                    newVersion = text;
                     versionIncreased = true;
                 }
             }
@@ -135,13 +138,13 @@ public sealed class MoreAppsThumb
         if (IsFilePresent(FeedFile, folder))
         {
             var entries = MoreAppsFeed.Parse(Utilities.ReadFile(cached, FeedLimit), out string problem);
-            if (entries != null)
+            if (MoreAppsFeed.HasUsableEntry(entries))
             {
                 UseFeed(entries, problem);
                 return;
             }
-            // A cached file that is no feed is dropped and fetched again, once.
-            problems.Add("cached feed dropped (" + problem + ")");
+            // A cached file that is no feed, or a feed with nothing to show, is dropped and fetched again, once.
+            problems.Add("cached feed dropped (" + (problem ?? "nothing to show") + ")");
             try { File.Delete(cached); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         Utilities.Fetch(Remote(FeedPath), FeedLimit, Utilities.RequestTimeLimit, result =>
@@ -152,13 +155,18 @@ public sealed class MoreAppsThumb
                 return;
             }
             var entries = MoreAppsFeed.Parse(result.Bytes, out string problem);
-            if (entries == null)
+            // A feed that gives nothing to show is neither kept nor taken as its version's feed.
+            if (!MoreAppsFeed.HasUsableEntry(entries))
             {
-                Finish("Error: feed: " + problem);
+                Finish("Error: feed: " + (problem ?? "nothing to show"));
                 return;
             }
             var target = Utilities.ResolveInside(Utilities.PersistentDataPath, "MoreApps/" + FeedFolder + "/" + FeedFile);
-            if (target != null) Utilities.WriteReplacing(target, result.Bytes);
+            if (target != null && Utilities.WriteReplacing(target, result.Bytes) && newVersion != null)
+            {
+                Prefs.SetString("version", newVersion);
+                Prefs.Save();
+            }
             UseFeed(entries, problem);
         });
     }
@@ -167,8 +175,9 @@ public sealed class MoreAppsThumb
     {
         xmlReady = true;
         xmlContents = entries;
-        var random = Runtime.Current.Random;
-        priorities = MoreAppsFeed.Schedule(entries, (lo, hi) => random.Range(lo, hi));
+        // The cycle draws from a source of its own, as the home screen's floating pieces do, so a
+        // feed never changes what the game's seeded numbers give the boards.
+        priorities = MoreAppsFeed.Schedule(entries, (lo, hi) => Random.Shared.Next(lo, hi));
         Finish(problem == null ? null : "feed: " + problem);
     }
 
@@ -187,15 +196,15 @@ public sealed class MoreAppsThumb
     /// </summary>
     public XmlContent GetXmlContent()
     {
-        // Without a cycle there is nothing to show and nothing to correct: the save is left alone.
-        if (totalDisplay == 0) return null;
         int index = Prefs.GetInt("index", 0);
+        // An empty cycle has no slot at all: "index" goes back to 0 there as well.
         if (index < 0 || index >= totalDisplay)
         {
             index = 0;
             Prefs.SetInt("index", 0);
             Prefs.Save();
         }
+        if (totalDisplay == 0) return null;
         int slot = priorities[index];
         return slot >= 0 && slot < xmlContents.Count ? xmlContents[slot] : null;
     }
@@ -250,38 +259,54 @@ public sealed class MoreAppsThumb
     {
         Utilities.Fetch(address, Utilities.ImageLimit, Utilities.ImageTimeLimit, result =>
         {
-            string problem = result.Succeeded ? null : result.Error;
-            if (problem == null && !(PictureSize(result.Bytes) is var (w, h) && w <= MaxImageSide && h <= MaxImageSide))
-                problem = "not a PNG picture of at most " + MaxImageSide + " × " + MaxImageSide;
-            if (problem == null)
+            if (!result.Succeeded)
             {
-                var relative = "MoreApps/" + ThumbsFolder + "/" + CacheName(address);
-                var file = Utilities.ResolveInside(Utilities.PersistentDataPath, relative);
-                var sprite = file != null && Utilities.WriteReplacing(file, result.Bytes)
-                    ? (Runtime.Current.Options.Assets ?? new HeaderOnlyAssets()).LoadSprite(Path.GetFileNameWithoutExtension(file), file)
-                    : null;
-                if (sprite != null) buttonThumbSprite = sprite;
-                else problem = "the picture could not be kept";
+                Log.Info("error = " + result.Error);
+                done();
+                return;
             }
-            if (problem != null) Log.Info("error = " + problem);
-            done();
+            // The pixels are inflated apart from the frames; the verdict comes back to the main thread.
+            var runtime = Runtime.Current;
+            long token = OutsideWork.Begin("picture check " + address);
+            Task.Run(() => ThumbnailPicture.Check(result.Bytes)).ContinueWith(check =>
+            {
+                try
+                {
+                    runtime.Post(() =>
+                    {
+                        OutsideWork.End(token);
+                        KeepThumbnail(address, result.Bytes, check.IsCompletedSuccessfully ? check.Result.Problem : "the picture could not be checked");
+                        done();
+                    });
+                }
+                catch (Exception) { OutsideWork.End(token); /* the game has ended: nobody is left to tell */ }
+            });
         });
+    }
+
+    // A picture that passed its check is kept and shown; one that did not is logged and its cached copy dropped.
+    void KeepThumbnail(string address, byte[] bytes, string problem)
+    {
+        var file = Utilities.ResolveInside(Utilities.PersistentDataPath, "MoreApps/" + ThumbsFolder + "/" + CacheName(address));
+        if (problem == null)
+        {
+            var sprite = file != null && Utilities.WriteReplacing(file, bytes)
+                ? (Runtime.Current.Options.Assets ?? new HeaderOnlyAssets()).LoadSprite(Path.GetFileNameWithoutExtension(file), file)
+                : null;
+            if (sprite != null) buttonThumbSprite = sprite;
+            else problem = "the picture could not be kept";
+        }
+        else if (file != null && File.Exists(file))
+        {
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("More apps: a refused picture stays in the cache: " + e.Message); }
+        }
+        if (problem != null) Log.Info("error = " + problem);
     }
 
     /// <summary>The file name a picture from <paramref name="address"/> is kept under: a hash of the address, never a name from the feed.</summary>
     public static string CacheName(string address) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(address ?? ""))).ToLowerInvariant()[..32] + ".png";
-
-    /// <summary>The width and height a PNG file's header gives, or null when it is no PNG.</summary>
-    public static (int, int)? PictureSize(byte[] png)
-    {
-        ReadOnlySpan<byte> signature = stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52 };
-        if (png == null || png.Length < 33 || !png.AsSpan(0, 16).SequenceEqual(signature)) return null;
-        long w = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
-        long h = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
-        if (w <= 0 || h <= 0) return null;
-        return ((int)w, (int)h);
-    }
 
     SceneObject MakeButton(SceneObject onCanvas)
     {
@@ -291,6 +316,7 @@ public sealed class MoreAppsThumb
         image.PreserveAspect = true;
         var b = o.AddComponent<Button>();
         b.TargetGraphic = image;
+        o.AddComponent<ThumbPlacement>();
         return o;
     }
 
@@ -307,14 +333,8 @@ public sealed class MoreAppsThumb
         image.Sprite = buttonThumbSprite;
         image.Enabled = buttonThumbSprite != null;
         if (buttonThumbSprite == null) b.RemoveAllListeners();
-        var rect = button.Rect;
-        if (Placement(entry.align) is var (anchor, pivot))
-        {
-            rect.AnchorMin = rect.AnchorMax = anchor;
-            rect.Pivot = pivot;
-        }
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = ThumbSize(entry.scale);
+        // The entry's corner and size, unless that would cover a button: then the nearest free corner, or smaller.
+        button.GetComponent<ThumbPlacement>().Place(entry.align, entry.scale);
     }
 
     /// <summary>The anchor and pivot of a corner name; null (keep the last) for any other.</summary>
