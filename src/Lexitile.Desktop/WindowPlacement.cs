@@ -65,8 +65,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         {
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}, \"fullScreen\": {(FullScreen ? "true" : "false")}}}\n");
+            // The side file is made afresh (a leftover or a link planted under its name is removed, not
+            // written through); the move then replaces window.json itself, even where that is a link.
             var side = path + ".new";
-            File.WriteAllText(side, text);
+            using (var f = GameFiles.CreateFresh(side))
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+                f.Write(bytes);
+            }
             File.Move(side, path, overwrite: true);
             return true;
         }

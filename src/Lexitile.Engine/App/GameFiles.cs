@@ -38,13 +38,13 @@ public static class GameFiles
 
     /// <summary>
     /// Why the game must not write its own file at <paramref name="path"/>: it is a link (whose target
-    /// would be written instead), a folder, or a pipe or device; null when it is a plain file or absent.
+    /// would be written instead), or a pipe or device; null when it is a plain file or absent (a folder
+    /// in its place is left to fail as any write the disk refuses).
     /// </summary>
     public static string WriteProblem(string path)
     {
         var file = new FileInfo(path);
         if (file.LinkTarget != null) return $"{path} is a link (to {file.LinkTarget}); the game does not write through links";
-        if (Directory.Exists(path)) return path + " is a folder";
         if (!file.Exists) return null;
         return Kind(path, followLinks: false) is FileKind.Plain or FileKind.Unknown ? null : path + " is not a plain file";
     }
@@ -66,7 +66,11 @@ public static class GameFiles
     public static FileStream OpenAppend(string path)
     {
         if (WriteProblem(path) is string problem) throw new RefusedFileException(problem);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Unbuffered, so a refused write fails at the write; placed at the end by hand (rather than
+        // opened to append), so a caller may cut a part-written line off again.
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
     }
 
     /// <summary>
@@ -81,7 +85,7 @@ public static class GameFiles
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
-    /// <summary>A write refused because of what lies at the path (a link, a pipe, a folder).</summary>
+    /// <summary>A write refused because of what lies at the path (a link, a pipe, a device).</summary>
     public sealed class RefusedFileException(string message) : IOException(message);
 
     enum FileKind { Plain, Other, Unknown }
