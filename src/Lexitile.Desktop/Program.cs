@@ -38,10 +38,10 @@ if (options.ScreenshotProblem() is string shotProblem)
 
 // One game per data folder, held from before the saved state opens until the process ends.
 var dataDir = options.ResolveDataDir();
-using var folderLock = DataFolderLock.TryTake(dataDir);
+using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
 if (folderLock == null)
 {
-    Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
+    Console.Error.WriteLine(lockProblem ?? DataFolderLock.InUseMessage(dataDir));
     return 2;
 }
 
