@@ -30,7 +30,7 @@ if (options.DataDirProblem() is string problem)
     Console.Error.WriteLine(problem);
     return 2;
 }
-if (options.ScreenshotProblem() is string shotProblem)
+if (options.OutputProblem() is string shotProblem)
 {
     Console.Error.WriteLine(shotProblem);
     return 2;

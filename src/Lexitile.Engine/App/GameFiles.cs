@@ -50,16 +50,16 @@ public static class GameFiles
     }
 
     /// <summary>
-    /// Why a file named on the command line cannot take the game's output: a folder, a pipe or a
-    /// device (writing a pipe waits for a reader that may never come); null when it is a plain file
-    /// (after its links) or absent.
+    /// Why a file named on the command line cannot take the game's output ("it is a folder", "it is
+    /// not a plain file"): a folder, a pipe or a device (writing a pipe waits for a reader that may
+    /// never come); null when it is a plain file (after its links) or absent.
     /// </summary>
     public static string OutputProblem(string path)
     {
         var full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) return full + " is a folder";
+        if (Directory.Exists(full)) return "it is a folder";
         if (!File.Exists(full)) return null;
-        return Kind(full, followLinks: true) is FileKind.Plain or FileKind.Unknown ? null : full + " is not a plain file (a pipe or a device)";
+        return Kind(full, followLinks: true) is FileKind.Plain or FileKind.Unknown ? null : "it is not a plain file (a pipe or a device)";
     }
 
     /// <summary>Opens the game's own file for appending, creating it if need be; an <see cref="IOException"/> when <see cref="WriteProblem"/> refuses it.</summary>
