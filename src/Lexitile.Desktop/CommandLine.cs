@@ -141,9 +141,10 @@ public sealed class CommandLine
         try
         {
             Directory.CreateDirectory(dir);
-            // Named for this process, so two starts on one folder do not trip over each other's probe.
+            // Named for this process, so two starts on one folder do not trip over each other's probe;
+            // made afresh, so a link planted under its name is removed rather than written through.
             var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
+            using (GameFiles.CreateFresh(probe)) { }
             File.Delete(probe);
             return null;
         }

@@ -82,6 +82,21 @@ public class PlantedLinkTests
         finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
     }
 
+    [Fact]
+    public void The_start_s_write_probe_removes_a_link_planted_under_its_name_without_writing_through_it()
+    {
+        var (dir, victim) = Folder();
+        try
+        {
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            File.CreateSymbolicLink(probe, victim);
+            Assert.Null(CommandLine.Parse(new[] { "--data-dir", dir }).DataDirProblem());
+            Assert.Equal(Victim, File.ReadAllText(victim));
+            Assert.False(File.Exists(probe) || new FileInfo(probe).LinkTarget != null, "the probe was left behind");
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
+    }
+
     // A data folder and, beside it, a file that is not the game's.
     static (string Dir, string Victim) Folder()
     {
