@@ -141,9 +141,10 @@ public sealed class CommandLine
         try
         {
             Directory.CreateDirectory(dir);
-            // Named for this process, so two starts on one folder do not trip over each other's probe.
+            // Named for this process, so two starts on one folder do not trip over each other's probe;
+            // made afresh, so a link planted under its name is removed rather than written through.
             var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
+            using (GameFiles.CreateFresh(probe)) { }
             File.Delete(probe);
             return null;
         }
@@ -165,7 +166,7 @@ public sealed class CommandLine
         try
         {
             full = Path.GetFullPath(Screenshot);
-            if (Directory.Exists(full)) return $"cannot write the screenshot {full}: it is a folder";
+            if (GameFiles.OutputProblem(full) is string kind) return $"cannot write the screenshot {full}: {kind}";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (File.Exists(full))
             {
@@ -181,6 +182,26 @@ public sealed class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"cannot write the screenshot {full ?? Screenshot}: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// The files the run writes its results to (--screenshot, --record-frame): the reason when one
+    /// of them cannot take them, checked before the game starts; a pipe or a device never can (a
+    /// pipe would hold the run until something reads it).
+    /// </summary>
+    public string OutputProblem()
+    {
+        if (ScreenshotProblem() is string shot) return shot;
+        if (RecordFrame == null) return null;
+        try
+        {
+            var full = Path.GetFullPath(RecordFrame);
+            return GameFiles.OutputProblem(full) is string kind ? $"cannot write the recorded frame {full}: {kind}" : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return $"cannot write the recorded frame {RecordFrame}: {e.Message}";
         }
     }
 
@@ -254,6 +275,7 @@ public sealed class CommandLine
             option.Validators.Add(r =>
             {
                 if (r.Tokens.Count == 0) r.AddError($"{name} needs {needs}");
+                else if (r.Tokens[0].Value.Length == 0) r.AddError($"{name} needs {needs}, not an empty name");
                 else if (r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) r.AddError($"{name} needs {needs}, not the flag {r.Tokens[0].Value}");
             });
             return option;
@@ -311,6 +333,7 @@ public sealed class CommandLine
         static Option<DateTimeOffset?> Moment(string name, string description) =>
             Valued<DateTimeOffset>(name, "2027-01-05T09:00:00Z", description, s =>
                 s != null && WallClock.TryParseMoment(s, out var at) ? (at, null)
+                : WallClock.IsMomentOutOfRange(s) ? (null, $"{name} needs a moment {WallClock.RangeText}, not {s}")
                 : (null, $"{name} needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z"));
     }
 }

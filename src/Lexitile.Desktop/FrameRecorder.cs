@@ -101,6 +101,7 @@ public sealed class FrameRecorder
         try
         {
             var full = Path.GetFullPath(path);
+            if (Lexitile.Engine.GameFiles.OutputProblem(full) is string kind) return kind;   // a pipe would hold the run until read
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, text.ToString());
             return null;

@@ -258,6 +258,7 @@ public sealed class LexitileWindow : XGame
             using var tex = new Texture2D(GraphicsDevice, w, h);
             tex.SetData(data);
             var full = Path.GetFullPath(path);
+            if (GameFiles.OutputProblem(full) is string kind) throw new IOException(kind);   // a pipe would hold the frame until read
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             using var f = File.Create(full);
             tex.SaveAsPng(f, w, h);

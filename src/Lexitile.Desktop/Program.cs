@@ -38,7 +38,7 @@ if (options.DataDirProblem() is string problem)
     }
     folderWritable = false;
 }
-if (options.ScreenshotProblem() is string shotProblem)
+if (options.OutputProblem() is string shotProblem)
 {
     Console.Error.WriteLine(shotProblem);
     return 2;
@@ -50,10 +50,10 @@ if (options.ScreenshotProblem() is string shotProblem)
 DataFolderLock folderLock = null;
 if (folderWritable || Lexitile.Platform.WriteAccess.Writable(Path.Combine(dataDir, DataFolderLock.FileName)))
 {
-    folderLock = DataFolderLock.TryTake(dataDir);
+    folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
     if (folderLock == null)
     {
-        Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
+        Console.Error.WriteLine(lockProblem ?? DataFolderLock.InUseMessage(dataDir));
         return 2;
     }
 }

@@ -31,13 +31,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         try
         {
             var file = new FileInfo(path);
-            if (!file.Exists) return null;
-            if (file.Length > MaxFileBytes)
+            if (!file.Exists && file.LinkTarget == null && !Directory.Exists(path)) return null;
+            // A plain file of a few bytes, as the settings file is: a pipe, a device or a huge file is not read.
+            if (GameFiles.ReadSmall(path, MaxFileBytes, out var text) is string problem)
             {
-                log.Warn($"Window placement {path} is larger than {MaxFileBytes} bytes; the window opens at its usual size");
+                log.Warn($"Window placement unreadable ({problem}); the window opens at its usual size");
                 return null;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object &&
                 Whole(root, "x") is int x && Whole(root, "y") is int y && Whole(root, "width") is int w && Whole(root, "height") is int h &&
@@ -64,8 +65,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         {
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}, \"fullScreen\": {(FullScreen ? "true" : "false")}}}\n");
+            // The side file is made afresh (a leftover or a link planted under its name is removed, not
+            // written through); the move then replaces window.json itself, even where that is a link.
             var side = path + ".new";
-            File.WriteAllText(side, text);
+            using (var f = GameFiles.CreateFresh(side))
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+                f.Write(bytes);
+            }
             File.Move(side, path, overwrite: true);
             return true;
         }

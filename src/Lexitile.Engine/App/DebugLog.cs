@@ -1,9 +1,13 @@
 namespace Lexitile.Engine;
 
-/// <summary>The debug log: each line goes to the console (unless quiet), a log file and any listener.</summary>
+/// <summary>
+/// The debug log: each line goes to the console (unless quiet), a log file and any listener. The
+/// file is never written through a link (nor into a pipe or a device): one line on standard error
+/// says so, and the run goes on without its log file.
+/// </summary>
 public sealed class DebugLog
 {
-    readonly string filePath;
+    string filePath;
     readonly object gate = new();
     readonly List<string> recent = new();
 
@@ -37,7 +41,16 @@ public sealed class DebugLog
             if (!Quiet) Console.WriteLine(line);
             if (filePath != null)
             {
-                try { File.AppendAllText(filePath, line + Environment.NewLine); }
+                try
+                {
+                    using var file = GameFiles.OpenAppend(filePath);
+                    file.Write(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
+                }
+                catch (GameFiles.RefusedFileException e)
+                {
+                    Console.Error.WriteLine($"log: {e.Message}; the log is not written to a file in this run");
+                    filePath = null;
+                }
                 catch { /* a full disk must not stop the game */ }
             }
         }

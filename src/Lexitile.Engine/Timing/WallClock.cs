@@ -12,6 +12,19 @@ namespace Lexitile.Engine;
 /// </summary>
 public sealed class WallClock
 {
+    /// <summary>
+    /// The moments the clock may be put at, from 1970 up to (not including) the year 9000: far
+    /// enough from the calendar's ends that the clock can run on for centuries without its reads
+    /// overflowing, and a clock put back to year 1 cannot underflow either.
+    /// </summary>
+    public static readonly DateTimeOffset Earliest = new(1970, 1, 1, 0, 0, 0, TimeSpan.Zero), Latest = new(9000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The range in words, for the messages that refuse a moment outside it.</summary>
+    public const string RangeText = "from 1970 to 8999";
+
+    /// <summary>Whether <paramref name="moment"/> is one the clock may be put at.</summary>
+    public static bool InRange(DateTimeOffset moment) => moment >= Earliest && moment < Latest;
+
     // The moment is origin + elapsed(): origin is the moment at which the source read zero.
     DateTimeOffset origin;
     Func<TimeSpan> elapsed;
@@ -33,11 +46,27 @@ public sealed class WallClock
     /// <summary>The present date and time in UTC.</summary>
     public DateTime UtcNow => (origin + elapsed()).UtcDateTime;
 
-    /// <summary>Puts the clock at <paramref name="moment"/>, from where it runs on (a date without an offset is local time).</summary>
-    public void Set(DateTimeOffset moment) => origin = moment - elapsed();
+    /// <summary>Puts the clock at <paramref name="moment"/>, from where it runs on (a date without an offset is local time); a moment outside <see cref="InRange"/> is refused.</summary>
+    public void Set(DateTimeOffset moment)
+    {
+        if (!InRange(moment)) throw new ArgumentOutOfRangeException(nameof(moment), moment, "the wall clock takes moments " + RangeText);
+        origin = moment - elapsed();
+    }
 
-    /// <summary>Moves the clock forwards (or, with a negative span, backwards).</summary>
-    public void Shift(TimeSpan by) => origin += by;
+    /// <summary>Moves the clock forwards (or, with a negative span, backwards); a move that would leave <see cref="InRange"/> is refused.</summary>
+    public void Shift(TimeSpan by)
+    {
+        if (ShiftProblem(by) is string problem) throw new ArgumentOutOfRangeException(nameof(by), by, problem);
+        origin += by;
+    }
+
+    /// <summary>Why moving the clock by <paramref name="by"/> is refused (it would leave the range); null when it may.</summary>
+    public string ShiftProblem(TimeSpan by)
+    {
+        var now = origin + elapsed();
+        bool inside = by >= TimeSpan.Zero ? Latest - now > by : now - Earliest >= -by;
+        return inside ? null : $"moving the clock by {by} from {now.UtcDateTime:yyyy-MM-ddTHH:mm:ssZ} would take it outside the moments it takes, {RangeText}";
+    }
 
     /// <summary>
     /// Lets the clock run with game time from now on, keeping its present moment: a run without a
@@ -54,13 +83,18 @@ public sealed class WallClock
     static readonly Regex MomentForm = new(
         @"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}(:\d{2}(\.\d{1,7})?)?(Z|[+-]\d{2}:\d{2})$", RegexOptions.CultureInvariant);
 
-    /// <summary>Reads an ISO 8601 moment with its zone, "2027-01-05T09:00:00Z" or "2027-01-05T10:00:00+01:00".</summary>
+    /// <summary>Reads an ISO 8601 moment with its zone, "2027-01-05T09:00:00Z" or "2027-01-05T10:00:00+01:00", that the clock may be put at (<see cref="InRange"/>).</summary>
     public static bool TryParseMoment(string text, out DateTimeOffset moment)
     {
         moment = default;
         return text != null && MomentForm.IsMatch(text) &&
-               DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
+               DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment) && InRange(moment);
     }
+
+    /// <summary>Whether <paramref name="text"/> is written as a moment but falls outside the moments the clock takes.</summary>
+    public static bool IsMomentOutOfRange(string text) =>
+        text != null && MomentForm.IsMatch(text) && !TryParseMoment(text, out _) &&
+        (!DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var m) ? int.Parse(text.AsSpan(0, 4), CultureInfo.InvariantCulture) is < 1970 or >= 9000 : !InRange(m));
 
     static readonly Regex ShiftForm = new(@"^([+-])(\d{1,6})([dhms])$", RegexOptions.CultureInvariant);
 

@@ -11,9 +11,9 @@ namespace Lexitile.Hosting;
 /// tap NAME                  press and release at the centre of the active object NAME (or Parent/Child)
 /// drag NAME NAME            press on the first, move in steps to the second, release there
 /// key KEY [SECONDS]         Escape (the back key), Enter, F1..F12 or a letter; held one frame by default
-/// wait SECONDS              let game time run
+/// wait SECONDS              let game time run (at most an hour, as for settle and key)
 /// settle SECONDS            let frames run until no download or other outside work is pending (at most SECONDS of real time)
-/// clock +3d | clock 2027-01-05T09:00:00Z   shift the wall clock (d, h, m, s) or set it
+/// clock +3d | clock 2027-01-05T09:00:00Z   shift the wall clock (d, h, m, s) or set it (years 1970 to 8999)
 /// expect NAME shown | hidden
 /// expect NAME text "..."    its label reads exactly that
 /// expect key KEY "VALUE"    the saved key holds that value
@@ -34,10 +34,18 @@ public sealed class Script
     public IReadOnlyList<string> Errors { get; }
     public bool IsValid => Errors.Count == 0;
 
-    /// <summary>Reads a script file; a file that cannot be read gives a script with one error.</summary>
+    /// <summary>
+    /// Reads a script file, a plain file of at most <see cref="MaxFileBytes"/> (a pipe, a device or a
+    /// huge file is not read); a file that cannot be read gives a script with one error.
+    /// </summary>
     public static Script Load(string path)
     {
-        try { return Parse(File.ReadAllText(path)); }
+        try
+        {
+            if (GameFiles.ReadSmall(path, MaxFileBytes, out var text) is string problem)
+                return new Script(Array.Empty<ScriptCommand>(), new[] { $"cannot read {path}: {problem}" });
+            return Parse(text);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new Script(Array.Empty<ScriptCommand>(), new[] { $"cannot read {path}: {e.Message}" });
@@ -109,21 +117,23 @@ public sealed class Script
                 var key = KeyName(w[1]);
                 if (key == null) { problem = $"unknown key \"{w[1]}\" (Escape, Enter, Tab, Space, Backspace, Left, Right, Up, Down, Shift, F1 to F12, a letter, or keys joined by + such as Shift+Tab)"; return null; }
                 float hold = 0;
-                if (w.Count == 3 && !TrySeconds(w[2], out hold)) { problem = $"\"{w[2]}\" is not a number of seconds"; return null; }
+                if (w.Count == 3 && (problem = SecondsProblem(w[2], out hold)) != null) return null;
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Key, Name = key, Seconds = hold };
             }
             case "wait" when w.Count == 2:
-                if (!TrySeconds(w[1], out float seconds)) { problem = $"\"{w[1]}\" is not a number of seconds"; return null; }
+                if ((problem = SecondsProblem(w[1], out float seconds)) != null) return null;
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Wait, Seconds = seconds };
             case "settle" when w.Count == 2:
-                if (!TrySeconds(w[1], out float limit)) { problem = $"\"{w[1]}\" is not a number of seconds"; return null; }
+                if ((problem = SecondsProblem(w[1], out float limit)) != null) return null;
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Settle, Seconds = limit };
             case "clock" when w.Count == 2:
                 if (WallClock.TryParseShift(w[1], out var shift))
                     return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Clock, Shift = shift };
                 if (WallClock.TryParseMoment(w[1], out var moment))
                     return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Clock, Moment = moment };
-                problem = $"\"{w[1]}\" is neither a shift (+3d, +5h, -30m, +10s) nor a moment with its zone (2027-01-05T09:00:00Z)";
+                problem = WallClock.IsMomentOutOfRange(w[1])
+                    ? $"\"{w[1]}\" is outside the moments the clock takes, {WallClock.RangeText}"
+                    : $"\"{w[1]}\" is neither a shift (+3d, +5h, -30m, +10s) nor a moment with its zone (2027-01-05T09:00:00Z)";
                 return null;
             case "expect" when w.Count == 3 && w[2] is "shown" or "hidden":
                 return new ScriptCommand
@@ -150,9 +160,19 @@ public sealed class Script
         }
     }
 
-    // Seconds are written with a decimal point whatever the player's language.
-    static bool TrySeconds(string text, out float seconds) =>
-        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds);
+    /// <summary>The longest wait, settle or key hold a line may ask for: an hour of game time.</summary>
+    public const float MaxSeconds = 3600;
+
+    /// <summary>The largest script file read; the kept scripts are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    // Seconds are written with a decimal point whatever the player's language; at most MaxSeconds.
+    static string SecondsProblem(string text, out float seconds)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) || !float.IsFinite(seconds))
+            return $"\"{text}\" is not a number of seconds";
+        return seconds > MaxSeconds ? $"\"{text}\" is longer than the longest wait, {MaxSeconds:0} seconds" : null;
+    }
 
     /// <summary>
     /// The key's name as the input holds it ("Escape", "Enter", "Tab", "Left", "F11", "A"), keys held

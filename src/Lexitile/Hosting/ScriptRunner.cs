@@ -131,6 +131,7 @@ public sealed class ScriptRunner
     string MoveClock(ScriptCommand c)
     {
         if (c.Moment is DateTimeOffset at) rt.WallClock.Set(at);
+        else if (rt.WallClock.ShiftProblem(c.Shift) is string problem) return problem;
         else rt.WallClock.Shift(c.Shift);
         return null;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Lexitile.Engine;
 
@@ -51,7 +50,7 @@ public sealed class BuildSettings
         string text;
         try
         {
-            if (ReadSmallFile(path, out text) is string problem)
+            if (GameFiles.ReadSmall(path, MaxFileBytes, out text) is string problem)
             {
                 log.Warn("Build settings unreadable (" + problem + "); using empty values");
                 return Current;
@@ -106,50 +105,6 @@ public sealed class BuildSettings
         }
         return Current;
     }
-
-    /// <summary>
-    /// The text of the file when it (or what its links end at) is a plain file of at most
-    /// <see cref="MaxFileBytes"/>; else null and why not. The read itself stops past the limit, so a
-    /// file that grows meanwhile or a device that never ends costs no more than that.
-    /// </summary>
-    static string ReadSmallFile(string path, out string text)
-    {
-        text = null;
-        var file = new FileInfo(path);
-        if (file.LinkTarget == null && !file.Exists && !Directory.Exists(path)) return "no file at " + path;
-        var target = file.ResolveLinkTarget(returnFinalTarget: true) ?? file;
-        if (target.Attributes != (FileAttributes)(-1) && target.Attributes.HasFlag(FileAttributes.Directory)) return target.FullName + " is a folder";
-        if (!target.Exists) return "no file at " + target.FullName;
-        if (IsSpecialFile(target.FullName)) return target.FullName + " is not a plain file";
-        if (((FileInfo)target).Length > MaxFileBytes) return $"{target.FullName} is larger than {MaxFileBytes / 1024} KB";
-        using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var bytes = new byte[MaxFileBytes + 1];
-        int length = 0, read;
-        while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
-        if (length > MaxFileBytes) return $"{target.FullName} is larger than {MaxFileBytes / 1024} KB";
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
-        text = reader.ReadToEnd();
-        return null;
-    }
-
-    // On Linux: whether the path is a device, a pipe or a socket rather than a plain file (the file
-    // attributes do not tell these apart). Reading a pipe would wait for a writer that never comes.
-    static bool IsSpecialFile(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        const int AtFdCwd = -100, StatxType = 0x1, ModeOffset = 28, TypeMask = 0xF000, RegularFile = 0x8000;
-        var buffer = new byte[256];
-        try
-        {
-            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return false;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
-        int mode = BitConverter.ToUInt16(buffer, ModeOffset);
-        return (mode & TypeMask) != RegularFile;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
 
     internal static void ResetClassWide() => Current = new BuildSettings();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lexitile.Desktop;
 
 namespace Lexitile.Tests.Desktop;
@@ -27,6 +28,17 @@ public class CommandLineTests
         { new[] { "--data-dir", "--level", "3" }, "level=3", new[] { "--data-dir needs a folder" } },
         { new[] { "--screenshot", "--shot.png" }, "", new[] { "--screenshot needs a file, not the flag --shot.png" } },
         { new[] { "--script" }, "", new[] { "--script needs a file" } },
+        // An empty name is no folder or file (it would quietly mean the per-user folder or none).
+        { new[] { "--data-dir", "", "--level", "2" }, "level=2", new[] { "--data-dir needs a folder, not an empty name" } },
+        { new[] { "--data-dir=", "--script", "" }, "", new[] { "--data-dir needs a folder", "--script needs a file, not an empty name" } },
+        // The clock takes moments from 1970 to 8999, so it can run on without overflowing.
+        { new[] { "--clock", "1970-01-01T00:00:00Z" }, "clock=1970-01-01T00:00:00Z", new string[0] },
+        { new[] { "--clock", "8999-12-31T23:59:59Z" }, "clock=8999-12-31T23:59:59Z", new string[0] },
+        { new[] { "--clock", "9999-12-31T23:59:58Z" }, "", new[] { "--clock needs a moment from 1970 to 8999, not 9999-12-31T23:59:58Z" } },
+        { new[] { "--clock", "0001-01-01T00:00:00Z" }, "", new[] { "--clock needs a moment from 1970 to 8999, not 0001-01-01T00:00:00Z" } },
+        { new[] { "--clock", "1969-12-31T23:59:59-01:00" }, "clock=1970-01-01T00:59:59Z", new string[0] },
+        { new[] { "--clock", "1970-01-01T00:30:00+01:00" }, "", new[] { "--clock needs a moment from 1970 to 8999, not 1970-01-01T00:30:00+01:00" } },
+        { new[] { "--clock", "soon" }, "", new[] { "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z" } },
         { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, keys, not --fast" } },
         // Names outside their lists, like a level outside 1 to 50; all the mistakes, not only the last.
         { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "51", "--frames", "many" }, "autoplay=True/road",
@@ -103,6 +115,43 @@ public class CommandLineTests
                 new Dictionary<string, string> { ["DISPLAY"] = ":0" });
             Assert.Equal(2, run.ExitCode);
             Assert.StartsWith("cannot write the screenshot " + Path.Combine(file, "shot.png"), run.Errors);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("--script", "pipe", "script: cannot read {0}: {0} is not a plain file")]
+    [InlineData("--script", "link to /dev/zero", "script: cannot read {0}: /dev/zero is not a plain file")]
+    [InlineData("--script", "huge file", "script: cannot read {0}: {0} is larger than 1024 KB")]
+    [InlineData("--screenshot", "pipe", "cannot write the screenshot {0}: it is not a plain file (a pipe or a device)")]
+    [InlineData("--screenshot", "link to /dev/null", "cannot write the screenshot {0}: it is not a plain file (a pipe or a device)")]
+    [InlineData("--record-frame", "pipe", "cannot write the recorded frame {0}: it is not a plain file (a pipe or a device)")]
+    [InlineData("--record-frame", "folder", "cannot write the recorded frame {0}: it is a folder")]
+    public void A_script_or_an_output_that_is_a_pipe_a_device_or_too_big_is_named_and_the_program_stops_with_2(string flag, string kind, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("lexitile-files-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "named");
+            switch (kind)
+            {
+                case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })!) mkfifo.WaitForExit(); break;
+                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case "link to /dev/null": File.CreateSymbolicLink(path, "/dev/null"); break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "huge file":
+                    File.WriteAllText(path, "wait 1\n");
+                    using (var f = new FileStream(path, FileMode.Open)) f.SetLength(300L << 20);   // sparse: 300 MB on the books
+                    break;
+            }
+            // A script is read in both runs; the outputs are the window's, checked before it opens.
+            var args = flag == "--script"
+                ? new[] { "--headless", "--data-dir", Path.Combine(dir, "data"), flag, path }
+                : new[] { "--data-dir", Path.Combine(dir, "data"), flag, path, "--frames", "1" };
+            var run = GameProcess.Run(args, new Dictionary<string, string> { ["DISPLAY"] = ":0" });
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal(new[] { string.Format(message, path) }, run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
         finally { Directory.Delete(dir, true); }
     }

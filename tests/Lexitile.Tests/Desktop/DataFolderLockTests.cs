@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lexitile.Desktop;
 
 namespace Lexitile.Tests.Desktop;
@@ -49,15 +50,82 @@ public class DataFolderLockTests
         try
         {
             File.WriteAllText(Path.Combine(dir, DataFolderLock.FileName), "left by an earlier run");
-            using (var held = DataFolderLock.TryTake(dir))
+            using (var held = DataFolderLock.TryTake(dir, out _))
             {
                 Assert.NotNull(held);
-                Assert.Null(DataFolderLock.TryTake(dir));
+                Assert.Null(DataFolderLock.TryTake(dir, out _));
             }
-            using var again = DataFolderLock.TryTake(dir);
+            using var again = DataFolderLock.TryTake(dir, out _);
             Assert.NotNull(again);
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("folder", false, "it is a folder")]
+    [InlineData("link to nothing", false, "it is a link")]
+    [InlineData("link to a file", false, "it is a link")]
+    [InlineData("pipe", false, "it is not a plain file")]
+    [InlineData("unreadable file", false, "it cannot be opened")]
+    [InlineData("read-only file", true, null)]
+    public void A_lock_file_that_cannot_serve_as_one_is_named_and_the_start_stops_with_2(string kind, bool starts, string why)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = TempDir();
+        var path = Path.Combine(dir, DataFolderLock.FileName);
+        var elsewhere = Path.Combine(Path.GetDirectoryName(dir)!, Path.GetFileName(dir) + "-other");
+        try
+        {
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(path); break;
+                case "link to nothing": File.CreateSymbolicLink(path, Path.Combine(dir, "gone")); break;
+                case "link to a file": File.WriteAllText(elsewhere, "not the game's"); File.CreateSymbolicLink(path, elsewhere); break;
+                case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })!) mkfifo.WaitForExit(); break;
+                case "unreadable file": File.WriteAllText(path, ""); File.SetUnixFileMode(path, UnixFileMode.None); break;
+                case "read-only file": File.WriteAllText(path, ""); File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead); break;
+            }
+            // As a player without root's rights, for whom file modes hold.
+            var (code, output, errors) = RunAsPlayer(dir, "--headless", "--data-dir", dir, "--frames", "5");
+            if (starts)
+            {
+                Assert.True(code == 0, errors);
+                Assert.Equal("", errors);
+            }
+            else
+            {
+                Assert.Equal(2, code);
+                var line = Assert.Single(Lines(errors));
+                Assert.StartsWith($"the lock file {path} cannot be used ({why}", line);
+                Assert.False(File.Exists(Path.Combine(dir, "prefs.db")), "the game started anyway");
+                if (kind == "link to a file") Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            File.Delete(elsewhere);
+        }
+    }
+
+    // The program run as the unprivileged user nobody on a folder it owns; fails the test after 30 s.
+    static (int Code, string Output, string Errors) RunAsPlayer(string dir, params string[] args)
+    {
+        using (var chown = Process.Start("chown", new[] { "-h", "-R", "65534:65534", dir })!) chown.WaitForExit();
+        var psi = new ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/nonexistent", "dotnet", typeof(DataFolderLock).Assembly.Location }.Concat(args))
+            psi.ArgumentList.Add(a);
+        using var child = Process.Start(psi)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+            Assert.Fail("the game was still running after 30 s");
+        }
+        child.WaitForExit();
+        return (child.ExitCode, output.Result, errors.Result);
     }
 
     // Every file of the folder but the lock, with its bytes.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lexitile.Desktop;
 using Lexitile.Engine;
 
@@ -70,6 +71,60 @@ public class WindowPlacementTests
             var log = new DebugLog(null, quiet: true);
             Assert.Null(WindowPlacement.Load(dir, log));
             Assert.Contains(log.Lines, l => l.Contains(WindowPlacement.FileName) && l.Contains("usual size"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("link to a plain file", true, null)]
+    [InlineData("pipe", false, "not a plain file")]
+    [InlineData("link to /dev/zero", false, "not a plain file")]
+    [InlineData("link to /dev/urandom", false, "not a plain file")]
+    [InlineData("folder", false, "is a folder")]
+    [InlineData("huge file", false, "larger than 4 KB")]
+    [InlineData("link to nothing", false, "no file at")]
+    public void The_placement_is_read_only_from_a_plain_file_of_a_few_bytes_and_nothing_else_is_read(string kind, bool read, string warning)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
+        var path = Path.Combine(dir, WindowPlacement.FileName);
+        var placed = new WindowPlacement(100, 50, 600, 800, false);
+        try
+        {
+            switch (kind)
+            {
+                case "link to a plain file":
+                    placed.Save(dir, new DebugLog(null, quiet: true));
+                    File.Move(path, Path.Combine(dir, "real.json"));
+                    File.CreateSymbolicLink(path, Path.Combine(dir, "real.json"));
+                    break;
+                case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })) mkfifo.WaitForExit(); break;
+                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case "link to /dev/urandom": File.CreateSymbolicLink(path, "/dev/urandom"); break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "huge file":
+                    placed.Save(dir, new DebugLog(null, quiet: true));
+                    using (var f = new FileStream(path, FileMode.Open)) f.SetLength(4L << 30);   // sparse: 4 GB on the books
+                    break;
+                case "link to nothing": File.CreateSymbolicLink(path, Path.Combine(dir, "gone.json")); break;
+            }
+            var log = new DebugLog(null, quiet: true);
+            var loading = Task.Run(() => WindowPlacement.Load(dir, log));
+            bool ended = loading.Wait(TimeSpan.FromSeconds(10));
+            if (!ended && kind == "pipe") using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }   // lets the stuck reader go
+            Assert.True(ended, $"{kind}: reading the placement never ended");
+            if (read)
+            {
+                Assert.Equal(placed, loading.Result);
+                Assert.Empty(log.Lines);
+            }
+            else
+            {
+                Assert.Null(loading.Result);
+                var line = Assert.Single(log.Lines);
+                Assert.Contains(warning, line);
+                Assert.Contains("usual size", line);
+            }
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -39,6 +39,11 @@ public class ScriptTests
     [InlineData("expect PlayButton visible", "line 1: \"expect\" takes NAME shown")]
     [InlineData("expect PlayButton text \"PLAY", "line 1: a quoted text is not closed")]
     [InlineData("# first\n\nwait 1\nshot", "line 4: \"shot\" takes a file name")]
+    [InlineData("wait 99999999999999999999999", "line 1: \"99999999999999999999999\" is longer than the longest wait, 3600 seconds")]
+    [InlineData("settle 3600.5", "line 1: \"3600.5\" is longer than the longest wait, 3600 seconds")]
+    [InlineData("key Enter 86400", "line 1: \"86400\" is longer than the longest wait, 3600 seconds")]
+    [InlineData("wait 1\nclock 0001-01-01T00:00:00Z", "line 2: \"0001-01-01T00:00:00Z\" is outside the moments the clock takes, from 1970 to 8999")]
+    [InlineData("clock 9999-12-31T23:59:58Z", "line 1: \"9999-12-31T23:59:58Z\" is outside the moments the clock takes, from 1970 to 8999")]
     public void A_line_that_cannot_be_read_is_named_with_its_number(string text, string error)
     {
         var script = Script.Parse(text);
@@ -147,6 +152,18 @@ public class ScriptTests
         Assert.Equal(start + new TimeSpan(3, 4, 30, 0), game.Runtime.WallClock.UtcNow);
         Assert.Equal(0, Play(game, "clock 2027-01-05T10:00:00+01:00").Code);
         Assert.Equal(new DateTime(2027, 1, 5, 9, 0, 0, DateTimeKind.Utc), game.Runtime.WallClock.UtcNow);
+    }
+
+    [Theory]
+    [InlineData("clock 8999-06-01T00:00:00Z\nclock +999999d", "script: line 2: moving the clock by 999999.00:00:00 from 8999-06-01T00:00:00Z would take it outside the moments it takes, from 1970 to 8999")]
+    [InlineData("clock -999999d", "script: line 1: moving the clock by -999999.00:00:00 from 2026-12-23T14:05:09Z would take it outside the moments it takes, from 1970 to 8999")]
+    public void A_clock_line_that_would_move_the_clock_out_of_its_range_fails_and_the_clock_stays(string text, string failure)
+    {
+        using var game = new GameHost(seed: 1, now: new DateTimeOffset(2026, 12, 23, 14, 5, 9, TimeSpan.Zero));
+        var (code, output) = Play(game, text);
+        Assert.Equal((1, failure), (code, output));
+        var now = game.Runtime.WallClock.UtcNow;   // still read without a fault
+        Assert.InRange(now.Year, 2026, 8999);
     }
 
     [Fact]
