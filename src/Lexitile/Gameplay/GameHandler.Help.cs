@@ -209,6 +209,7 @@ public sealed partial class GameHandler
         {
             AdHints.GetChild(0).GetComponent<Label>().Text = b.ToString();
             AdHints.GetChild(2).GetComponent<Label>().Text = $"Watch a short video\nto get one {(hint ? "hint" : "clue")} for free!";
+            SetWatchButtonOn(true);
             Open(AdHints);
             return;
         }
@@ -288,7 +289,16 @@ public sealed partial class GameHandler
         if (kind == HintButton) StockHandler.GetInstance().AddHints(1);
         else if (kind == ClueButton) StockHandler.GetInstance().AddClues(1);
         else return;
-        if (AdHints != null && AdHints.ActiveSelf) StartRoutine(Wait());
+        if (AdHints == null || !AdHints.ActiveSelf) return;
+        // Paid: the popup only waits to close, and its watch button takes no more presses.
+        SetWatchButtonOn(false);
+        StartRoutine(Wait());
+    }
+
+    void SetWatchButtonOn(bool on)
+    {
+        var watch = AdHints?.FindChild("WatchBtn")?.GetComponent<Button>();
+        if (watch != null) watch.Interactable = on;
     }
 
     /// <summary>The video ended without its reward: nothing is paid and the advert popup stays.</summary>

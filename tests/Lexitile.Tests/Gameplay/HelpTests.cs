@@ -215,6 +215,39 @@ public class HelpTests
         Assert.False(AdKit.AnyFlagSet);
     }
 
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.0)]   // the next video would not fill: a press would flash the no-video popup
+    public void After_a_paid_video_the_watch_button_takes_no_press_while_the_popup_waits_to_close(double fillAfter)
+    {
+        using var game = Start(level: 7, hints: 0, clues: 0, coins: 20);
+        game.Tap("HintBtn");
+        game.Step();
+        var watch = game.Find("AdHints").FindChild("WatchBtn");
+        Assert.True(watch.GetComponent<Button>().Interactable);
+        game.Tap(watch);
+        game.Step(2);
+        AdKit.WatchToTheEndAndClose(game);
+        global::Lexitile.Ads.HouseAds.Current.Fill = fillAfter;
+        Assert.NotNull(game.Find("AdHints"));
+        Assert.False(watch.GetComponent<Button>().Interactable);
+        game.Tap(watch);
+        game.Step(2);
+        Assert.False(AdKit.VideoShowing);
+        Assert.False(AdKit.AnyFlagSet);
+        Assert.Null(game.Find("NoInternetPopup"));
+        game.Advance(0.6f);
+        Assert.Null(game.Find("AdHints"));
+        Assert.Null(game.Find("NoInternetPopup"));
+        Assert.Equal(1, game.GetInt("FreeHints"));
+
+        // The popup opened again takes a press as before.
+        Wallet.Apply(hints: -1);
+        game.Tap("HintBtn");
+        game.Step();
+        Assert.True(watch.GetComponent<Button>().Interactable);
+    }
+
     [Fact]
     public void An_emoji_enlarged_when_a_help_popup_opens_is_at_rest_again_when_it_closes()
     {
