@@ -24,6 +24,10 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
     public Vector2 initColliderSize;
     public bool isAnyMagnified;
 
+    // This picture's running grow or shrink. A new one ends it first (without its completion), so a
+    // shrink that is overtaken by a new enlargement never puts the enlarged picture back at rest.
+    Tween scaling;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -55,7 +59,8 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         onEmojiClick = true;
         GetComponent<BoxCollider2D>().Enabled = false;
         GetComponent<SpriteRenderer>().SortingLayer = Layers.MagnifiedEmoji;
-        Transform.ScaleTo(initScale * 1.5f, 0.5f);
+        scaling?.Kill();
+        scaling = Transform.ScaleTo(initScale * 1.5f, 0.5f);
         SetGridCatchesTaps(true);
     }
 
@@ -67,7 +72,9 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         if (mag != null && !mag.IsDestroyed)
         {
             mag.GetComponent<BoxCollider2D>().Size = initColliderSize;
-            mag.Transform.ScaleTo(initScale, 0.5f).OnComplete(() => tweenComplete(mag));
+            var own = mag.GetComponent<EmojiMagnifier>() ?? this;
+            own.scaling?.Kill();
+            own.scaling = mag.Transform.ScaleTo(initScale, 0.5f).OnComplete(() => tweenComplete(mag));
         }
         SetGridCatchesTaps(false);
         if (onEmojiClick && SceneObject != magnifiedObject) MagnifyEmoji();

@@ -72,9 +72,15 @@ public sealed partial class GameHandler
             CheckCoinsRemaining();
             return;
         }
-        if (!StockHandler.GetInstance().UseHint()) return;
-        DisplayFreeHint();
-        ShowHint();
+        // The hint, its count and the quest it may achieve are one save: a kill never leaves a
+        // hint spent without being counted, nor a count past a quest's target with the quest unset.
+        bool spent = false;
+        Prefs.Atomically(() =>
+        {
+            spent = StockHandler.GetInstance().UseHint();
+            if (spent) ShowHint();
+        });
+        if (spent) DisplayFreeHint();
     }
 
     /// <summary>Shows the letter of one empty cell, picked at random, at half opacity.</summary>
@@ -102,9 +108,18 @@ public sealed partial class GameHandler
         Prefs.SetInt("QuestHintCounter", Quest_HowManyHintsUsed);
         int quest = Quest_HowManyHintsUsed switch { 3 => 5, 5 => 6, 10 => 7, 25 => 8, 50 => 9, _ => 0 };
         if (quest > 0) QuestCompleteGoto(quest);
+        // A count already past a target whose quest was never set (a game killed between the
+        // separate saves of older versions) achieves that quest now.
+        for (int i = 0; i < HintQuestTargets.Length; i++)
+            if (Quest_HowManyHintsUsed > HintQuestTargets[i]) QuestCompletionHandler.UpdateQuest(5 + i);
     }
 
-    /// <summary>The clue button: arms a tile reveal; the next tap on an empty cell shows its letter.</summary>
+    static readonly int[] HintQuestTargets = { 3, 5, 10, 25, 50 };
+
+    /// <summary>
+    /// The clue button: arms a tile reveal; the next tap on an empty cell shows its letter. The clue
+    /// is spent when it lands on a cell, not here: a clue armed and never used costs nothing.
+    /// </summary>
     public void TileRevealClicked()
     {
         if (HelpShowing || buttonName != "" || HiddenCells().Count == 0) return;
@@ -116,8 +131,6 @@ public sealed partial class GameHandler
             CheckCoinsRemaining();
             return;
         }
-        if (!StockHandler.GetInstance().UseClue()) return;
-        DisplayTileRevealHint();
         RevealTile();
     }
 
@@ -125,10 +138,33 @@ public sealed partial class GameHandler
     public void RevealTile()
     {
         if (Cells().Any(b => b.Status == Block.HINT)) return;
-        Quest2Complete();
         isTileRevealClicked = true;
+        LightArmedClue();
+    }
+
+    /// <summary>While a clue is armed, every empty cell has the lit look that says it can take it.</summary>
+    public void LightArmedClue()
+    {
+        if (!isTileRevealClicked) return;
         var lit = Assets.Sprite("OtherBlocks/EmptySelected");
         foreach (var b in HiddenCells()) b.Picture = lit;
+    }
+
+    /// <summary>
+    /// The armed clue is used on a cell: the clue, its count and the quest it may achieve are
+    /// spent in one save. False (and the clue disarmed) when the stock holds no clue any more.
+    /// </summary>
+    public bool SpendArmedClue()
+    {
+        bool spent = false;
+        Prefs.Atomically(() =>
+        {
+            spent = StockHandler.GetInstance().UseClue();
+            if (spent) Quest2Complete();
+        });
+        if (!spent) DisarmTileReveal();
+        DisplayTileRevealHint();
+        return spent;
     }
 
     /// <summary>Counts a spent clue; the first ever achieves quest 2.</summary>
@@ -141,14 +177,13 @@ public sealed partial class GameHandler
     }
 
     /// <summary>
-    /// An armed clue that was never used goes back to the stock: the level ended, another level was
+    /// An armed clue that was never used is put away unspent: the level ended, another level was
     /// built here, or the screen is being left. The empty cells lose their lit look.
     /// </summary>
     public void DisarmTileReveal()
     {
         if (!isTileRevealClicked) return;
         isTileRevealClicked = false;
-        StockHandler.GetInstance().AddClues(1);
         var empty = Assets.Sprite("OtherBlocks/empty");
         foreach (var b in HiddenCells()) b.Picture = empty;
         DisplayTileRevealHint();
@@ -174,6 +209,7 @@ public sealed partial class GameHandler
         {
             AdHints.GetChild(0).GetComponent<Label>().Text = b.ToString();
             AdHints.GetChild(2).GetComponent<Label>().Text = $"Watch a short video\nto get one {(hint ? "hint" : "clue")} for free!";
+            SetWatchButtonOn(true);
             Open(AdHints);
             return;
         }
@@ -253,7 +289,16 @@ public sealed partial class GameHandler
         if (kind == HintButton) StockHandler.GetInstance().AddHints(1);
         else if (kind == ClueButton) StockHandler.GetInstance().AddClues(1);
         else return;
-        if (AdHints != null && AdHints.ActiveSelf) StartRoutine(Wait());
+        if (AdHints == null || !AdHints.ActiveSelf) return;
+        // Paid: the popup only waits to close, and its watch button takes no more presses.
+        SetWatchButtonOn(false);
+        StartRoutine(Wait());
+    }
+
+    void SetWatchButtonOn(bool on)
+    {
+        var watch = AdHints?.FindChild("WatchBtn")?.GetComponent<Button>();
+        if (watch != null) watch.Interactable = on;
     }
 
     /// <summary>The video ended without its reward: nothing is paid and the advert popup stays.</summary>

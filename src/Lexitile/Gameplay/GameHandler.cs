@@ -167,6 +167,7 @@ public sealed partial class GameHandler : Component
             }
         }
         GestureHandler.Instance.OnRestoreResetSelectedBlock();
+        LightArmedClue();   // the cells given back can take an armed clue like the other empty ones
         UnblockTouch();
     }
 

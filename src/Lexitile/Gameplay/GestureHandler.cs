@@ -106,9 +106,10 @@ public sealed class GestureHandler : Component
         }
     }
 
-    // The armed clue lands on the tapped empty cell: its letter shows faintly.
+    // The armed clue lands on the tapped empty cell: it is spent, and the cell's letter shows faintly.
     internal static void CompleteTileReveal(Block b)
     {
+        if (!GameHandler.Instance.SpendArmedClue()) return;
         SFXsound.PlaySound("hint sound");
         b.Txt.Alpha = 0.5f;
         b.Txt.Enabled = true;

@@ -50,7 +50,24 @@ public sealed class DailyRewardsHandler : Component
     SceneObject noteShown;
     float noteHideAt;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        SettleFirstDay();
+    }
+
+    /// <summary>
+    /// The first start after installing settles the first day at once, whatever screen the start
+    /// goes on to (a start straight into a level leaves this screen before the day check runs):
+    /// "FirstDayofDownload" goes to 0 and day 1 counts from the "PlayDate" that start wrote. A later
+    /// start never moves "PlayDate" on as if it were the first.
+    /// </summary>
+    public static void SettleFirstDay()
+    {
+        if (Prefs.GetInt(FirstDayofDownloadKey, 1) != 1) return;
+        Prefs.SetInt(FirstDayofDownloadKey, 0);
+        Log.Info($"Daily gift: the first day counts from {Prefs.GetString(PlayDateKey, "")}");
+    }
 
     protected override void Start()
     {
@@ -79,9 +96,9 @@ public sealed class DailyRewardsHandler : Component
     /// Compares the saved "PlayDate" with the game's clock, in absolute time (so neither the
     /// player's language nor a daylight-saving change moves it). One whole day later the streak goes
     /// on a day and the panel opens by itself; two or more days later it starts again at day 1.
-    /// Within the day nothing changes, except that a clock set back before the saved moment moves the
-    /// saved moment to now (the streak waits a day from there instead of freezing), and the first day
-    /// check after installing starts the count from now. After day 30 nothing changes any more.
+    /// Within the day nothing changes, and nothing changes either while the clock reads before the
+    /// saved moment (a clock set back): the saved moment stays, so a clock wrong for one start and
+    /// then right again neither breaks nor lengthens the streak. After day 30 nothing changes any more.
     /// </summary>
     public void dayCheck()
     {
@@ -118,17 +135,7 @@ public sealed class DailyRewardsHandler : Component
             Log.Info($"Daily gift: {elapsed.Days} days since the last counted day; the streak starts again at day 1");
         }
         else if (elapsed < TimeSpan.Zero)
-        {
-            Log.Warn($"Daily gift: the clock ({nowText}) is before the last counted moment ({saved}); counting from now");
-            Prefs.SetString(PlayDateKey, nowText);
-        }
-        else if (Prefs.GetInt(FirstDayofDownloadKey, 1) == 1)
-        {
-            // The first start after installing: day 1 counts from now, and the panel waits for the button.
-            // (Plain writes: a stop before they reach the disk only means the next start does this again.)
-            Prefs.SetInt(FirstDayofDownloadKey, 0);
-            Prefs.SetString(PlayDateKey, nowText);
-        }
+            Log.Warn($"Daily gift: the clock ({nowText}) is before the last counted moment ({saved}); the streak waits, nothing changes");
         else Log.Info("TIME_Same Day");
     }
 

@@ -91,9 +91,15 @@ public sealed class PrefsHandler : Component
     public static string FormatPlayDate(DateTimeOffset when) =>
         when.AddTicks(-(when.Ticks % TimeSpan.TicksPerSecond)).ToString("o", CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a saved moment written by <see cref="FormatPlayDate"/>; null when the text is not one.</summary>
+    /// <summary>
+    /// Reads a saved moment: the form <see cref="FormatPlayDate"/> writes, or any ISO 8601 moment
+    /// with its zone ("2027-01-06T10:00:00Z", "2027-01-06T11:00:00+01:00"), as a player may write it
+    /// by hand. Null when the text is neither; a moment without its zone is not one.
+    /// </summary>
     public static DateTimeOffset? ParsePlayDate(string text) =>
-        DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when) ? when : null;
+        DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when) ? when
+        : WallClock.TryParseMoment(text, out var moment) ? moment
+        : null;
 
     /// <summary>
     /// The saved "PlayDate". A value that is not in the round-trip form (written in a locale's own

@@ -152,10 +152,10 @@ public sealed class Autoplay
             int before = Wallet.Clues;
             game.Tap(game.Find(GameHandler.ClueButton));
             game.Step();
-            Check(GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before - 1, level, "the clue press did not arm a clue for one clue");
+            Check(GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before, level, "the clue press did not arm a clue, or spent it before it was used");
             game.Host.Tap(game.ScreenPointOf(first.GameObj));
             game.Step(2);
-            Check(first.Status == Block.HINT && !GameHandler.Instance.isTileRevealClicked, level, $"the clue did not land on cell ({first.I},{first.J})");
+            Check(first.Status == Block.HINT && !GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before - 1, level, $"the clue did not land on cell ({first.I},{first.J}) for one clue");
             cluesUsed++;
             FillWordOf(level, first, drag);
         }

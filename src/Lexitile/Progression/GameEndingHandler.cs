@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
@@ -67,7 +66,7 @@ public sealed class GameEndingHandler : Component
         endingPanel.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         endingPanel.SetActive(true);
         endingPanel.Transform.ScaleTo(1f, ShowSeconds);
-        InitFlurry.LogFlurryWithoutParam("Game Ending Shown");
+        Log.Info($"The ending is shown: {levelsText.Text} levels, {badgesText.Text} badges, {coinsText.Text} coins earned");
     }
 
     /// <summary>The panel's button (and the back key): the panel goes, leaving the level path with every level open.</summary>

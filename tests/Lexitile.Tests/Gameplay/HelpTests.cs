@@ -6,7 +6,9 @@ using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
 using Lexitile.Tests.Ads;
+using Lexitile.Platform;
 using Lexitile.Tests.Progression;
+using Lexitile.Tests.SavedState;
 using Xunit;
 using static Lexitile.Tests.Board;
 
@@ -85,23 +87,31 @@ public class HelpTests
             game.Tap("TileReveal");
             used++;
             Assert.True(GameHandler.Instance.isTileRevealClicked);
-            Assert.Equal(20 - used, game.GetInt("FreeTileRevealHints"));
+            Assert.Equal(20 - used + 1, game.GetInt("FreeTileRevealHints"));     // armed, not spent yet
+            Assert.Equal(used - 1, game.GetInt("QuestClueCounter"));
             Assert.All(HiddenCells(), b => Assert.Equal("EmptySelected", b.Picture.Name));
+            Assert.Null(game.Find("QuestCompletePopUp"));
             if (used == 1)
             {
-                Assert.NotNull(game.Find("QuestCompletePopUp"));                 // the first clue ever: quest 2
-                Assert.Equal('1', game.GetString("QuestsCompleted").Split('_')[1][0]);
                 game.Tap(EmojiCell().GameObj);                                  // not an empty cell: still armed
                 game.Step(2);
                 Assert.True(GameHandler.Instance.isTileRevealClicked);
                 Assert.Empty(HintCells());
-                game.Advance(3f);
+                Assert.Equal(20, game.GetInt("FreeTileRevealHints"));
             }
-            else Assert.Null(game.Find("QuestCompletePopUp"));
 
             var target = HiddenCells()[^1];
             game.Tap(target.GameObj);
             game.Step(2);
+            Assert.Equal(20 - used, game.GetInt("FreeTileRevealHints"));         // spent as it lands
+            Assert.Equal((20 - used).ToString(), Badge(game, "TileReveal"));
+            if (used == 1)
+            {
+                Assert.NotNull(game.Find("QuestCompletePopUp"));                 // the first clue ever: quest 2
+                Assert.Equal('1', game.GetString("QuestsCompleted").Split('_')[1][0]);
+                game.Advance(3f);
+            }
+            else Assert.Null(game.Find("QuestCompletePopUp"));
             Assert.False(GameHandler.Instance.isTileRevealClicked);
             Assert.Equal(Block.HINT, target.Status);
             Assert.True(target.Txt.Enabled && target.Txt.Alpha == 0.5f);
@@ -205,6 +215,39 @@ public class HelpTests
         Assert.False(AdKit.AnyFlagSet);
     }
 
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.0)]   // the next video would not fill: a press would flash the no-video popup
+    public void After_a_paid_video_the_watch_button_takes_no_press_while_the_popup_waits_to_close(double fillAfter)
+    {
+        using var game = Start(level: 7, hints: 0, clues: 0, coins: 20);
+        game.Tap("HintBtn");
+        game.Step();
+        var watch = game.Find("AdHints").FindChild("WatchBtn");
+        Assert.True(watch.GetComponent<Button>().Interactable);
+        game.Tap(watch);
+        game.Step(2);
+        AdKit.WatchToTheEndAndClose(game);
+        global::Lexitile.Ads.HouseAds.Current.Fill = fillAfter;
+        Assert.NotNull(game.Find("AdHints"));
+        Assert.False(watch.GetComponent<Button>().Interactable);
+        game.Tap(watch);
+        game.Step(2);
+        Assert.False(AdKit.VideoShowing);
+        Assert.False(AdKit.AnyFlagSet);
+        Assert.Null(game.Find("NoInternetPopup"));
+        game.Advance(0.6f);
+        Assert.Null(game.Find("AdHints"));
+        Assert.Null(game.Find("NoInternetPopup"));
+        Assert.Equal(1, game.GetInt("FreeHints"));
+
+        // The popup opened again takes a press as before.
+        Wallet.Apply(hints: -1);
+        game.Tap("HintBtn");
+        game.Step();
+        Assert.True(watch.GetComponent<Button>().Interactable);
+    }
+
     [Fact]
     public void An_emoji_enlarged_when_a_help_popup_opens_is_at_rest_again_when_it_closes()
     {
@@ -221,6 +264,112 @@ public class HelpTests
         Assert.Equal(rest, emoji.Transform.LocalScale.X, 3);
         Assert.True(EmojiTouchable);
         Assert.Equal(Layers.Foreground, emoji.GetComponent<SpriteRenderer>().SortingLayer);
+    }
+
+    // ---- one save per use ----
+
+    static GameHost StartRecorded(int level, int hints, int clues, int hintCounter, string quests, out Func<GroupedStore> store)
+    {
+        GroupedStore recorded = null;
+        store = () => recorded;
+        return new GameHost(level: level, adFill: 1, adLoadSeconds: 0, prepare: s =>
+        {
+            SavedProgress.Write(s, level);
+            s.SetInt("FreeHints", hints);
+            s.SetInt("FreeTileRevealHints", clues);
+            s.SetInt("QuestHintCounter", hintCounter);
+            s.SetString("QuestsCompleted", quests);
+        }, openStore: (path, log) => recorded = new GroupedStore(new SqliteKeyValueStore(path, log)));
+    }
+
+    const string NoQuests = "0_0_0_0_0_0_0_0_0_0_0_0_0_0";
+
+    [Theory]
+    [InlineData(1, NoQuests, NoQuests)]                                    // no target reached: stock and count
+    [InlineData(2, NoQuests, "0_0_0_0_1_0_0_0_0_0_0_0_0_0")]               // the third hint: quest 5 with them
+    [InlineData(9, "0_0_0_0_2_0_0_0_0_0_0_0_0_0", "0_0_0_0_2_1_1_0_0_0_0_0_0_0")]   // a count left past 5 by a kill: quest 6 set too
+    public void A_hint_is_spent_counted_and_its_quest_set_in_one_save(int counterBefore, string questsBefore, string questsAfter)
+    {
+        using var game = StartRecorded(level: 4, hints: 4, clues: 0, counterBefore, questsBefore, out var store);
+        store().Clear();
+        game.Tap("HintBtn");
+        Assert.Single(HintCells());
+        Assert.Equal((3, counterBefore + 1, questsAfter), (game.GetInt("FreeHints"), game.GetInt("QuestHintCounter"), game.GetString("QuestsCompleted")));
+        var keys = new List<string> { "FreeHints", "QuestHintCounter" };
+        if (questsAfter != questsBefore) keys.Add("QuestsCompleted");
+        var group = Assert.Single(store().Groups);
+        Assert.Equal(keys.Order(), group.Order());
+        Assert.All(store().Writes, w => Assert.Equal(1, w.Group));
+    }
+
+    public static TheoryData<string> ClueReturns => new() { "level step", "home", "level ends" };
+
+    // Arming writes nothing; a clue used is spent, counted and its quest set in one save; a clue
+    // armed and put away unused costs nothing and achieves nothing.
+    [Theory]
+    [MemberData(nameof(ClueReturns))]
+    public void A_clue_is_spent_in_one_save_when_it_lands_and_an_armed_clue_put_away_costs_nothing(string away)
+    {
+        using var game = StartRecorded(level: 12, hints: 0, clues: 2, hintCounter: 0, NoQuests, out var store);
+        store().Clear();
+        game.Tap("TileReveal");
+        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        Assert.Empty(store().Writes);
+        Assert.Equal("2", Badge(game, "TileReveal"));
+        var target = HiddenCells()[0];
+        game.Tap(target.GameObj);
+        game.Step(2);
+        Assert.Equal(Block.HINT, target.Status);
+        Assert.Equal((1, 1), (game.GetInt("FreeTileRevealHints"), game.GetInt("QuestClueCounter")));
+        Assert.Equal('1', game.GetString("QuestsCompleted")[2]);
+        var group = Assert.Single(store().Groups);
+        Assert.Equal(new[] { "FreeTileRevealHints", "QuestClueCounter", "QuestsCompleted" }, group.Order());
+        Assert.All(store().Writes, w => Assert.Equal(1, w.Group));
+        FillHint(game);
+
+        // Armed again, and put away unused.
+        game.Tap("TileReveal");
+        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        switch (away)
+        {
+            case "level step": game.Tap("PrevBtn"); game.Step(2); break;
+            case "home": game.Tap("HomeBtn"); game.Advance(1f); break;
+            case "level ends": LevelCompleteTests.Solve(game); break;
+        }
+        Assert.Equal((1, 1), (game.GetInt("FreeTileRevealHints"), game.GetInt("QuestClueCounter")));
+    }
+
+    [Fact]
+    public void A_clue_armed_and_put_away_does_not_achieve_the_first_clue_quest()
+    {
+        using var game = Start(level: 12, hints: 0, clues: 1, coins: 0);
+        game.Tap("TileReveal");
+        game.Tap("PrevBtn");
+        game.Step(2);
+        Assert.Equal((1, 0, NoQuests), (game.GetInt("FreeTileRevealHints"), game.GetInt("QuestClueCounter"), game.GetString("QuestsCompleted")));
+        Assert.Null(game.Find("QuestCompletePopUp"));
+    }
+
+    [Fact]
+    public void Cells_given_back_by_a_wrong_word_while_a_clue_is_armed_light_up_again()
+    {
+        using var game = Start(level: 4, hints: 0, clues: 1, coins: 0);
+        // A word with two empty cells of different letters that no other word crosses: swapped,
+        // they make it wrong and judge nothing else.
+        static List<Block> Empty(List<Block> w) => w.Where(b => b.Status == Block.HIDDEN).ToList();
+        List<Block> Wanted() => GameHandler.Instance.WordBlocks.FirstOrDefault(w =>
+            Empty(w) is { Count: 2 } e && e[0].Letter != e[1].Letter &&
+            e.All(b => GameHandler.Instance.WordBlocks.Count(o => o.Contains(b)) == 1));
+        RebuildUntil(game, () => Wanted() != null);
+        var empty = Empty(Wanted());
+        game.Tap("TileReveal");
+        Drag(game, TileWith(empty[1].Letter), empty[0]);
+        Drag(game, TileWith(empty[0].Letter), empty[1]);
+        Assert.Contains("wrong sound", game.Audio.Played);
+        game.Advance(1f);
+        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        Assert.All(empty, b => Assert.Equal(Block.HIDDEN, b.Status));
+        Assert.All(HiddenCells(), b => Assert.Equal("EmptySelected", b.Picture.Name));
     }
 
     public static TheoryData<string> Faults => new()
@@ -257,8 +406,8 @@ public class HelpTests
             case "a hint press while a clue is armed":
                 game.Tap("TileReveal");
                 game.Tap(fault.Contains("clue press") ? "TileReveal" : "HintBtn");
-                Assert.Equal((3, 2), (game.GetInt("FreeHints"), game.GetInt("FreeTileRevealHints")));
-                Assert.Equal(1, game.GetInt("QuestClueCounter"));
+                Assert.Equal((3, 3), (game.GetInt("FreeHints"), game.GetInt("FreeTileRevealHints")));
+                Assert.Equal(0, game.GetInt("QuestClueCounter"));
                 Assert.Empty(HintCells());
                 break;
             case "level ends with a clue armed":

@@ -262,6 +262,50 @@ public class EmojiMagnifierTests
         Assert.All(ReplacewithEmoji.Emojis, e => Assert.Equal(1f, Scale(e), 2));
     }
 
+    // Each picture is either at rest (scale 1, "Foreground", touch area on) or the one enlarged
+    // (1.5, "MagnifiedEmoji", touch area off, the grid catching taps).
+    static void AssertRestOrEnlarged(GameHost game, SceneObject enlarged)
+    {
+        foreach (var e in ReplacewithEmoji.Emojis)
+        {
+            bool big = e == enlarged;
+            Assert.Equal(big ? 1.5f : 1f, Scale(e), 2);
+            Assert.Equal(big ? "MagnifiedEmoji" : "Foreground", e.GetComponent<SpriteRenderer>().SortingLayer);
+            Assert.Equal(!big, e.GetComponent<BoxCollider2D>().Enabled);
+        }
+        Assert.Equal(enlarged != null, GridCatches(game));
+    }
+
+    [Theory]
+    [InlineData("the same picture tapped during its shrink", "ape")]
+    [InlineData("the other picture tapped during the shrink", "ear")]
+    [InlineData("a popup during the grow", null)]
+    public void A_popup_opened_and_closed_at_once_leaves_every_picture_at_rest_or_properly_enlarged(string path, string tappedAfter)
+    {
+        using var game = new GameHost(level: 1, prepare: s => s.SetInt("FreeHints", 0));
+        game.PassTutorial();
+        var ape = Emoji("ape");
+        game.Tap(ape);
+        game.Advance(path.Contains("grow") ? 0.2f : 0.55f);
+        game.Tap("HintBtn");                                        // the buy popup, closed at once
+        game.Step();
+        game.Tap(game.Find("CoinHints").FindChild("CloseBtn"));
+        game.Step();
+        Assert.Null(game.Find("CoinHints"));
+        game.Advance(0.2f);
+        SceneObject enlarged = null;
+        if (tappedAfter != null)
+        {
+            enlarged = Emoji(tappedAfter);
+            game.Tap(enlarged);
+        }
+        game.Advance(1f);
+        AssertRestOrEnlarged(game, enlarged);
+        game.Tap(Cell(0, 0).GameObj);                              // the grid shrinks it back
+        game.Advance(0.6f);
+        AssertRestOrEnlarged(game, null);
+    }
+
     [Fact]
     public void Its_page_pictures_are_read_only_when_it_first_opens()
     {

@@ -186,13 +186,14 @@ public class DailyGiftTests
             }
             AssertSameAfterRestart(dir, now, 4, 4);
 
-            // The clock set back a day: the saved moment moves to now, the streak stays.
+            // The clock set back a day: the saved moment stays, and so does the streak.
+            var counted = PrefsHandler.FormatPlayDate(now);
             now -= D;
             using (var game = Launch(dir, now))
             {
                 Assert.False(Open);
                 AssertStreak(game, 4, 4);
-                Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), game.GetString("PlayDate"));
+                Assert.Equal(counted, game.GetString("PlayDate"));
                 Assert.True(LogHas(game, "before the last counted moment"));
             }
 
@@ -225,7 +226,8 @@ public class DailyGiftTests
         { "two days", 3, 2 * D, null, 1, 0, false, true, "starts again at day 1" },
         { "a few seconds past the minute the same day", 1, 2 * H + TimeSpan.FromSeconds(1), null, 1, 1, false, false, "TIME_Same Day" },
         { "23 h later", 3, 23 * H, null, 3, 2, false, false, "TIME_Same Day" },
-        { "clock set back an hour", 1, -H, null, 1, 1, false, true, "before the last counted moment" },
+        { "clock set back an hour", 1, -H, null, 1, 1, false, false, "before the last counted moment" },
+        { "clock set back three days", 3, -3 * D, null, 3, 2, false, false, "before the last counted moment" },
         { "an old version's local text", 3, TimeSpan.Zero, "12/23/2026 2:05:09 PM", 3, 2, false, true, "is not a saved moment" },
         { "saved with another offset: counted in absolute time", 3, TimeSpan.Zero, "2027-03-01T10:30:00.0000000+01:00", 4, 2, true, true, null },
         { "day 30 to 31", 30, 25 * H, null, 31, 2, true, true, null },
@@ -245,6 +247,78 @@ public class DailyGiftTests
         Assert.Equal(moved ? PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset) : saved, game.GetString("PlayDate"));
         if (logged != null) Assert.True(LogHas(game, logged), logged);
         if (opens) Assert.Equal(1, game.GetInt("TodayRewardEarned"));
+    }
+
+    // A clock wrong for one start, then right again: the start with the wrong clock changes nothing,
+    // and the next one counts from the moment saved before it, as if that start had not happened.
+    [Theory]
+    [InlineData(-5)]     // a few hours back
+    [InlineData(-30)]    // more than a day back: counted from the wrong time, the right one would be a free day
+    [InlineData(-80)]    // days back: counted from the wrong time, the right one would break the streak
+    public void A_clock_set_back_for_one_start_and_then_right_again_neither_breaks_nor_lengthens_the_streak(int hoursBack)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var counted = Start - 2 * H;
+            using (var game = Launch(dir, Start + hoursBack * H, Returning(3, 2, counted)))
+            {
+                Assert.False(Open);
+                Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
+            }
+            using (var game = Launch(dir, Start))
+            {
+                Assert.False(Open);
+                Assert.Equal((3, 2), (game.GetInt("Day"), game.GetInt("RewardCollectedTill")));
+                Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
+            }
+            // A day after the moment counted, the streak goes on as it would have.
+            using (var game = Launch(dir, counted + D + H))
+            {
+                Assert.True(Open);
+                Assert.Equal(4, game.GetInt("Day"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // A first start that leaves the home screen at once (straight into a level) still settles the
+    // first day: a later start the same day changes nothing, and day 2 comes a day after the first start.
+    [Theory]
+    [InlineData("level")]
+    [InlineData("home")]
+    public void The_first_day_is_settled_at_the_first_start_whatever_screen_it_opens(string first)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string firstDate;
+            using (var game = new GameHost(dataDir: dir, now: Start, level: first == "level" ? 3 : null))
+            {
+                game.Step();
+                Assert.Equal(0, game.GetInt("FirstDayofDownload"));
+                firstDate = game.GetString("PlayDate");
+                Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), firstDate);
+            }
+            using (var game = Launch(dir, Start + 10 * H))
+            {
+                Assert.False(Open);
+                Assert.Equal(firstDate, game.GetString("PlayDate"));
+                Assert.Equal(1, game.GetInt("Day"));
+            }
+            using (var game = Launch(dir, Start + 25 * H))
+            {
+                Assert.True(Open);
+                Assert.Equal(2, game.GetInt("Day"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 
     // ---- claims ----

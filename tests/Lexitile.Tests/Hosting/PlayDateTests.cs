@@ -64,11 +64,32 @@ public class PlayDateTests
     [InlineData("12/23/2026 2:05:09 PM")]    // an older version, in US English
     [InlineData("")]
     [InlineData("yesterday")]
+    [InlineData("2027-01-06T10:00:00")]      // a moment without its zone
+    [InlineData("2027-01-06 10:00:00Z")]
     public void An_old_or_unreadable_date_reads_as_now_with_one_log_line(string stored)
     {
         using var game = new GameHost(seed: 1, now: Launch, prepare: s => s.SetString("PlayDate", stored));
         Assert.Equal(stored, game.GetString("PlayDate"));     // an existing key keeps its value
         Assert.Equal(game.Runtime.WallClock.NowOffset, PrefsHandler.ReadPlayDate());
         Assert.Single(game.Runtime.Log.Lines, l => l.Contains("PlayDate") && l.Contains("read as now"));
+    }
+
+    [Theory]
+    [InlineData("2027-01-06T10:00:00Z")]
+    [InlineData("2027-01-06T10:00Z")]
+    [InlineData("2027-01-06T11:00:00+01:00")]
+    [InlineData("2027-01-06T05:00:00.5-05:00")]
+    public void A_moment_written_by_hand_with_its_zone_is_read_as_that_moment(string stored)
+    {
+        var moment = new DateTimeOffset(2027, 1, 6, 10, 0, 0, TimeSpan.Zero);
+        using var game = new GameHost(seed: 1, now: moment.AddHours(3), prepare: s =>
+        {
+            s.SetString("PlayDate", stored);
+            s.SetInt("FirstDayofDownload", 0);
+        });
+        game.Advance(0.5f);                                   // the day check: the same day, nothing changes
+        Assert.Equal(stored, game.GetString("PlayDate"));
+        Assert.Equal(moment, PrefsHandler.ReadPlayDate().AddMilliseconds(stored.Contains(".5") ? -500 : 0));
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("PlayDate"));
     }
 }

@@ -33,6 +33,9 @@ public sealed class FeedRulesTests
     [InlineData("market://search?q=x", null)]
     [InlineData("http://play.google.com/store", null)]
     [InlineData("https://notplay.google.com.example/store", null)]
+    [InlineData("https://apps.apple.com/app/id123", "https://apps.apple.com/app/id123")]
+    [InlineData("https://feed.www.amazon.com/gp/mas/dl/android?p=com.feed.app", "https://www.amazon.com/gp/mas/dl/android?p=com.feed.app")]
+    [InlineData("https://store.kavro.example/app", null)]
     public void A_store_address_is_handed_over_only_as_an_https_store_page(string url, string handedOver)
     {
         using var game = new GameHost();

@@ -48,6 +48,8 @@ public class GameEndingTests
         Assert.All(Enumerable.Range(1, 5), k => Assert.NotNull(game.Find(GameEndingPanel.Name).FindChild("Card/Badges/Badge" + k)));
         Assert.Equal("PlayAnyLevelBtn", Board.HitAt(game, game.Find("PlayAnyLevelBtn")).Name);
         Assert.Null(game.Find("RatePopup"));                                 // the rate-us offer waits for the ending
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("The ending is shown: 50 levels, 5 badges, 750 coins earned"));
+        Assert.DoesNotContain(Analytics.Events(game), e => e.Name.Contains("Ending"));   // a log line, no analytics event
 
         if (button) game.Tap("PlayAnyLevelBtn");
         else game.Host.PressBack();

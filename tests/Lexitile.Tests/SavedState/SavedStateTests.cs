@@ -23,7 +23,7 @@ public class SavedStateTests
             ["FreeHints"] = "5", ["FreeTileRevealHints"] = "2", ["Coins"] = "100", ["QuestHintCounter"] = "0",
             ["QuestClueCounter"] = "0", ["QuestCategoryCompleteCounter"] = "0", ["SpinWheelAfter7Levels"] = "6",
             ["PlayDate"] = LaunchSaved, ["Day"] = "1", ["TodayRewardEarned"] = "1",
-            ["RewardCollectedTill"] = "0", ["FirstDayofDownload"] = "1", ["RateUsClicked"] = "0", ["CategoryCompleteBadge"] = "0",
+            ["RewardCollectedTill"] = "0", ["FirstDayofDownload"] = "0" /* the first day settled at this start */, ["RateUsClicked"] = "0", ["CategoryCompleteBadge"] = "0",
         };
         Assert.Equal(expected.OrderBy(k => k.Key), game.Store.Snapshot().OrderBy(k => k.Key));
         foreach (var absent in new[] { "AdvetisementStatus", "Sounds", "Music", "index", "version" })

@@ -6,7 +6,7 @@ namespace Lexitile.KavroPlugin.MoreApps;
 /// <summary>
 /// What an address a featured app's page goes to means, decided by parsing it, never by looking for
 /// words inside it: the page's close link (an http or https address whose last path segment is
-/// "back"), a store page (https on a store host or a sub-domain of one, or the store app's own
+/// "back"), a store page (https on a store host — the Android, Apple and Amazon stores' — or a sub-domain of one, or the store app's own
 /// "market://details" link), or a plain page. Only http and https addresses are ever handed to the
 /// system from here.
 /// </summary>
