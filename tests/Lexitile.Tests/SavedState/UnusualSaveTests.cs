@@ -181,8 +181,10 @@ public class UnusualSaveTests
     }
 
     // Every file and folder in the folder, and the save's bytes (the log files the folder already
-    // has may still be appended to).
+    // has may still be appended to). The thumbnail cache is left out: its own folder stays writable,
+    // and a feed download the first run had not finished may land there in a later one.
     static string Listing(string dir) => string.Join("\n", Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order()
+        .Where(f => !Path.GetRelativePath(dir, f).StartsWith("MoreApps", StringComparison.Ordinal))
         .Select(f => f + (Path.GetFileName(f).StartsWith(LexitileGame.StoreFileName) ? " " + Convert.ToHexString(File.ReadAllBytes(f)) : "")));
 
     // Opens the ad settings from the home screen and presses one of its choices.
