@@ -123,6 +123,7 @@ public sealed class DemoPointer
         {
             case SceneNames.Home:
                 if (now - sceneSince < 1.0) return null;
+                if (PrivacyPanelOpen()) return AnswerPrivacyPanel(rt, now);
                 return Tap(rt, SceneObject.Find("PlayButton"), now, 2.0);
             case SceneNames.LevelPath:
                 if (now - sceneSince < 3.2) return null;   // the scroll and any badge ceremony
@@ -157,6 +158,21 @@ public sealed class DemoPointer
     }
 
     int wrongShownOn;
+
+    static bool PrivacyPanelOpen()
+    {
+        var panel = SceneObject.Find(Lexitile.Ads.ChangeAdsStaus.FirstRunPanelName);
+        return panel != null && (Lexitile.Home.HomeScreenHandler.Instance?.Panels.IsOpen(panel) ?? false);
+    }
+
+    // A new player's first start opens the privacy panel over the home screen: it is answered as a
+    // player does, its switch turned on and then its accept button pressed, before anything else.
+    (Vector2, bool)? AnswerPrivacyPanel(Runtime rt, double now)
+    {
+        var toggle = SceneObject.Find("myToggle")?.GetComponent<Toggle>();
+        if (toggle is { IsOn: false }) return Tap(rt, toggle.SceneObject, now, 0.5);
+        return Tap(rt, SceneObject.Find(Lexitile.Ads.ChangeAdsStaus.AcceptButtonName), now, 1.0);
+    }
 
     // A new player's tutorial: a swipe to the left across the page turns it on until the close
     // button has popped in, then a tap on that button closes it.

@@ -84,6 +84,10 @@ public sealed class PrefsHandler : Component
 
     const string PlayDateKey = "PlayDate";
 
+    /// <summary>Whether the game writes a first-run default for <paramref name="key"/> (so its first value in a run may be that default).</summary>
+    public static bool HasFirstRunDefault(string key) =>
+        key is "QuestsCompleted" or PlayDateKey || IntDefaultsBeforePlayDate.Any(d => d.Key == key) || IntDefaultsAfterPlayDate.Any(d => d.Key == key);
+
     /// <summary>
     /// A moment to the second in the round-trip form with its offset ("2026-12-23T14:05:09.0000000+01:00"),
     /// the same whatever the player's language, so a change of locale between launches reads it back.

@@ -13,6 +13,11 @@ public interface IKeyValueStore : IDisposable
     void SetString(string key, string value);
     /// <summary>Makes the writes done by <paramref name="writes"/> land together: after a crash either all of them are there or none.</summary>
     void Atomically(Action writes);
+    /// <summary>
+    /// Names what the writes of the group being made pay for (a level's award: "level 3"), so that a
+    /// save file read only later never gets paid twice for what it had already paid.
+    /// </summary>
+    void PaysFor(string what) { }
     /// <summary>Pushes everything written so far into the main store file.</summary>
     void Save();
     /// <summary>

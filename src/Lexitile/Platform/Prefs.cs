@@ -23,5 +23,8 @@ public static class Prefs
     /// <summary>The writes of <paramref name="writes"/> are saved together or not at all.</summary>
     public static void Atomically(Action writes) => store.Atomically(writes);
 
+    /// <summary>Names what the writes of the group being made pay for (see <see cref="IKeyValueStore.PaysFor"/>).</summary>
+    public static void PaysFor(string what) => store.PaysFor(what);
+
     internal static void ResetClassWide() => store = null;
 }

@@ -1,5 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Progression;
 using Lexitile.Puzzle;
 
 namespace Lexitile.Platform;
@@ -13,14 +14,39 @@ internal readonly record struct StoredValue(string Kind, long Int, string Text)
 }
 
 /// <summary>
+/// One save of the writes played while the save file could not be read: each key written with the
+/// value it had before (none when it did not exist) and after, and what the save paid for, if the
+/// game said (<see cref="IKeyValueStore.PaysFor"/>).
+/// </summary>
+internal sealed class PlayedSave
+{
+    public readonly Dictionary<string, StoredValue?> Before = new();
+    public readonly Dictionary<string, StoredValue> After = new();
+    public readonly List<string> PaysFor = new();
+
+    public void Wrote(string key, StoredValue? before, StoredValue after)
+    {
+        Before.TryAdd(key, before);
+        After[key] = after;
+    }
+
+    public long Gained(string key) =>
+        After.TryGetValue(key, out var a) && a.IsInt ? a.Int - (Before[key] is { IsInt: true } b ? b.Int : 0) : 0;
+}
+
+/// <summary>
 /// What the store knows of the game's own keys, in one place: the range each saved number must lie
-/// in (a value outside is read as the nearest end, with a log line), and how a value written while
-/// the save file could not be read joins the file's own value once it can be.
+/// in (a value outside is read as the nearest end, with a log line), and how what was played while
+/// the save file could not be read joins the file's own values once it can be.
 /// </summary>
 internal static class SavedKeys
 {
     /// <summary>"LevelsCompleted": 1 (nothing finished yet) to 51 (all 50 levels finished).</summary>
     public const long FirstLevelsCompleted = 1, LastLevelsCompleted = GameVariables.TOTAL_LEVELS + 1;
+
+    /// <summary>What a save that pays a level's award, or its double, says it pays for.</summary>
+    public static string AwardOf(int level) => "level " + level;
+    public static string DoubleOf(int level) => "double " + level;
 
     static readonly Dictionary<string, (long Min, long Max)> Ranges = new()
     {
@@ -30,10 +56,19 @@ internal static class SavedKeys
         [Wallet.CluesKey] = (0, Wallet.Cap),
     };
 
-    // Counts that only grow through play: what was gained meanwhile is added to the file's count.
-    static readonly HashSet<string> Gains = new()
+    static readonly string[] Balances = { Wallet.CoinsKey, Wallet.HintsKey, Wallet.CluesKey };
+
+    // Counts of things done (hints and clues used): what was done meanwhile is added to the file's count.
+    static readonly HashSet<string> Counts = new() { "QuestHintCounter", "QuestClueCounter" };
+
+    // Marks of progress that only go up: the join keeps the higher.
+    static readonly HashSet<string> Highest = new() { "LevelsCompleted", "CategoryCompleteBadge", "QuestCategoryCompleteCounter" };
+
+    // The daily gift's streak: these move together, so the join takes all of them from one side.
+    static readonly string[] Gift =
     {
-        Wallet.CoinsKey, Wallet.HintsKey, Wallet.CluesKey, "QuestHintCounter", "QuestClueCounter", "QuestCategoryCompleteCounter",
+        DailyRewardsHandler.DayKey, DailyRewardsHandler.RewardCollectedTillKey, DailyRewardsHandler.TodayRewardEarnedKey,
+        DailyRewardsHandler.PlayDateKey, DailyRewardsHandler.FirstDayofDownloadKey,
     };
 
     /// <summary>A saved number kept inside its key's range; a value outside gets one log line.</summary>
@@ -46,24 +81,113 @@ internal static class SavedKeys
     }
 
     /// <summary>
-    /// The value a key ends with when the file is read after the game has played on without it.
-    /// The file holds the player's real history and the game wrote first-run defaults over nothing,
-    /// so progress is joined rather than replaced: levels take the further of the two, a quest the
-    /// further of its two states, balances and counts the file's plus what was gained meanwhile;
-    /// any other key keeps the file's value unless play changed it after its first write.
+    /// The values the store ends with when the file is read after the game has played on without it.
+    /// The file holds the player's real history and the game started from first-run defaults, so
+    /// progress is joined rather than replaced: levels, badges and quests take the further of the
+    /// two; the daily gift's streak is taken whole from the side further along it; hints and clues
+    /// used are added to the file's counts; balances are the file's plus what was gained meanwhile,
+    /// except what paid again for something the file had already paid (a level it had finished, a
+    /// quest it had collected, a gift day it had claimed). A key with a first-run default keeps the
+    /// file's value unless play changed it; any other key written meanwhile is the player's latest.
     /// </summary>
-    public static StoredValue Join(string key, StoredValue inFile, StoredValue firstWritten, StoredValue latest)
+    public static Dictionary<string, StoredValue> Join(IReadOnlyDictionary<string, StoredValue> inFile,
+        IReadOnlyDictionary<string, StoredValue> firstWritten, IReadOnlyDictionary<string, StoredValue> latest,
+        IReadOnlyList<PlayedSave> played)
+    {
+        var joined = new Dictionary<string, StoredValue>(latest);
+        foreach (var (key, file) in inFile)
+            joined[key] = latest.TryGetValue(key, out var now) && firstWritten.TryGetValue(key, out var first)
+                ? JoinOne(key, file, first, now)
+                : file;
+
+        JoinLevelRecord(inFile, latest, joined);
+        bool giftFromFile = JoinGift(inFile, latest, joined);
+
+        // What the saves played meanwhile paid again for what the file had already paid.
+        var repaid = Balances.ToDictionary(k => k, _ => 0L);
+        foreach (var save in played)
+            if (PaidByTheFile(save, inFile, giftFromFile))
+                foreach (var k in Balances) repaid[k] += save.Gained(k);
+        foreach (var k in Balances)
+            if (inFile.TryGetValue(k, out var file) && latest.TryGetValue(k, out var now) && firstWritten.TryGetValue(k, out var first) &&
+                file.IsInt && now.IsInt && first.IsInt)
+                joined[k] = now with { Int = Math.Clamp(file.Int + now.Int - first.Int - repaid[k], 0, Wallet.Cap) };
+        return joined;
+    }
+
+    static StoredValue JoinOne(string key, StoredValue inFile, StoredValue firstWritten, StoredValue latest)
     {
         if (latest.Kind != inFile.Kind || firstWritten.Kind != latest.Kind) return latest == firstWritten ? inFile : latest;
-        if (key == "LevelsCompleted" && latest.IsInt) return latest with { Int = Math.Max(inFile.Int, latest.Int) };
-        if (Gains.Contains(key) && latest.IsInt)
-        {
-            long gained = latest.Int - firstWritten.Int;
-            long joined = inFile.Int + gained;
-            return latest with { Int = Ranges.TryGetValue(key, out var r) ? Math.Clamp(joined, r.Min, r.Max) : Math.Max(0, joined) };
-        }
+        if (Highest.Contains(key) && latest.IsInt) return latest with { Int = Math.Max(inFile.Int, latest.Int) };
+        if (Counts.Contains(key) && latest.IsInt) return latest with { Int = Math.Max(0, inFile.Int + latest.Int - firstWritten.Int) };
         if (key == "QuestsCompleted" && !latest.IsInt) return latest with { Text = FurtherDigits(inFile.Text, latest.Text) };
-        return latest == firstWritten ? inFile : latest;
+        if (PrefsHandler.HasFirstRunDefault(key)) return latest == firstWritten ? inFile : latest;
+        return latest;
+    }
+
+    // The finished-level record belongs with the levels: it is the one of the side further along,
+    // and at the same level the one further on (paid before unpaid before none), so a level paid
+    // meanwhile is never paid again by the next start's recovery.
+    static void JoinLevelRecord(IReadOnlyDictionary<string, StoredValue> inFile, IReadOnlyDictionary<string, StoredValue> latest,
+        Dictionary<string, StoredValue> joined)
+    {
+        const string key = LevelCompletionRecord.Key;
+        if (!latest.TryGetValue(key, out var now) || !inFile.TryGetValue(key, out var file)) return;
+        long fileLevels = Levels(inFile), nowLevels = Levels(latest);
+        joined[key] = fileLevels > nowLevels ? file
+            : nowLevels > fileLevels ? now
+            : RecordStage(file) >= RecordStage(now) ? file : now;
+    }
+
+    static int RecordStage(StoredValue record) => record.IsInt ? 0 : record.Text.EndsWith(":paid") ? 2 : record.Text.EndsWith(":unpaid") ? 1 : 0;
+
+    static long Levels(IReadOnlyDictionary<string, StoredValue> values) =>
+        values.TryGetValue("LevelsCompleted", out var v) && v.IsInt ? v.Int : FirstLevelsCompleted;
+
+    // Takes the gift's keys from the side further along the streak (its day, then its claimed
+    // days); the file's on a tie. Returns whether they are the file's.
+    static bool JoinGift(IReadOnlyDictionary<string, StoredValue> inFile, IReadOnlyDictionary<string, StoredValue> latest,
+        Dictionary<string, StoredValue> joined)
+    {
+        var fileAt = (Int(inFile, DailyRewardsHandler.DayKey, 1), Int(inFile, DailyRewardsHandler.RewardCollectedTillKey, 0));
+        var nowAt = (Int(latest, DailyRewardsHandler.DayKey, 1), Int(latest, DailyRewardsHandler.RewardCollectedTillKey, 0));
+        bool fromFile = fileAt.CompareTo(nowAt) >= 0;
+        var side = fromFile ? inFile : latest;
+        foreach (var key in Gift)
+            if (side.TryGetValue(key, out var v)) joined[key] = v;
+            else joined.Remove(key);
+        return fromFile;
+    }
+
+    static long Int(IReadOnlyDictionary<string, StoredValue> values, string key, long missing) =>
+        values.TryGetValue(key, out var v) && v.IsInt ? v.Int : missing;
+
+    // Whether a save played meanwhile paid for a level award, its double, a quest or a gift day the
+    // file had already paid, or (a gift day) that the joined streak does not count as claimed.
+    static bool PaidByTheFile(PlayedSave save, IReadOnlyDictionary<string, StoredValue> inFile, bool giftFromFile)
+    {
+        long fileLevels = Levels(inFile);
+        string fileRecord = inFile.TryGetValue(LevelCompletionRecord.Key, out var r) && !r.IsInt ? r.Text : "";
+        foreach (var what in save.PaysFor)
+        {
+            var parts = what.Split(' ');
+            if (parts.Length != 2 || !int.TryParse(parts[1], out int level)) continue;
+            if (parts[0] == "level" && (level < fileLevels || fileRecord == level + ":paid")) return true;
+            if (parts[0] == "double" && level < fileLevels) return true;
+        }
+        if (save.After.TryGetValue(DailyRewardsHandler.RewardCollectedTillKey, out var till) && till.IsInt &&
+            save.Before[DailyRewardsHandler.RewardCollectedTillKey] is { IsInt: true } tillBefore && till.Int > tillBefore.Int)
+            return giftFromFile || till.Int <= Int(inFile, DailyRewardsHandler.RewardCollectedTillKey, 0);
+        if (save.After.TryGetValue("QuestsCompleted", out var quests) && !quests.IsInt &&
+            inFile.TryGetValue("QuestsCompleted", out var fileQuests) && !fileQuests.IsInt)
+        {
+            var after = quests.Text.Split('_');
+            var before = save.Before["QuestsCompleted"] is { IsInt: false } b ? b.Text.Split('_') : Array.Empty<string>();
+            var file = fileQuests.Text.Split('_');
+            for (int i = 0; i < after.Length && i < file.Length; i++)
+                if (after[i] == "2" && (i >= before.Length || before[i] != "2") && file[i] == "2") return true;
+        }
+        return false;
     }
 
     // Quest states "0_1_2_…" (0 open, 1 achieved, 2 collected): each quest at the further of its two states.

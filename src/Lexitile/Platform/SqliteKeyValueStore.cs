@@ -33,6 +33,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     readonly HashSet<string> reportedWide = new();
     readonly Stopwatch sinceLastTry = Stopwatch.StartNew();
     Dictionary<string, StoredValue> firstWritten;       // while the file was never read: each key's first value
+    List<PlayedSave> played;                            // while the file was never read: every save made, in order
+    PlayedSave saving;                                  // the save being made (a group of writes, or one write)
     SqliteConnection connection;
     SqliteCommand upsert;
     int groupDepth;
@@ -275,10 +277,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     void Write(string key, StoredValue value)
     {
-        if (firstWritten != null && !firstWritten.ContainsKey(key)) firstWritten[key] = value;
+        if (firstWritten != null)
+        {
+            firstWritten.TryAdd(key, value);
+            (saving ??= new PlayedSave()).Wrote(key, values.TryGetValue(key, out var before) ? before : null, value);
+        }
         values[key] = value;
         unsaved.Add(key);
-        if (groupDepth == 0) Commit(durable: false);
+        if (groupDepth == 0) SaveMade(durable: false);
     }
 
     public void Atomically(Action writes)
@@ -286,7 +292,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         groupDepth++;
         try { writes(); }
         finally { groupDepth--; }
-        if (groupDepth == 0) Commit(durable: true);
+        if (groupDepth == 0) SaveMade(durable: true);
+    }
+
+    public void PaysFor(string what)
+    {
+        if (firstWritten != null) (saving ??= new PlayedSave()).PaysFor.Add(what);
+    }
+
+    void SaveMade(bool durable)
+    {
+        if (saving != null) (played ??= new List<PlayedSave>()).Add(saving);
+        saving = null;
+        Commit(durable);
     }
 
     // Commits every value that waits, in one transaction. While saving fails, a commit is tried
@@ -309,6 +327,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (!MoveAside()) return false;
             detached = false;
             firstWritten = null;
+            played = null;
             foreach (var key in values.Keys) unsaved.Add(key);
         }
         if (connection == null && !Reconnect()) return false;
@@ -378,6 +397,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (!MoveAside()) { detached = true; SetProblem(SaveProblems.Damaged); return false; }
             outcome = Connect(out read, out code);
             firstWritten = null;    // a damaged file has nothing to join
+            played = null;
         }
         if (outcome != Reach.Ok)
         {
@@ -386,12 +406,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         if (firstWritten != null)
         {
-            foreach (var (key, inFile) in read)
-                values[key] = values.TryGetValue(key, out var latest) && firstWritten.TryGetValue(key, out var first)
-                    ? SavedKeys.Join(key, inFile, first, latest)
-                    : inFile;
+            var joined = SavedKeys.Join(read, firstWritten, values, played ?? new List<PlayedSave>());
+            values.Clear();
+            foreach (var (key, v) in joined) values[key] = v;
+            unsaved.RemoveWhere(key => !values.ContainsKey(key));
             log.Info($"Saved state: the store file can be read again; joined its {read.Count} values with what was played meanwhile");
             firstWritten = null;
+            played = null;
             ValuesReplaced?.Invoke();
         }
         foreach (var (key, v) in values)

@@ -16,7 +16,7 @@ public sealed partial class GamePathHandler : Component
     /// <summary>The level the player chose; the puzzle scene reads it when it starts, after this scene has gone.</summary>
     public static int clickedLevel = 1;
 
-    /// <summary>Set by the puzzle screen when the player has just completed a category; consumed on the path.</summary>
+    /// <summary>Set by the puzzle screen when the player has just completed a category; cleared when the path celebrates it.</summary>
     public static bool oneCategoryComplete;
 
     /// <summary>Copy of "LevelsCompleted" taken when the scene starts (51, all done, is shown as 50).</summary>
@@ -46,10 +46,22 @@ public sealed partial class GamePathHandler : Component
         UnlockedLevelsTillCompleted();
 
         // Each category's ceremony plays once: the badge count says which ones have been played,
-        // and a ceremony is due while fewer badges were shown than categories finished.
-        if (saved > 1 && oneCategoryComplete && Prefs.GetInt("CategoryCompleteBadge") < (saved - 1) / 10)
+        // and a ceremony is due while fewer badges were shown than categories finished, however the
+        // path is reached (a game closed after a category's last word comes back by the home screen).
+        int badges = Prefs.GetInt("CategoryCompleteBadge");
+        if (saved > 1 && badges < (saved - 1) / 10)
         {
-            Prefs.SetInt("CategoryCompleteBadge", Prefs.GetInt("CategoryCompleteBadge") + 1);
+            Prefs.Atomically(() =>
+            {
+                // The category's quest, unless the puzzle screen achieved it before the game was closed.
+                int counted = Prefs.GetInt("QuestCategoryCompleteCounter");
+                if (counted <= badges)
+                {
+                    QuestCompletionHandler.UpdateQuest(counted + 10);
+                    Prefs.SetInt("QuestCategoryCompleteCounter", counted + 1);
+                }
+                Prefs.SetInt("CategoryCompleteBadge", badges + 1);
+            });
             oneCategoryComplete = false;
             StartRoutine(ScrollLevScreenToBadgeAchieved());
         }

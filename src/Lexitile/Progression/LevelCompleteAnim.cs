@@ -106,7 +106,7 @@ public sealed class LevelCompleteAnim : Component
         doubleCredited = true;
         coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
         BalanceCounter.OnScreen?.Hold();
-        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
+        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned, doubled: true);
     }
 
     static void NudgeX(SceneObject o, float dx)

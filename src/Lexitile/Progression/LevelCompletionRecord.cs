@@ -24,9 +24,10 @@ public static class LevelCompletionRecord
     /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before (a save pushed to the disk, as progress).</summary>
     public static void Solved(int level) => Prefs.Atomically(() => Prefs.SetString(Key, level + ":unpaid"));
 
-    /// <summary>Pays the award of the level being celebrated; with the record, in one save.</summary>
-    public static void Pay(int level, int coins) => Prefs.Atomically(() =>
+    /// <summary>Pays the award of the level being celebrated, or its double; with the record, in one save.</summary>
+    public static void Pay(int level, int coins, bool doubled = false) => Prefs.Atomically(() =>
     {
+        Prefs.PaysFor(doubled ? SavedKeys.DoubleOf(level) : SavedKeys.AwardOf(level));
         Wallet.Apply(coins: coins);
         if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
     });
@@ -66,6 +67,7 @@ public static class LevelCompletionRecord
             {
                 int quest = QuestFor(completed);
                 if (quest > 0) QuestCompletionHandler.UpdateQuest(quest);
+                Prefs.PaysFor(SavedKeys.AwardOf(level));
                 Wallet.Apply(coins: AwardFor(level));
             }
             Prefs.SetInt("LevelsCompleted", level + 1);

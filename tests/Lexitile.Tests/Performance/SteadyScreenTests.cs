@@ -48,7 +48,7 @@ public class SteadyScreenTests
     [Fact]
     public void The_level_path_at_rest()
     {
-        using var game = PathKit.Game(("LevelsCompleted", 23));
+        using var game = PathKit.Game(("LevelsCompleted", 23), ("CategoryCompleteBadge", 2));   // both badges already shown
         PathKit.OpenPath(game);
         game.Advance(1.5f);
         Assert.Equal(0, Allocated(game, "level path idle", _ => game.Step()));
@@ -57,7 +57,7 @@ public class SteadyScreenTests
     [Fact]
     public void The_level_path_while_a_finger_drags_it_up_and_down()
     {
-        using var game = PathKit.Game(("LevelsCompleted", 23));
+        using var game = PathKit.Game(("LevelsCompleted", 23), ("CategoryCompleteBadge", 2));   // both badges already shown
         PathKit.OpenPath(game);
         game.Advance(1.5f);
         var centre = new Vector2(540, 960);

@@ -77,4 +77,28 @@ public class CategoryCelebrationTests
         Assert.Equal(1, game.GetInt("QuestCategoryCompleteCounter"));
         Assert.Equal("0_0_0_0_0_0_0_0_0_1_0_0_0_0", game.GetString("QuestsCompleted"));
     }
+
+    [Fact]
+    public void A_game_killed_after_level_50s_last_word_gets_the_fifth_badge_quest_14_and_the_ending_when_play_opens_the_path()
+    {
+        // The save as a kill leaves it the moment level 50's last word is solved: the level written
+        // down as finished and unpaid, four badges shown, quests 10 to 13 collected and 14 to do.
+        using var game = new GameHost(prepare: s =>
+        {
+            SavedProgress.Write(s, 50);
+            s.SetString(LevelCompletionRecord.Key, "50:unpaid");
+            s.SetString("QuestsCompleted", "2_2_2_2_0_0_0_0_0_2_2_2_2_0");
+        });
+        game.AcceptPrivacyPanel();
+        Assert.Equal(51, game.GetInt("LevelsCompleted"));   // the start recorded the level
+        Assert.Equal(4, game.GetInt("CategoryCompleteBadge"));
+
+        PathKit.OpenPath(game);
+        Assert.Equal(5, game.GetInt("CategoryCompleteBadge"));
+        Assert.Equal("1", Quest(game, 14));
+        Assert.Equal(5, game.GetInt("QuestCategoryCompleteCounter"));
+        Assert.True(game.Host.RunUntil(() => game.Audio.Played.Contains("badge animation sound"), 3f));
+        Assert.True(game.Host.RunUntil(() => GameEndingHandler.Instance is { IsOpen: true }, 3f));
+        Assert.True(game.Find("Badge5").GetChild(0).ActiveSelf);
+    }
 }

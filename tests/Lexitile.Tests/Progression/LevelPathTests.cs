@@ -11,7 +11,7 @@ public class LevelPathTests
     [Fact]
     public void Play_opens_the_path_only_after_its_animation_and_the_pause_and_scrolls_to_the_current_level()
     {
-        using var game = Game(("LevelsCompleted", 25));
+        using var game = Game(("LevelsCompleted", 25), ("CategoryCompleteBadge", 2));   // both badges already shown
         game.Tap("PlayButton");
         Assert.True(Logged("Play button pressed"));
         Assert.Equal(1, Played(game, "play button"));
@@ -141,7 +141,7 @@ public class LevelPathTests
     [Fact]
     public void Dragging_over_the_buttons_scrolls_the_path_and_opens_no_level()
     {
-        using var game = Game(("LevelsCompleted", 25));
+        using var game = Game(("LevelsCompleted", 25), ("CategoryCompleteBadge", 2));   // both badges already shown
         OpenPath(game);
         game.Step();
         var content = ScrollPosHandler.Instance.contentPanel;
@@ -158,7 +158,7 @@ public class LevelPathTests
     [Fact]
     public void A_finger_that_rests_before_lifting_leaves_the_path_where_it_is_and_a_flick_glides_on()
     {
-        using var game = Game(("LevelsCompleted", 25));
+        using var game = Game(("LevelsCompleted", 25), ("CategoryCompleteBadge", 2));   // both badges already shown
         OpenPath(game);
         game.Step();
         var content = ScrollPosHandler.Instance.contentPanel;

@@ -35,8 +35,8 @@ public class StoreFaultTests
         new Case("a read-only data folder", dir => Refusal.ReadOnly(dir, SaveProblems.CantOpen), SaveProblems.CantOpen, true, 505, 5, SaveProblems.FolderReadOnly),
         new Case("another program holding the write lock", dir => Refusal.WriteLock(File(dir)), SaveProblems.Busy, true, 505, 5),
         // Not even readable: the game starts from defaults and plays level 1 (+5 coins); the file's
-        // progress is kept and the coins gained meanwhile are added to its balance.
-        new Case("another program holding the file exclusively", dir => Refusal.ExclusiveLock(File(dir)), SaveProblems.Busy, true, 505, 4),
+        // progress is kept, and level 1's award is not added again to a balance that had it.
+        new Case("another program holding the file exclusively", dir => Refusal.ExclusiveLock(File(dir)), SaveProblems.Busy, true, 500, 4),
         // No save to keep: once the way is clear, a fresh file holds what was played from defaults.
         new Case("a folder named prefs.db", dir => Refusal.FolderInPlace(File(dir)), SaveProblems.CantOpen, false, 105, 2),
     };
