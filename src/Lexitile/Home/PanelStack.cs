@@ -17,6 +17,8 @@ public sealed class PanelStack
 
     public int Depth => entries.Count;
     public PanelEntry Top => entries.Count == 0 ? null : entries[^1];
+    /// <summary>The open panels, bottom first.</summary>
+    public IReadOnlyList<PanelEntry> Open => entries;
 
     public bool IsOpen(SceneObject root) => IndexOf(root) >= 0;
 

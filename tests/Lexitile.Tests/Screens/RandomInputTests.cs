@@ -3,6 +3,10 @@ using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Home;
 using Lexitile.Hosting;
+using Lexitile.KavroPlugin;
+using Lexitile.KavroPlugin.MoreApps;
+using Lexitile.KavroPlugin.WebView;
+using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
@@ -15,7 +19,11 @@ namespace Lexitile.Tests.Screens;
 /// Random presses, moves, releases, drags, taps and back-key presses over every screen and panel
 /// of the game, played through the real scenes: nothing faults (not even a fault the engine keeps
 /// to itself), the saved progress and coins stay sound, the panel stack and the dimming agree, and
-/// the back key takes exactly one step.
+/// the back key takes exactly one step. The game is opened again and again (after quitting), each
+/// time offline or, one start in two, online: adverts filling (the rewarded videos pay double
+/// coins, a hint and a second spin) and a cross-promotion feed served on the loopback (its
+/// thumbnail opens the web view). The feed arrives in real time, so an online start's taps may
+/// differ a little between two runs of one seed.
 /// </summary>
 public class RandomInputTests
 {
@@ -51,33 +59,86 @@ public class RandomInputTests
         readonly string dir = Directory.CreateTempSubdirectory("lexitile-random-").FullName;
         readonly List<Exception> faults = new();
         readonly HashSet<string> seen = new();
-        readonly Dictionary<string, int> eventsIn = new();
+        readonly Dictionary<string, int> eventsIn = new(), panelEvents = new();
+        readonly LoopbackServer feed = new();
         GameHost game;
-        bool held;
+        bool held, online;
         int step, restarts, strictBacks;
         int spent, lastCoins = -1, lastHints, lastClues;
         string lastEvent = "start";
+
+        // The books of the prize wheel and the double coins: the wheel seen turning last, each of
+        // its stops paying the prize under the pointer; a double paid once for a level finished
+        // for the first time, and only after its video was asked for.
+        SpinWheelHandler wheel;
+        bool wheelTurning;
+        int spinCoins, doubleCoins;
+        bool doubleAsked, hintVideoAsked;
+        readonly HashSet<int> doubled = new();
 
         public Run(int seed, ITestOutputHelper output)
         {
             rng = new Random(seed);
             this.output = output;
+            ServeFeed();
             Start(prepare: st =>
             {
                 st.SetInt("LevelsCompleted", StartCompleted);
                 st.SetInt("Coins", StartCoins + Awards(StartCompleted - 1));
                 st.SetString("QuestsCompleted", "1_0_0_0_0_0_0_0_0_0_0_0_0_0");
+                WheelDue(st);
             });
         }
 
-        // (Re)starts the game on the run's folder, as a player opening it again.
-        void Start(Action<Lexitile.Platform.IKeyValueStore> prepare = null)
+        // The next move to a level opens the prize wheel: set at every start, or the wheel would
+        // open once in a run of a few thousand events.
+        static void WheelDue(IKeyValueStore st) => st.SetInt(SpinWheelHandler.CountdownKey, 0);
+
+        // A feed of two featured apps, each page a store page (the web view hands it to the system).
+        void ServeFeed()
+        {
+            string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "MoreApps");
+            string Entry(int priority, string align, string app) =>
+                $"<Img priority=\"{priority}\" scale=\"0.25\" Align=\"{align}\" Imagelink=\"{feed.Address}/img/{app}.png\" " +
+                $"ImageClicklink=\"https://play.google.com/store/apps/details?id=com.example.{app}\"/>";
+            feed.Set(MoreAppsThumb.VersionPath, LoopbackServer.Text("1"));
+            feed.Set(MoreAppsThumb.FeedPath, LoopbackServer.Text(
+                "<?xml version=\"1.0\"?><LOAD>" + Entry(1, "topright", "app_wordfall") + Entry(2, "bottomleft", "app_numbloom") + "</LOAD>",
+                type: "text/xml"));
+            foreach (var app in new[] { "app_wordfall", "app_numbloom" })
+                feed.Set("/img/" + app + ".png", LoopbackServer.Bytes(File.ReadAllBytes(System.IO.Path.Combine(folder, app + ".png"))));
+        }
+
+        // (Re)starts the game on the run's folder, as a player opening it again: offline, or online
+        // with adverts filling and the feed reachable (then it waits, in real time, for the feed).
+        void Start(Action<IKeyValueStore> prepare = null)
         {
             game?.Dispose();
-            game = new GameHost(dataDir: dir, seed: rng.Next(1, 10000), throwOnError: false, prepare: prepare);
+            online = step > 0 && rng.Next(2) == 0;
+            game = new GameHost(dataDir: dir, seed: rng.Next(1, 10000), throwOnError: false, prepare: prepare ?? WheelDue,
+                adFill: online ? 1 : 0, feedHost: online ? feed.Address : "", feedTimeLimit: TimeSpan.FromSeconds(2));
             // Faults the engine keeps to itself: a faulting step, routine, tween or handler ends alone.
             game.Runtime.UnhandledError += faults.Add;
+            game.Platform.IsNetworkReachable = online;
             held = false;
+            // The first-run privacy panel is left to the random presses for the first few hundred
+            // events; a start after that answers it if they never did, or it keeps most of the run.
+            if (step > 400) game.AcceptPrivacyPanel();
+            wheel = null;
+            wheelTurning = false;
+            if (online) AwaitFeed();
+        }
+
+        void AwaitFeed()
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline)
+            {
+                game.Step();
+                if (PluginManager.Instance?.moreAppsThumb is { readyToDisplay: true } && OutsideWork.Pending.Count == 0 && game.Runtime.PostedCount == 0) return;
+                Thread.Sleep(2);
+            }
+            output.WriteLine("random input: the feed was not there within 10 s; " + string.Join(", ", OutsideWork.Pending));
         }
 
         string ActiveScene => game.Runtime.Scenes.ActiveName;
@@ -88,6 +149,8 @@ public class RandomInputTests
             for (step = 1; step <= events; step++)
             {
                 eventsIn[ActiveScene] = eventsIn.GetValueOrDefault(ActiveScene) + 1;
+                string panel = Screen?.Panels.Top?.Name;
+                if (panel != null) panelEvents[panel] = panelEvents.GetValueOrDefault(panel) + 1;
                 OneEvent();
                 if (game.Runtime.QuitRequested)
                 {
@@ -104,12 +167,14 @@ public class RandomInputTests
             output.WriteLine($"random input: {events} events ({string.Join(", ", eventsIn.Select(e => $"{e.Value} on {e.Key}"))}), " +
                              $"{strictBacks} checked back steps, {restarts} restarts after quitting, " +
                              $"{game.GetInt("LevelsCompleted") - 1} levels finished, {game.GetInt("Coins")} coins");
+            output.WriteLine("with a panel on top: " + string.Join(", ", panelEvents.OrderByDescending(p => p.Value).Select(p => $"{p.Value} on {p.Key}")));
             output.WriteLine("seen: " + string.Join(", ", seen.Order()));
             foreach (var must in new[]
                      {
                          "scene " + Home, "scene " + Path, "scene " + Puzzle, "progress panel", "level complete panel",
                          "more popup", "level-not-complete notice", "enlarged emoji", "quit from the home screen",
-                     })
+                     }.Concat(events >= 100_000  // what a short run reaches only now and then
+                         ? new[] { "spin", "second spin", "rewarded video", "double coins", "hint by video", "web view" } : []))
                 Assert.True(seen.Contains(must), $"the random input never reached the {must}");
         }
 
@@ -135,11 +200,14 @@ public class RandomInputTests
 
         Vector2 Anywhere() => new(rng.Next(-20, Width + 20), rng.Next(-20, Height + 20));
 
+        // The release of a press held from an earlier event is a step of its own (it may buy a
+        // bundle before the event's own tap uses one), so the books are checked after it.
         void ReleaseIfHeld()
         {
             if (!held) return;
             game.Host.PointerUp();
             held = false;
+            Check();
         }
 
         void MoveTo(Vector2 to, int steps)
@@ -154,10 +222,18 @@ public class RandomInputTests
             ReleaseIfHeld();
             var buttons = ActiveButtons().ToList();
             if (buttons.Count == 0) return;
-            // The play button now and then on the home screen, or it would keep most of the events, and
+            // The play button two presses in three on the home screen, or it would keep most of the events, and
             // the open level buttons now and then on the path.
+            // With a panel open, its own buttons two presses in three, as a player presses what is in front.
             var open = buttons.Where(o => int.TryParse(o.Name, out int level) && level <= game.GetInt("LevelsCompleted")).ToList();
-            var b = ActiveScene == Home && rng.Next(3) == 0 ? game.Find("PlayButton") ?? buttons[0]
+            var top = Screen?.Panels.Top?.Root;
+            var front = top == null ? new List<SceneObject>() : buttons.Where(o => Within(o, top)).ToList();
+            // On the level complete panel, on to the next level one press in two, so the prize wheel
+            // (opened by moves to the next level) gets its share.
+            var next = front.FirstOrDefault(o => o.Name == "NextLevelBtn" && o.GetComponent<Button>().Interactable);
+            var b = next != null && rng.Next(2) == 0 ? next
+                : front.Count > 0 && rng.Next(3) > 0 ? front[rng.Next(front.Count)]
+                : ActiveScene == Home && rng.Next(3) > 0 ? game.Find("PlayButton") ?? buttons[0]
                 : open.Count > 0 && rng.Next(3) == 0 ? open[rng.Next(open.Count)]
                 : buttons[rng.Next(buttons.Count)];
             lastEvent = "tap button " + b.Name;
@@ -165,6 +241,13 @@ public class RandomInputTests
             game.Host.PointerDown(at);
             if (rng.Next(4) == 0) game.Step(rng.Next(1, 40));
             game.Host.PointerUp();
+        }
+
+        static bool Within(SceneObject o, SceneObject root)
+        {
+            for (var p = o; p != null; p = p.Parent)
+                if (p == root) return true;
+            return false;
         }
 
         IEnumerable<SceneObject> ActiveButtons()
@@ -271,28 +354,45 @@ public class RandomInputTests
             int paid = completed - 1 + (record == $"{completed}:paid" ? 1 : 0);
             int coins = game.GetInt("Coins");
             int hints = Wallet.Hints, clues = Wallet.Clues;
+            var prize = WheelStop();
+            spinCoins += prize.Coins;
             if (lastCoins >= 0 && coins < lastCoins)
             {
-                int dh = hints - lastHints, dc = clues - lastClues;
+                int dh = hints - lastHints - prize.Hints, dc = clues - lastClues - prize.Clues;
                 string kind = dh > 0 ? GameHandler.HintButton : GameHandler.ClueButton;
                 int q = Math.Max(dh, dc);
                 Assert.True((dh > 0) != (dc > 0) && GameHandler.Bundles.Contains(q) && lastCoins - coins == q * GameHandler.UnitPrice(kind),
                     Where($"coins fell from {lastCoins} to {coins} with hints {lastHints} → {hints}, clues {lastClues} → {clues}"));
                 spent += lastCoins - coins;
             }
+            if (hintVideoAsked && hints == lastHints + 1 && prize.Hints == 0 && coins >= lastCoins) seen.Add("hint by video");
+            hintVideoAsked |= GameHandler.HintRewardAds;
+            if (!GameHandler.HintRewardAds && !(Lexitile.Ads.HouseAdPlayer.Instance?.Showing ?? false)) hintVideoAsked = false;
             (lastCoins, lastHints, lastClues) = (coins, hints, clues);
             // Days of the daily gift are claimed in order, so the first "RewardCollectedTill" days are the ones paid.
             int gifts = Enumerable.Range(1, game.GetInt("RewardCollectedTill")).Select(DailyRewardTable.For)
                 .Where(r => r.Kind == DailyRewardTable.Coin).Sum(r => r.Amount);
             int quests = QuestCoins(game.GetString("QuestsCompleted"));
-            Assert.True(coins >= 0 && coins == StartCoins + Awards(paid) + gifts + quests - spent,
-                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests and {spent} spent on help"));
+            int Booked() => StartCoins + Awards(paid) + gifts + quests + spinCoins + doubleCoins - spent;
+            if (LevelCompleteAnim.CoinsDoubleRewardAds) doubleAsked = true;
+            int level = GameVariables.currentLevel;
+            if (coins - Booked() == LevelCompletionRecord.AwardFor(level) && doubleAsked && level == paid && LevelCompleteAnim.Instance != null)
+            {
+                Assert.True(doubled.Add(level), Where($"the double of level {level} was paid twice"));
+                doubleCoins += LevelCompletionRecord.AwardFor(level);
+                doubleAsked = false;
+                seen.Add("double coins");
+            }
+            Assert.True(coins >= 0 && coins == Booked(),
+                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests, " +
+                      $"{spinCoins} from the wheel, {doubleCoins} from doubles and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 
             var screen = Screen;
             Assert.True(screen != null, Where("no screen handler"));
-            // Every panel on the stack dims the screen; the top one alone takes the pointer.
-            Assert.True(screen.Dimmed == screen.Panels.Depth > 0, Where($"{screen.Panels.Depth} panels open, dimmed {screen.Dimmed}"));
+            // The screen is dimmed while a panel that dims is open (the web view does not); the top one alone takes the pointer.
+            bool dims = screen.Panels.Open.Any(p => p.Dims);
+            Assert.True(screen.Dimmed == dims, Where($"{screen.Panels.Depth} panels open ({string.Join(", ", screen.Panels.Open.Select(p => p.Name))}), dimmed {screen.Dimmed}"));
             Assert.True(game.Runtime.Router.ModalRoot == screen.Panels.Top?.Root,
                 Where($"the pointer goes to {game.Runtime.Router.ModalRoot?.Name ?? "the whole screen"} with {screen.Panels.Top?.Name ?? "no panel"} on top"));
             if (ActiveScene == Puzzle && BoardBuilt)
@@ -300,6 +400,25 @@ public class RandomInputTests
                 var broken = Board.Inconsistency();
                 Assert.True(broken == null, Where(broken));
             }
+        }
+
+        // The prize of a stop of the wheel since the last check (none when it has not stopped): the
+        // segment under the pointer, read off the wheel's angle.
+        SpinPrize WheelStop()
+        {
+            var prize = new SpinPrize(0, 0, 0);
+            if (wheel != null && wheelTurning && !wheel.Spinning)
+            {
+                int segment = (int)MathF.Round(wheel.WheelRotation / SpinWheelHandler.SegmentDegrees) % wheel.SPIN_VALUES.Length;
+                prize = SpinPrize.Of(wheel.SPIN_VALUES[segment]);
+                seen.Add(wheel.spinAgainClicked ? "second spin" : "spin");
+                string says = prize.IsNothing ? SpinWheelHandler.NoPrize : prize.Message;
+                Assert.True(wheel.SceneObject.IsDestroyed || wheel.winningDescTxt.Text == says,
+                    Where($"the wheel stopped on segment {segment} and says \"{wheel.winningDescTxt.Text}\""));
+            }
+            wheel = SpinWheelHandler.Instance;
+            wheelTurning = wheel?.Spinning ?? false;
+            return prize;
         }
 
         // With the pointer up and every animation over, nothing holds the touches and the dimming matches the stack.
@@ -334,11 +453,17 @@ public class RandomInputTests
             if (game.Find("QuestCompletePopUp") != null) seen.Add("quest banner");
             if (EmojiMagnifier.magnifiedObject != null) seen.Add("enlarged emoji");
             if (GamePathHandler.Instance != null && game.GetInt("CategoryCompleteBadge") > 0) seen.Add("category badge");
+            if (Lexitile.Ads.HouseAdPlayer.Instance is { Showing: true } ads)
+                seen.Add(LevelCompleteAnim.CoinsDoubleRewardAds || GameHandler.HintRewardAds || SpinWheelHandler.SpinWheelAgainRewardAds
+                    ? "rewarded video" : "interstitial advert");
+            if (WebViewPanel.IsShown) seen.Add("web view");
+            if (game.Platform.OpenedUrls.Count > 0) seen.Add("store page handed on");
         }
 
         public void Dispose()
         {
             game?.Dispose();
+            feed.Dispose();
             Directory.Delete(dir, true);
         }
     }
