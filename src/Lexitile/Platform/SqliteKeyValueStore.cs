@@ -27,7 +27,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     const int BusyWaitMs = 25;
 
     readonly DebugLog log;
-    readonly StoreFaults faults;
+    readonly IDiskRefusals faults;                      // refusals told by whoever opened the store, or null
     readonly Dictionary<string, StoredValue> values = new();
     readonly HashSet<string> unsaved = new();           // in memory, not yet committed to the file
     readonly HashSet<string> reportedWide = new();
@@ -46,7 +46,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public SqliteKeyValueStore(string filePath, DebugLog log) : this(filePath, log, null) { }
 
-    internal SqliteKeyValueStore(string filePath, DebugLog log, StoreFaults faults)
+    internal SqliteKeyValueStore(string filePath, DebugLog log, IDiskRefusals faults)
     {
         FilePath = filePath;
         this.log = log;

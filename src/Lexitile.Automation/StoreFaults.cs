@@ -5,11 +5,14 @@ namespace Lexitile.Platform;
 /// or a read-only file or folder when the test runs with rights that ignore file permissions.
 /// Checked before each write, commit, checkpoint and move of the save file.
 /// </summary>
-internal sealed class StoreFaults
+internal sealed class StoreFaults : IDiskRefusals
 {
     /// <summary>SQLite's result code every write fails with (for example 13, a full disk), or null.</summary>
     public int? WriteError;
 
     /// <summary>Whether moving the save file aside fails as it does on an immutable file.</summary>
     public bool RefuseMoves;
+
+    int? IDiskRefusals.WriteError => WriteError;
+    bool IDiskRefusals.RefuseMoves => RefuseMoves;
 }
