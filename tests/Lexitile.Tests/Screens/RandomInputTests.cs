@@ -42,7 +42,7 @@ public class RandomInputTests
     {
         // LEXITILE_RANDOM_EVENTS=200000 for a long run; LEXITILE_RANDOM_SEED=n for another one.
         int events = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_EVENTS"), out var n) ? n : 4000;
-        int seed = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_SEED"), out var s) ? s : 31;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_SEED"), out var s) ? s : 1;
         output.WriteLine($"random input: seed {seed}, {events} events");
         var run = new Run(seed, output);
         try
@@ -184,7 +184,9 @@ public class RandomInputTests
             // towards finishing levels, so that every screen and panel gets its share of the events.
             int backs = ActiveScene switch { Home => 2, Path => 5, _ => 3 };
             int pick = rng.Next(100);
-            if (pick < backs) Back(strict: rng.Next(3) == 0);
+            // A rewarded video is mostly watched (its close button is pressed now and then).
+            if (RewardedVideoPlaying && pick < 70) { lastEvent = "watch the video"; game.Step(rng.Next(30, 90)); }
+            else if (pick < backs) Back(strict: rng.Next(3) == 0);
             else if (pick < 20) TapButton();
             else if (pick < 28) { lastEvent = "tap anywhere"; ReleaseIfHeld(); game.Host.Tap(Anywhere()); }
             else if (pick < 36 && !held) { lastEvent = "press"; game.Host.PointerDown(Anywhere()); held = true; }
@@ -197,6 +199,9 @@ public class RandomInputTests
         }
 
         // ---- the events ----
+
+        static bool RewardedVideoPlaying => (Lexitile.Ads.HouseAdPlayer.Instance?.Showing ?? false) &&
+            (LevelCompleteAnim.CoinsDoubleRewardAds || GameHandler.HintRewardAds || SpinWheelHandler.SpinWheelAgainRewardAds);
 
         Vector2 Anywhere() => new(rng.Next(-20, Width + 20), rng.Next(-20, Height + 20));
 
@@ -228,9 +233,11 @@ public class RandomInputTests
             var open = buttons.Where(o => int.TryParse(o.Name, out int level) && level <= game.GetInt("LevelsCompleted")).ToList();
             var top = Screen?.Panels.Top?.Root;
             var front = top == null ? new List<SceneObject>() : buttons.Where(o => Within(o, top)).ToList();
-            // On the level complete panel, on to the next level one press in two, so the prize wheel
-            // (opened by moves to the next level) gets its share.
-            var next = front.FirstOrDefault(o => o.Name == "NextLevelBtn" && o.GetComponent<Button>().Interactable);
+            // On the level complete panel, the double coins (when they can be pressed) or else on to
+            // the next level one press in two, so the double's video and the prize wheel (opened by
+            // moves to the next level) get their share.
+            bool Pressable(SceneObject o, string name) => o.Name == name && o.GetComponent<Button>().Interactable;
+            var next = front.FirstOrDefault(o => Pressable(o, "DoubleCoinsBtn")) ?? front.FirstOrDefault(o => Pressable(o, "NextLevelBtn"));
             var b = next != null && rng.Next(2) == 0 ? next
                 : front.Count > 0 && rng.Next(3) > 0 ? front[rng.Next(front.Count)]
                 : ActiveScene == Home && rng.Next(3) > 0 ? game.Find("PlayButton") ?? buttons[0]
@@ -453,9 +460,8 @@ public class RandomInputTests
             if (game.Find("QuestCompletePopUp") != null) seen.Add("quest banner");
             if (EmojiMagnifier.magnifiedObject != null) seen.Add("enlarged emoji");
             if (GamePathHandler.Instance != null && game.GetInt("CategoryCompleteBadge") > 0) seen.Add("category badge");
-            if (Lexitile.Ads.HouseAdPlayer.Instance is { Showing: true } ads)
-                seen.Add(LevelCompleteAnim.CoinsDoubleRewardAds || GameHandler.HintRewardAds || SpinWheelHandler.SpinWheelAgainRewardAds
-                    ? "rewarded video" : "interstitial advert");
+            if (Lexitile.Ads.HouseAdPlayer.Instance is { Showing: true })
+                seen.Add(RewardedVideoPlaying ? "rewarded video" : "interstitial advert");
             if (WebViewPanel.IsShown) seen.Add("web view");
             if (game.Platform.OpenedUrls.Count > 0) seen.Add("store page handed on");
         }
