@@ -143,7 +143,7 @@ public sealed class DemoPointer
                 var gv = GameVariables.Instance;
                 var gh = Lexitile.Gameplay.GameHandler.Instance;
                 if (gv == null || gh == null || now - sceneSince < 0.8) return null;
-                if (gh.TutorialPopup.ActiveSelf) return PassTutorial(rt, gh, now);
+                if (Lexitile.Gameplay.TutorialHandler.Instance.TutorialPopup.ActiveSelf) return PassTutorial(rt, Lexitile.Gameplay.TutorialHandler.Instance, now);
                 if (Lexitile.Gameplay.GameUiHandler.Instance?.touchBlocker.SortingLayer != SortingLayers.Hidden) return null;
                 if (wrongShownOn != GameVariables.currentLevel) return WrongLetter(rt, gv, gh, now);
                 if (GameVariables.currentLevel % 2 == 0) return SwipeThenTap(rt, gv, gh, now);
@@ -176,7 +176,7 @@ public sealed class DemoPointer
 
     // A new player's tutorial: a swipe to the left across the page turns it on until the close
     // button has popped in, then a tap on that button closes it.
-    (Vector2, bool)? PassTutorial(Runtime rt, Lexitile.Gameplay.GameHandler gh, double now)
+    (Vector2, bool)? PassTutorial(Runtime rt, Lexitile.Gameplay.TutorialHandler gh, double now)
     {
         if (gh.TutorialClosing) return null;
         var close = SceneObject.Find("CloseTutorial");

@@ -102,9 +102,9 @@ public sealed class Autoplay
     // A new player's level 1 opens the tutorial first: it is paged through to its end and closed.
     void PassTutorial(int level)
     {
-        if (!GameHandler.TutorialFirstRun) return;
+        if (!TutorialHandler.TutorialFirstRun) return;
         game.PassTutorial();
-        Check(game.GetInt(GameHandler.TutorialAtStartKey) == 0 && !GameHandler.Instance.TutorialPopup.ActiveSelf, level, "the tutorial was not passed and closed");
+        Check(game.GetInt(TutorialHandler.TutorialAtStartKey) == 0 && !TutorialHandler.Instance.TutorialPopup.ActiveSelf, level, "the tutorial was not passed and closed");
     }
 
     void PlayLevel(int level)

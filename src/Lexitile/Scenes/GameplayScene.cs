@@ -53,6 +53,7 @@ internal static class GameplayScene
 
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
+        var tutorial = manager.AddComponent<TutorialHandler>();
         var lh = manager.AddComponent<LevelHandler>();
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
@@ -76,7 +77,7 @@ internal static class GameplayScene
         LevelCompletePanel.Build(gh, ui);
         HelpPopups.Build(gh);
         BuildNoVideoPopup(gh);
-        TutorialPanel.Build(gh, ui);
+        TutorialPanel.Build(tutorial, ui);
         SpinWheelPanel.Build();
         caption.Card.GivesWayTo(gh.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
