@@ -167,7 +167,7 @@ public sealed partial class GameHandler
     public void CategoryQuestCompleted()
     {
         int a = Prefs.GetInt("QuestCategoryCompleteCounter");
-        QuestCompleteGoto(a + 10);
+        QuestBanner.Instance.QuestCompleteGoto(a + 10);
         Prefs.SetInt("QuestCategoryCompleteCounter", a + 1);
     }
 

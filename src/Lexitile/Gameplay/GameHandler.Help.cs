@@ -107,7 +107,7 @@ public sealed partial class GameHandler
         Quest_HowManyHintsUsed = Prefs.GetInt("QuestHintCounter") + 1;
         Prefs.SetInt("QuestHintCounter", Quest_HowManyHintsUsed);
         int quest = Quest_HowManyHintsUsed switch { 3 => 5, 5 => 6, 10 => 7, 25 => 8, 50 => 9, _ => 0 };
-        if (quest > 0) QuestCompleteGoto(quest);
+        if (quest > 0) QuestBanner.Instance.QuestCompleteGoto(quest);
         // A count already past a target whose quest was never set (a game killed between the
         // separate saves of older versions) achieves that quest now.
         for (int i = 0; i < HintQuestTargets.Length; i++)
@@ -172,7 +172,7 @@ public sealed partial class GameHandler
     {
         int c = Prefs.GetInt("QuestClueCounter");
         Quest2_UseClue = c + 1;
-        if (c == 0) QuestCompleteGoto(2);
+        if (c == 0) QuestBanner.Instance.QuestCompleteGoto(2);
         Prefs.SetInt("QuestClueCounter", c + 1);
     }
 

@@ -54,6 +54,7 @@ internal static class GameplayScene
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
         var tutorial = manager.AddComponent<TutorialHandler>();
+        var questBanner = manager.AddComponent<QuestBanner>();
         var lh = manager.AddComponent<LevelHandler>();
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
@@ -74,12 +75,12 @@ internal static class GameplayScene
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
         BuildNotices(gh, caption.Card);
         BuildRewards();
-        LevelCompletePanel.Build(gh, ui);
+        LevelCompletePanel.Build(gh, questBanner, ui);
         HelpPopups.Build(gh);
         BuildNoVideoPopup(gh);
         TutorialPanel.Build(tutorial, ui);
         SpinWheelPanel.Build();
-        caption.Card.GivesWayTo(gh.QuestCompletePopUp);
+        caption.Card.GivesWayTo(questBanner.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
         caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));
         BuildTouchBlocker();

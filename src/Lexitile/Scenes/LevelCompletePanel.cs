@@ -17,7 +17,7 @@ internal static class LevelCompletePanel
     static readonly Vector2 CoinRow = new(0, -20);
     static readonly Vector2 CoinIconAt = new(120, -20);
 
-    public static void Build(GameHandler gh, SceneObject mainCanvas)
+    public static void Build(GameHandler gh, QuestBanner questBanner, SceneObject mainCanvas)
     {
         var panelCanvas = Canvas("GameCompleteCanvas", Layers.LevelComplete);
         var panel = Rect(panelCanvas, "GameCompletePanel", PanelCentre, new Vector2(900, 1150));
@@ -77,7 +77,7 @@ internal static class LevelCompletePanel
         handler.LevelCompleteAnimation = BuildCelebration();
 
         anim.QuestCompletePopUp = BuildQuestBanner();
-        gh.QuestCompletePopUp = anim.QuestCompletePopUp;
+        questBanner.QuestCompletePopUp = anim.QuestCompletePopUp;
 
         var start = Rect(mainCanvas, "InitialPoint", PanelCentre + CoinIconAt, new Vector2(10, 10));
         Rect(mainCanvas, "EndingPoint", Vector2.Zero, new Vector2(10, 10));
