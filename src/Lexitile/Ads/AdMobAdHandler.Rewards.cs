@@ -55,7 +55,7 @@ public sealed partial class AdMobAdHandler
             return;
         }
         if (AppServices.Platform.IsNetworkReachable) LoadAds();
-        var game = GameHandler.Instance;
+        var game = NoVideoPopup.Instance;
         if (game != null && !game.SceneObject.IsDestroyed) game.ShowNoInternetPopup();
         else Log.Info("No rewarded video ready, and no puzzle screen to say so");
         Log.Info("Reward AD Not Loaded!");

@@ -177,11 +177,7 @@ public sealed partial class GameHandler
         if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
-        if (NoInternetPopup != null && NoInternetPopup.ActiveSelf)
-        {
-            SFXsound.PlaySound("home back setting");
-            Close(NoInternetPopup);
-        }
+        NoVideoPopup.Instance?.NoInternetPopupClose();
         DisarmTileReveal();
         if (GameVariables.completedLevel == GameVariables.TOTAL_LEVELS + 1) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
         // After level 50, and after any category the player left without going on from it.

@@ -324,11 +324,7 @@ public sealed partial class GameHandler
             SFXsound.PlaySound("home back setting");
             Close(AdHints);
         }
-        if (NoInternetPopup != null && NoInternetPopup.ActiveSelf)
-        {
-            SFXsound.PlaySound("home back setting");
-            Close(NoInternetPopup);
-        }
+        NoVideoPopup.Instance?.NoInternetPopupClose();
         if (emojiCollidersOff)
         {
             emojiCollidersOff = false;
@@ -343,7 +339,8 @@ public sealed partial class GameHandler
         buttonName = "";
     }
 
-    static void Close(SceneObject popup)
+    /// <summary>Hides a help popup and takes it off the screen's panels.</summary>
+    internal static void Close(SceneObject popup)
     {
         popup.SetActive(false);
         HomeScreenHandler.Instance?.Panels.Pop(popup);

@@ -55,6 +55,7 @@ internal static class GameplayScene
         var gh = manager.AddComponent<GameHandler>();
         var tutorial = manager.AddComponent<TutorialHandler>();
         var questBanner = manager.AddComponent<QuestBanner>();
+        var noVideo = manager.AddComponent<NoVideoPopup>();
         var lh = manager.AddComponent<LevelHandler>();
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
@@ -77,7 +78,7 @@ internal static class GameplayScene
         BuildRewards();
         LevelCompletePanel.Build(gh, questBanner, ui);
         HelpPopups.Build(gh);
-        BuildNoVideoPopup(gh);
+        BuildNoVideoPopup(gh, noVideo);
         TutorialPanel.Build(tutorial, ui);
         SpinWheelPanel.Build();
         caption.Card.GivesWayTo(questBanner.QuestCompletePopUp);
@@ -194,7 +195,7 @@ internal static class GameplayScene
     }
 
     // The no-video popup, above the level complete panel: the double coins ask from there.
-    static void BuildNoVideoPopup(GameHandler gh)
+    static void BuildNoVideoPopup(GameHandler gh, NoVideoPopup noVideo)
     {
         var canvas = Canvas("NoInternetCanvas", Layers.LevelComplete, 40);
         var popup = Rect(canvas, "NoInternetPopup", new Vector2(0, 40), new Vector2(820, 620));
@@ -206,7 +207,7 @@ internal static class GameplayScene
             Palette.Ink, weight: FontWeight.ExtraBold);
         Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.ClosePopup);
         popup.SetActive(false);
-        gh.NoInternetPopup = popup;
+        noVideo.NoInternetPopup = popup;
     }
 
     static readonly string[] Praise = { "GREAT!", "AWESOME!", "BRILLIANT!", "EXCELLENT!" };
