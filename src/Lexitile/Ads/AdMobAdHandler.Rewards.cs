@@ -26,11 +26,11 @@ public sealed partial class AdMobAdHandler
 
     static RewardRequester HintAds() => new(
         "hint",
-        () => GameHandler.HintRewardAds,
-        () => GameHandler.HintRewardAds = false,
-        () => GameHandler.Instance,
-        c => ((GameHandler)c).HintAdCompleted(),
-        c => ((GameHandler)c).HintAdNotRewarded());
+        () => HelpHandler.HintRewardAds,
+        () => HelpHandler.HintRewardAds = false,
+        () => HelpHandler.Instance,
+        c => ((HelpHandler)c).HintAdCompleted(),
+        c => ((HelpHandler)c).HintAdNotRewarded());
 
     static RewardRequester SpinAgain() => new(
         "spin again",

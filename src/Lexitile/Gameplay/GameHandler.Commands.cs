@@ -127,7 +127,7 @@ public sealed partial class GameHandler
 
     void StartNewBoard(Action build)
     {
-        DisarmTileReveal();
+        HelpHandler.Instance.DisarmTileReveal();
         givenBeforeSolved.Clear();   // the new board gives every cell its picture
         WordBlocks = new List<List<Block>>();
         RemainingWordBlocks = new List<List<Block>>();
@@ -178,7 +178,7 @@ public sealed partial class GameHandler
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
         NoVideoPopup.Instance?.NoInternetPopupClose();
-        DisarmTileReveal();
+        HelpHandler.Instance.DisarmTileReveal();
         if (GameVariables.completedLevel == GameVariables.TOTAL_LEVELS + 1) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
         // After level 50, and after any category the player left without going on from it.
         if (CategoryOwed) CelebrateCategory();

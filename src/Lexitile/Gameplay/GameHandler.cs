@@ -28,9 +28,6 @@ public sealed partial class GameHandler : Component
     /// <summary>Notice that the next level is not unlocked yet.</summary>
     public SceneObject LevelNotComplete;
 
-    /// <summary>True while a tile reveal waits for the player to tap a cell.</summary>
-    public bool isTileRevealClicked;
-
     public override int StartOrder => -20;
 
     protected override void Awake() => Instance = this;
@@ -45,15 +42,14 @@ public sealed partial class GameHandler : Component
 
     protected override void OnDestroy()
     {
-        DisarmTileReveal();   // the screen is left with a clue armed: it goes back to the stock
         if (Instance == this) Instance = null;
     }
 
     public void StartGame()
     {
         LevelHandler.Instance.FetchLevelData();
-        DisplayFreeHint();
-        DisplayTileRevealHint();
+        HelpHandler.Instance.DisplayFreeHint();
+        HelpHandler.Instance.DisplayTileRevealHint();
     }
 
     /// <summary>Puts the letter of option tile <paramref name="Self"/> on the cell <paramref name="Target"/>.</summary>
@@ -167,7 +163,7 @@ public sealed partial class GameHandler : Component
             }
         }
         GestureHandler.Instance.OnRestoreResetSelectedBlock();
-        LightArmedClue();   // the cells given back can take an armed clue like the other empty ones
+        HelpHandler.Instance.LightArmedClue();   // the cells given back can take an armed clue like the other empty ones
         UnblockTouch();
     }
 
@@ -178,7 +174,7 @@ public sealed partial class GameHandler : Component
         // A level finished for the first time is written down now, before its celebration.
         if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
             LevelCompletionRecord.Solved(GameVariables.currentLevel);
-        DisarmTileReveal();
+        HelpHandler.Instance.DisarmTileReveal();
         BlockTouch();
         DisplayAppreciationWordAtEnd();
         StartRoutine(CompleteScreenDelay());
@@ -205,22 +201,37 @@ public sealed partial class GameHandler : Component
     public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
     public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();
 
-    /// <summary>Writes the free hint stock on the hint button.</summary>
-    public void DisplayFreeHint() => WriteCount("HintBtn", Wallet.Hints);
-
-    /// <summary>Writes the free clue stock on the clue button.</summary>
-    public void DisplayTileRevealHint() => WriteCount("TileReveal", Wallet.Clues);
-
-    static void WriteCount(string button, int value)
+    /// <summary>Every cell of the board's 8 × 8 grid.</summary>
+    internal static IEnumerable<Block> Cells()
     {
-        var b = SceneObject.Find(button);
-        var label = b?.GetChild(0).GetChild(0).GetComponent<Label>();
-        if (label != null) label.Text = value.ToString();
+        var grid = GameVariables.Instance?.GridBlocks;
+        if (grid == null) yield break;
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+                if (grid[i, j] != null) yield return grid[i, j];
     }
 
-    internal static void ResetClassWide()
+    /// <summary>
+    /// The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged
+    /// through it. An emoji enlarged at that moment shrinks back first: once the popup closes, every
+    /// emoji is at rest again and takes touches.
+    /// </summary>
+    public void EmojiColliderOff()
     {
-        Instance = null;
-        HintRewardAds = false;
+        // An enlarged emoji shrinks first, as a tap on the grid would shrink it, so none is left
+        // enlarged with its touch area on once the popup has gone.
+        EmojiMagnifier.SqueezeBeforePopup();
+        SetEmojiColliders(false);
     }
+
+    /// <summary>The emoji cells take touches again.</summary>
+    public void EmojiColliderOn() => SetEmojiColliders(true);
+
+    static void SetEmojiColliders(bool on)
+    {
+        foreach (var b in Cells())
+            if (b.Txt.Text == "?" && b.Collider != null) b.Collider.Enabled = on;
+    }
+
+    internal static void ResetClassWide() => Instance = null;
 }

@@ -31,13 +31,13 @@ public sealed class NoVideoPopup : Component
         var wheel = SpinWheelHandler.Instance;
         bool forSpin = wheel != null && wheel.spinAgainClicked;
         if (forSpin) wheel.spinAgainClicked = false;
-        var help = GameHandler.Instance;
+        var help = HelpHandler.Instance;
         NoInternetPopup.SetActive(true);
         // Its close button and the back key end the help session too, as the help's own popups do.
         HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, help.ClosePopup, dims: !forDouble);
         // For a hint advert the no-video popup takes the advert popup's place; the help session
         // goes on and ends when this popup is closed.
-        if (help.AdHints != null && help.AdHints.ActiveSelf) GameHandler.Close(help.AdHints);
+        if (help.AdHints != null && help.AdHints.ActiveSelf) HelpHandler.Close(help.AdHints);
         if (forDouble || forSpin) Invoke(NoInternetPopupClose, 1f);
     }
 

@@ -53,6 +53,7 @@ internal static class GameplayScene
 
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
+        var help = manager.AddComponent<HelpHandler>();
         var tutorial = manager.AddComponent<TutorialHandler>();
         var questBanner = manager.AddComponent<QuestBanner>();
         var noVideo = manager.AddComponent<NoVideoPopup>();
@@ -69,7 +70,7 @@ internal static class GameplayScene
         BuildGrid(gv);
         BuildTiles(gv);
         PuzzleMoments.Build();
-        var ui = BuildBars(gh);
+        var ui = BuildBars(gh, help);
         var caption = BuildCaption(ui);
         gh.LevelTitle = caption.Label;
         lh.LevelTitle = gh.LevelTitle;
@@ -77,8 +78,8 @@ internal static class GameplayScene
         BuildNotices(gh, caption.Card);
         BuildRewards();
         LevelCompletePanel.Build(gh, questBanner, ui);
-        HelpPopups.Build(gh);
-        BuildNoVideoPopup(gh, noVideo);
+        HelpPopups.Build(help);
+        BuildNoVideoPopup(help, noVideo);
         TutorialPanel.Build(tutorial, ui);
         SpinWheelPanel.Build();
         caption.Card.GivesWayTo(questBanner.QuestCompletePopUp);
@@ -135,7 +136,7 @@ internal static class GameplayScene
         label.UpperCase = true;
     }
 
-    static SceneObject BuildBars(GameHandler gh)
+    static SceneObject BuildBars(GameHandler gh, HelpHandler help)
     {
         var ui = Canvas("MainCanvas", Layers.UI);
         var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
@@ -150,8 +151,8 @@ internal static class GameplayScene
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
         Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
         Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
-        HelpButton(bottom, GameHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, gh.Hint);
-        HelpButton(bottom, GameHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, gh.TileRevealClicked);
+        HelpButton(bottom, HelpHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, help.Hint);
+        HelpButton(bottom, HelpHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, help.TileRevealClicked);
         Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
         return ui;
     }
@@ -195,7 +196,7 @@ internal static class GameplayScene
     }
 
     // The no-video popup, above the level complete panel: the double coins ask from there.
-    static void BuildNoVideoPopup(GameHandler gh, NoVideoPopup noVideo)
+    static void BuildNoVideoPopup(HelpHandler help, NoVideoPopup noVideo)
     {
         var canvas = Canvas("NoInternetCanvas", Layers.LevelComplete, 40);
         var popup = Rect(canvas, "NoInternetPopup", new Vector2(0, 40), new Vector2(820, 620));
@@ -205,7 +206,7 @@ internal static class GameplayScene
         Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 80), new Vector2(170, 170), Color.Hex("#8B5CF6"));
         Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -120), new Vector2(720, 190), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.ClosePopup);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), help.ClosePopup);
         popup.SetActive(false);
         noVideo.NoInternetPopup = popup;
     }

@@ -274,9 +274,9 @@ public class RandomInputTests
             if (lastCoins >= 0 && coins < lastCoins)
             {
                 int dh = hints - lastHints, dc = clues - lastClues;
-                string kind = dh > 0 ? GameHandler.HintButton : GameHandler.ClueButton;
+                string kind = dh > 0 ? HelpHandler.HintButton : HelpHandler.ClueButton;
                 int q = Math.Max(dh, dc);
-                Assert.True((dh > 0) != (dc > 0) && GameHandler.Bundles.Contains(q) && lastCoins - coins == q * GameHandler.UnitPrice(kind),
+                Assert.True((dh > 0) != (dc > 0) && HelpHandler.Bundles.Contains(q) && lastCoins - coins == q * HelpHandler.UnitPrice(kind),
                     Where($"coins fell from {lastCoins} to {coins} with hints {lastHints} → {hints}, clues {lastClues} → {clues}"));
                 spent += lastCoins - coins;
             }
