@@ -25,8 +25,6 @@ public sealed partial class GameHandler : Component
 
     /// <summary>The solved-word caption: one line per solved word; its first child sparkles for 1 s.</summary>
     public Label LevelTitle;
-    /// <summary>Notice that the next level is not unlocked yet.</summary>
-    public SceneObject LevelNotComplete;
 
     public override int StartOrder => -20;
 
@@ -50,6 +48,21 @@ public sealed partial class GameHandler : Component
         LevelHandler.Instance.FetchLevelData();
         HelpHandler.Instance.DisplayFreeHint();
         HelpHandler.Instance.DisplayTileRevealHint();
+    }
+
+    /// <summary>Builds another level on this board (a level step): the old board's words, letters and help are let go first.</summary>
+    internal void StartNewBoard(Action build)
+    {
+        HelpHandler.Instance.DisarmTileReveal();
+        givenBeforeSolved.Clear();   // the new board gives every cell its picture
+        WordBlocks = new List<List<Block>>();
+        RemainingWordBlocks = new List<List<Block>>();
+        BlocksToRemove = new List<List<Block>>();
+        blockStack = new List<Block>();
+        GameVariables.Instance.ResetOptions();
+        build();
+        GestureHandler.Instance.Reset();
+        Prefs.Save();   // a level has ended and the next is just built: a quiet moment to fold the log into the file
     }
 
     /// <summary>Puts the letter of option tile <paramref name="Self"/> on the cell <paramref name="Target"/>.</summary>

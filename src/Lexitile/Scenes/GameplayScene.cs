@@ -54,6 +54,7 @@ internal static class GameplayScene
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
         var help = manager.AddComponent<HelpHandler>();
+        var commands = manager.AddComponent<PlayerCommands>();
         var tutorial = manager.AddComponent<TutorialHandler>();
         var questBanner = manager.AddComponent<QuestBanner>();
         var noVideo = manager.AddComponent<NoVideoPopup>();
@@ -70,14 +71,14 @@ internal static class GameplayScene
         BuildGrid(gv);
         BuildTiles(gv);
         PuzzleMoments.Build();
-        var ui = BuildBars(gh, help);
+        var ui = BuildBars(commands, help);
         var caption = BuildCaption(ui);
         gh.LevelTitle = caption.Label;
         lh.LevelTitle = gh.LevelTitle;
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
-        BuildNotices(gh, caption.Card);
+        BuildNotices(commands, caption.Card);
         BuildRewards();
-        LevelCompletePanel.Build(gh, questBanner, ui);
+        LevelCompletePanel.Build(commands, questBanner, ui);
         HelpPopups.Build(help);
         BuildNoVideoPopup(help, noVideo);
         TutorialPanel.Build(tutorial, ui);
@@ -136,11 +137,11 @@ internal static class GameplayScene
         label.UpperCase = true;
     }
 
-    static SceneObject BuildBars(GameHandler gh, HelpHandler help)
+    static SceneObject BuildBars(PlayerCommands commands, HelpHandler help)
     {
         var ui = Canvas("MainCanvas", Layers.UI);
         var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
-        Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), gh.GoHome);
+        Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), commands.GoHome);
         var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
         level.ShadowColor = Palette.Shadow;
 
@@ -148,12 +149,12 @@ internal static class GameplayScene
         Backdrops.Tags((CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10), 700));
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
-        Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
-        Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
-        Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
+        Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), commands.PrevLevelArrow);
+        Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), commands.Undo);
+        Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), commands.ResetLevel);
         HelpButton(bottom, HelpHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, help.Hint);
         HelpButton(bottom, HelpHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, help.TileRevealClicked);
-        Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
+        Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), commands.NextLevelArrow);
         return ui;
     }
 
@@ -184,7 +185,7 @@ internal static class GameplayScene
         return (caption, behaviour);
     }
 
-    static void BuildNotices(GameHandler gh, CaptionCard card)
+    static void BuildNotices(PlayerCommands commands, CaptionCard card)
     {
         var popups = Canvas("PopupCanvas", Layers.Popup);
         var notice = Sliced(popups, "LevelNotComplete", "UI/toast", NoticeAt, NoticeSize, 60);
@@ -192,7 +193,7 @@ internal static class GameplayScene
         Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", new Vector2(0, 2), new Vector2(800, 90), 44);
         notice.SceneObject.SetActive(false);
         card.GivesWayTo(notice.SceneObject);
-        gh.LevelNotComplete = notice.SceneObject;
+        commands.LevelNotComplete = notice.SceneObject;
     }
 
     // The no-video popup, above the level complete panel: the double coins ask from there.
