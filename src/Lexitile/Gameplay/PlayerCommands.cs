@@ -74,11 +74,12 @@ public sealed class PlayerCommands : Component
             UndoBlock(entry);
             board.blockStack.Remove(entry);
         }
-        board.ForgetSolvedLook();
+        var judge = WordJudge.Instance;
+        judge.ForgetSolvedLook();
         board.RemainingWordBlocks = board.WordBlocks.Select(w => new List<Block>(w)).ToList();
-        board.LevelTitle.Text = "";
+        judge.LevelTitle.Text = "";
         board.blockStack = new List<Block>();
-        board.BlocksToRemove = new List<List<Block>>();
+        judge.BlocksToRemove = new List<List<Block>>();
     }
 
     /// <summary>Goes on from a finished level: a category end returns to the path, else the next level is built here.</summary>

@@ -54,6 +54,7 @@ internal static class GameplayScene
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
         var help = manager.AddComponent<HelpHandler>();
+        var judge = manager.AddComponent<WordJudge>();
         var commands = manager.AddComponent<PlayerCommands>();
         var tutorial = manager.AddComponent<TutorialHandler>();
         var questBanner = manager.AddComponent<QuestBanner>();
@@ -73,8 +74,8 @@ internal static class GameplayScene
         PuzzleMoments.Build();
         var ui = BuildBars(commands, help);
         var caption = BuildCaption(ui);
-        gh.LevelTitle = caption.Label;
-        lh.LevelTitle = gh.LevelTitle;
+        judge.LevelTitle = caption.Label;
+        lh.LevelTitle = judge.LevelTitle;
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
         BuildNotices(commands, caption.Card);
         BuildRewards();

@@ -16,7 +16,7 @@ public class HandlerInstanceTests
     {
         typeof(GameHandler), typeof(LevelHandler), typeof(GestureHandler), typeof(ReplacewithEmoji),
         typeof(GameVariables), typeof(GameUiHandler), typeof(EmojiMagnifier),
-        typeof(TutorialHandler), typeof(QuestBanner), typeof(NoVideoPopup), typeof(HelpHandler), typeof(PlayerCommands),
+        typeof(TutorialHandler), typeof(QuestBanner), typeof(NoVideoPopup), typeof(HelpHandler), typeof(PlayerCommands), typeof(WordJudge),
     };
     static readonly Type[] PathHandlers = { typeof(GamePathHandler), typeof(ScrollPosHandler) };
     static readonly Type[] HomeHandlers = { typeof(PrefsHandler), typeof(GameCompletionBar) };
