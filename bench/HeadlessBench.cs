@@ -117,11 +117,11 @@ public static class HeadlessBench
                 if (cell.Status == Block.HIDDEN)
                 {
                     var tile = GameVariables.Instance.optionsBlocks.First(t => t.ActiveSelf && LevelHandler.TileLabel(t).Text == cell.Letter);
-                    gh.OnPlacing(tile, cell);
+                    WordJudge.Instance.OnPlacing(tile, cell);
                     tile.SetActive(false);
                 }
             sw.Restart();
-            gh.CheckForWordComplete();
+            WordJudge.Instance.CheckForWordComplete();
             judging.Add(sw.Elapsed.TotalMilliseconds * 1000);
             if (gh.RemainingWordBlocks.Count != 0) throw new InvalidOperationException("the judging pass left words unsolved");
             game.Step();

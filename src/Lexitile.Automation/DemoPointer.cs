@@ -143,7 +143,8 @@ public sealed class DemoPointer
                 var gv = GameVariables.Instance;
                 var gh = Lexitile.Gameplay.GameHandler.Instance;
                 if (gv == null || gh == null || now - sceneSince < 0.8) return null;
-                if (gh.TutorialPopup.ActiveSelf) return PassTutorial(rt, gh, now);
+                var tutorial = Lexitile.Gameplay.TutorialHandler.Instance;
+                if (tutorial.TutorialPopup.ActiveSelf) return PassTutorial(rt, tutorial, now);
                 if (Lexitile.Gameplay.GameUiHandler.Instance?.touchBlocker.SortingLayer != SortingLayers.Hidden) return null;
                 if (wrongShownOn != GameVariables.currentLevel) return WrongLetter(rt, gv, gh, now);
                 if (GameVariables.currentLevel % 2 == 0) return SwipeThenTap(rt, gv, gh, now);
@@ -176,9 +177,9 @@ public sealed class DemoPointer
 
     // A new player's tutorial: a swipe to the left across the page turns it on until the close
     // button has popped in, then a tap on that button closes it.
-    (Vector2, bool)? PassTutorial(Runtime rt, Lexitile.Gameplay.GameHandler gh, double now)
+    (Vector2, bool)? PassTutorial(Runtime rt, Lexitile.Gameplay.TutorialHandler tutorial, double now)
     {
-        if (gh.TutorialClosing) return null;
+        if (tutorial.TutorialClosing) return null;
         var close = SceneObject.Find("CloseTutorial");
         if (close != null && close.GetComponent<Image>().Enabled && close.Transform.LocalScale.X > 0.99f)
             return Tap(rt, close, now, 1.0);

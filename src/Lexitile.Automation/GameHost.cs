@@ -89,11 +89,11 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void PassTutorial()
     {
-        var gh = GameHandler.Instance;
-        if (gh == null || !GameHandler.TutorialFirstRun) return;
+        var gh = TutorialHandler.Instance;
+        if (gh == null || !TutorialHandler.TutorialFirstRun) return;
         if (!Host.RunUntil(() => gh.TutorialPopup.ActiveSelf, 2f)) throw new InvalidOperationException("the tutorial did not open");
         Advance(0.5f);
-        while (GameHandler.TutorialFirstRun) SwipeTutorialOn();
+        while (TutorialHandler.TutorialFirstRun) SwipeTutorialOn();
         Advance(0.3f);
         Tap("CloseTutorial");
         Advance(0.6f);

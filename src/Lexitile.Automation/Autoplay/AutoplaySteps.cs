@@ -49,9 +49,9 @@ internal sealed class AutoplaySteps
     // A new player's level 1 opens the tutorial first: it is paged through to its end and closed.
     public void PassTutorial(int level)
     {
-        if (!GameHandler.TutorialFirstRun) return;
+        if (!TutorialHandler.TutorialFirstRun) return;
         game.PassTutorial();
-        Check(game.GetInt(GameHandler.TutorialAtStartKey) == 0 && !GameHandler.Instance.TutorialPopup.ActiveSelf, level, "the tutorial was not passed and closed");
+        Check(game.GetInt(TutorialHandler.TutorialAtStartKey) == 0 && !TutorialHandler.Instance.TutorialPopup.ActiveSelf, level, "the tutorial was not passed and closed");
     }
 
     public void ExpectOnBoard(int level) =>

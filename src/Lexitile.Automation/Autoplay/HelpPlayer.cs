@@ -30,10 +30,10 @@ internal sealed class HelpPlayer : RoadPlayer
     // skipped.
     void UseHelp(int level, bool drag)
     {
-        if (Stocked(level, GameHandler.HintButton, Wallet.HintsKey))
+        if (Stocked(level, HelpHandler.HintButton, Wallet.HintsKey))
         {
             int before = Wallet.Hints;
-            game.Tap(game.Find(GameHandler.HintButton));
+            game.Tap(game.Find(HelpHandler.HintButton));
             game.Step();
             var shown = HintCells();
             Check(shown.Count == 1 && Wallet.Hints == before - 1, level, "the hint press did not show one faint letter for one hint");
@@ -41,15 +41,15 @@ internal sealed class HelpPlayer : RoadPlayer
             FillWordOf(level, shown[0], drag);
         }
         var first = FirstEmptyCell();
-        if (first != null && Stocked(level, GameHandler.ClueButton, Wallet.CluesKey))
+        if (first != null && Stocked(level, HelpHandler.ClueButton, Wallet.CluesKey))
         {
             int before = Wallet.Clues;
-            game.Tap(game.Find(GameHandler.ClueButton));
+            game.Tap(game.Find(HelpHandler.ClueButton));
             game.Step();
-            Check(GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before, level, "the clue press did not arm a clue, or spent it before it was used");
+            Check(HelpHandler.Instance.isTileRevealClicked && Wallet.Clues == before, level, "the clue press did not arm a clue, or spent it before it was used");
             game.Host.Tap(game.ScreenPointOf(first.GameObj));
             game.Step(2);
-            Check(first.Status == Block.HINT && !GameHandler.Instance.isTileRevealClicked && Wallet.Clues == before - 1, level, $"the clue did not land on cell ({first.I},{first.J}) for one clue");
+            Check(first.Status == Block.HINT && !HelpHandler.Instance.isTileRevealClicked && Wallet.Clues == before - 1, level, $"the clue did not land on cell ({first.I},{first.J}) for one clue");
             cluesUsed++;
             FillWordOf(level, first, drag);
         }
@@ -67,7 +67,7 @@ internal sealed class HelpPlayer : RoadPlayer
     bool Stocked(int level, string button, string stockKey)
     {
         if (Wallet.Read(stockKey) > 0) return true;
-        int price = GameHandler.UnitPrice(button), coins = Wallet.Coins;
+        int price = HelpHandler.UnitPrice(button), coins = Wallet.Coins;
         if (coins < price) return false;
         game.Tap(game.Find(button));
         game.Step();

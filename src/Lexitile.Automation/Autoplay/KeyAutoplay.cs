@@ -121,16 +121,16 @@ public sealed class KeyAutoplay
 
     void PassTutorial(int level)
     {
-        var gh = GameHandler.Instance;
-        if (gh == null || !GameHandler.TutorialFirstRun) return;
+        var gh = TutorialHandler.Instance;
+        if (gh == null || !TutorialHandler.TutorialFirstRun) return;
         Check(game.Host.RunUntil(() => gh.TutorialPopup.ActiveSelf, 2f), level, "the tutorial did not open");
         game.Advance(0.5f);
-        for (int pages = 0; GameHandler.TutorialFirstRun && pages < 10; pages++)
+        for (int pages = 0; TutorialHandler.TutorialFirstRun && pages < 10; pages++)
         {
             Key("Right");
             game.Advance(0.4f);
         }
-        Check(!GameHandler.TutorialFirstRun, level, "the Right arrow did not page the tutorial to its end");
+        Check(!TutorialHandler.TutorialFirstRun, level, "the Right arrow did not page the tutorial to its end");
         game.Advance(0.3f);
         PressWhenShown(level, "CloseTutorial", 2f);
         game.Advance(0.6f);

@@ -26,11 +26,11 @@ public sealed partial class AdMobAdHandler
 
     static RewardRequester HintAds() => new(
         "hint",
-        () => GameHandler.HintRewardAds,
-        () => GameHandler.HintRewardAds = false,
-        () => GameHandler.Instance,
-        c => ((GameHandler)c).HintAdCompleted(),
-        c => ((GameHandler)c).HintAdNotRewarded());
+        () => HelpHandler.HintRewardAds,
+        () => HelpHandler.HintRewardAds = false,
+        () => HelpHandler.Instance,
+        c => ((HelpHandler)c).HintAdCompleted(),
+        c => ((HelpHandler)c).HintAdNotRewarded());
 
     static RewardRequester SpinAgain() => new(
         "spin again",
@@ -55,7 +55,7 @@ public sealed partial class AdMobAdHandler
             return;
         }
         if (AppServices.Platform.IsNetworkReachable) LoadAds();
-        var game = GameHandler.Instance;
+        var game = NoVideoPopup.Instance;
         if (game != null && !game.SceneObject.IsDestroyed) game.ShowNoInternetPopup();
         else Log.Info("No rewarded video ready, and no puzzle screen to say so");
         Log.Info("Reward AD Not Loaded!");

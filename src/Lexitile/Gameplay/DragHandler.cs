@@ -113,7 +113,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
         dragStatus = false;
         DropHighlight.Instance?.Show(null);
         var target = TargetAt(PointerWorld());
-        bool placed = target != null && GameHandler.Instance.OnPlacing(SceneObject, target);
+        bool placed = target != null && WordJudge.Instance.OnPlacing(SceneObject, target);
         Picture.SortingOrder = 2;
         LabelCanvas.SortingOrder = 3;
         Transform.LocalScale = Vector3.One;
@@ -125,7 +125,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
     {
         Transform.Position = originPos;
         SceneObject.SetActive(false);
-        GameHandler.Instance.OnLetterFound();
+        WordJudge.Instance.OnLetterFound();
     }
 
     public void OnOptionClicked()
@@ -133,7 +133,7 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
         SFXsound.PlaySound("backbutton");
         var target = GestureHandler.Instance.GetNextBlock();
         if (target == null) return;
-        GameHandler.Instance.OnPlacing(SceneObject, target);
+        WordJudge.Instance.OnPlacing(SceneObject, target);
         OnComplete();
     }
 }

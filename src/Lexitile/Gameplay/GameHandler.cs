@@ -1,35 +1,27 @@
-using System.Collections;
-using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
-using Lexitile.Home;
 using Lexitile.Platform;
-using Lexitile.Progression;
 using Lexitile.Puzzle;
 
 namespace Lexitile.Gameplay;
 
 /// <summary>
-/// The puzzle screen's controller: starts the level, puts option letters on cells, judges every
-/// word that has just become full, shows right and wrong words, and ends the level. The player's
-/// commands (undo, reset, level steps, home) are in GameHandler.Commands.cs.
+/// The puzzle screen's board: starts the level, holds its words and the letters placed on them,
+/// builds another level in place for a level step, and switches the emoji cells' touch areas. Its
+/// neighbours on the screen's manager do the rest: <see cref="WordJudge"/> places and judges the
+/// letters, <see cref="HelpHandler"/> the hint and the clue with their popups,
+/// <see cref="PlayerCommands"/> the player's commands, <see cref="TutorialHandler"/> the
+/// how-to-play popup, <see cref="NoVideoPopup"/> and <see cref="QuestBanner"/> their popups.
 /// </summary>
-public sealed partial class GameHandler : Component
+public sealed class GameHandler : Component
 {
     public static GameHandler Instance;
 
+    /// <summary>The level's words in row order, each the list of its cells.</summary>
     public List<List<Block>> WordBlocks;
+    /// <summary>The words not found yet.</summary>
     public List<List<Block>> RemainingWordBlocks;
-    public List<List<Block>> BlocksToRemove;
+    /// <summary>The cells letters were placed on, oldest first; an undo takes its cell out, and a cell a wrong word gave back and that was filled again stands twice.</summary>
     public List<Block> blockStack;
-
-    /// <summary>The solved-word caption: one line per solved word; its first child sparkles for 1 s.</summary>
-    public Label LevelTitle;
-    /// <summary>Notice that the next level is not unlocked yet.</summary>
-    public SceneObject LevelNotComplete;
-
-    /// <summary>True while a tile reveal waits for the player to tap a cell.</summary>
-    public bool isTileRevealClicked;
 
     public override int StartOrder => -20;
 
@@ -39,188 +31,66 @@ public sealed partial class GameHandler : Component
     {
         WordBlocks = new List<List<Block>>();
         RemainingWordBlocks = new List<List<Block>>();
-        BlocksToRemove = new List<List<Block>>();
         blockStack = new List<Block>();
     }
 
     protected override void OnDestroy()
     {
-        DisarmTileReveal();   // the screen is left with a clue armed: it goes back to the stock
         if (Instance == this) Instance = null;
     }
 
     public void StartGame()
     {
         LevelHandler.Instance.FetchLevelData();
-        DisplayFreeHint();
-        DisplayTileRevealHint();
+        HelpHandler.Instance.DisplayFreeHint();
+        HelpHandler.Instance.DisplayTileRevealHint();
     }
 
-    /// <summary>Puts the letter of option tile <paramref name="Self"/> on the cell <paramref name="Target"/>.</summary>
-    public bool OnPlacing(SceneObject Self, Block Target)
+    /// <summary>Builds another level on this board (a level step): the old board's words, letters and help are let go first.</summary>
+    internal void StartNewBoard(Action build)
     {
-        if (Target.Status != Block.HINT && Target.Status != Block.HIDDEN) return false;
-        Target.Status = Block.TEMPSHOWN;
-        var picture = Self.GetComponent<SpriteRenderer>().Sprite;
-        Target.Picture = picture;
-        Target.blockSprite = picture;
-        Target.TempLetter = LevelHandler.TileLabel(Self).Text;
-        Target.Txt.Text = Target.TempLetter;
-        Target.Txt.Alpha = 1f;
-        Target.Txt.Enabled = true;
-        blockStack.Add(Target);
-        GestureHandler.Instance.RemoveFromSelectedBlock(Target);
-        return true;
+        HelpHandler.Instance.DisarmTileReveal();
+        WordJudge.Instance.ForgetBoard();
+        WordBlocks = new List<List<Block>>();
+        RemainingWordBlocks = new List<List<Block>>();
+        blockStack = new List<Block>();
+        GameVariables.Instance.ResetOptions();
+        build();
+        GestureHandler.Instance.Reset();
+        Prefs.Save();   // a level has ended and the next is just built: a quiet moment to fold the log into the file
     }
 
-    public void OnLetterFound() => CheckForWordComplete();
-
-    /// <summary>The judging pass: every unsolved word without an empty cell is judged, in list order.</summary>
-    public void CheckForWordComplete()
+    /// <summary>Every cell of the board's 8 × 8 grid.</summary>
+    internal static IEnumerable<Block> Cells()
     {
-        BlocksToRemove = new List<List<Block>>();
-        foreach (var w in RemainingWordBlocks.ToArray())
-        {
-            if (w.Any(b => b.Status == Block.HIDDEN || b.Status == Block.HINT || b.Status == Block.UNUSED)) continue;
-            bool right = w.All(b => b.Status != Block.TEMPSHOWN || b.TempLetter == b.Letter);
-            if (right)
-            {
-                DisplayAns(w);
-                RightAnswer(w);
-                CheckForLevelComplete();
-            }
-            else WrongAns(w);
-        }
-        RemainingWordBlocks.RemoveAll(w => BlocksToRemove.Contains(w));
-        BlocksToRemove = new List<List<Block>>();
+        var grid = GameVariables.Instance?.GridBlocks;
+        if (grid == null) yield break;
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+                if (grid[i, j] != null) yield return grid[i, j];
     }
 
-    /// <summary>Adds the solved word, with the emoji's name in place of its picture, to the caption.</summary>
-    public void DisplayAns(List<Block> blocks)
+    /// <summary>
+    /// The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged
+    /// through it. An emoji enlarged at that moment shrinks back first: once the popup closes, every
+    /// emoji is at rest again and takes touches.
+    /// </summary>
+    public void EmojiColliderOff()
     {
-        SFXsound.PlaySound("right sound");
-        LevelTitle.Text += "\n";
-        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
-        var names = record.EmojiNames;
-        var s = string.Concat(blocks.Select(b => b.Txt.Text)).ToUpperInvariant();
-        int i = record.Words.IndexOf(s);
-        if (i < 0) return;
-        foreach (var b in blocks) LevelTitle.Text += b.Txt.Text == "?" ? names[i] : b.Txt.Text;
-        LevelTitle.Text = LevelTitle.Text.ToUpperInvariant();
-        if (LevelTitle.SceneObject.ChildCount > 0)
-        {
-            LevelTitle.SceneObject.GetChild(0).SetActive(true);
-            StartRoutine(DisplayDelay());
-        }
+        // An enlarged emoji shrinks first, as a tap on the grid would shrink it, so none is left
+        // enlarged with its touch area on once the popup has gone.
+        EmojiMagnifier.SqueezeBeforePopup();
+        SetEmojiColliders(false);
     }
 
-    IEnumerator DisplayDelay()
+    /// <summary>The emoji cells take touches again.</summary>
+    public void EmojiColliderOn() => SetEmojiColliders(true);
+
+    static void SetEmojiColliders(bool on)
     {
-        yield return Engine.Wait.ForSeconds(1f);
-        LevelTitle.SceneObject.GetChild(0).SetActive(false);
+        foreach (var b in Cells())
+            if (b.Txt.Text == "?" && b.Collider != null) b.Collider.Enabled = on;
     }
 
-    /// <summary>A solved word takes the solved look (GameHandler.Solved.cs) and leaves the words still to judge.</summary>
-    public void RightAnswer(List<Block> blocks)
-    {
-        ShowSolvedLook(blocks);
-        foreach (var b in blocks) b.Status = Block.SHOWN;
-        BlocksToRemove.Add(blocks);
-    }
-
-    public void WrongAns(List<Block> blocks)
-    {
-        SFXsound.PlaySound("wrong sound");
-        foreach (var b in blocks)
-            if (b.Txt.Enabled) b.Picture = GameVariables.Wrong;
-        BlockTouch();
-        StartRoutine(AddDelay(blocks));
-    }
-
-    IEnumerator AddDelay(List<Block> blocks)
-    {
-        yield return Engine.Wait.ForSeconds(0.5f);
-        RestoreWrongBlocks(blocks);
-    }
-
-    /// <summary>Every letter placed in the wrong word goes back to the tiles; given and solved cells keep theirs.</summary>
-    public void RestoreWrongBlocks(List<Block> blocks)
-    {
-        foreach (var b in blocks)
-        {
-            if (b.Status == Block.TEMPSHOWN)
-            {
-                LevelHandler.Instance.ReGenerateOption(b.TempLetter);
-                b.Txt.Text = b.Letter;
-                b.Txt.Enabled = false;
-                b.Status = Block.HIDDEN;
-                b.Collider.Enabled = true;
-                GameVariables.Empty = Assets.Sprite("OtherBlocks/empty");
-                b.Picture = GameVariables.Empty;
-                b.blockSprite = GameVariables.Empty;
-            }
-            if (b.Status == Block.SHOWN) b.Picture = b.blockSprite;
-            else if (b.Status == Block.HIDDEN)
-            {
-                b.Picture = GameVariables.Empty;
-                b.blockSprite = GameVariables.Empty;
-            }
-        }
-        GestureHandler.Instance.OnRestoreResetSelectedBlock();
-        LightArmedClue();   // the cells given back can take an armed clue like the other empty ones
-        UnblockTouch();
-    }
-
-    /// <summary>Ends the level when every word still unsolved at the start of this pass was found right in it.</summary>
-    public void CheckForLevelComplete()
-    {
-        if (RemainingWordBlocks.Count != BlocksToRemove.Count) return;
-        // A level finished for the first time is written down now, before its celebration.
-        if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
-            LevelCompletionRecord.Solved(GameVariables.currentLevel);
-        DisarmTileReveal();
-        BlockTouch();
-        DisplayAppreciationWordAtEnd();
-        StartRoutine(CompleteScreenDelay());
-    }
-
-    public void DisplayAppreciationWordAtEnd()
-    {
-        var rewards = SceneObject.Find("Rewards");
-        if (rewards == null || rewards.ChildCount < 4) return;
-        var pick = rewards.GetChild(Rng.Range(0, 4));
-        pick.Transform.Position = Vector3.Zero;
-        pick.SetActive(true);
-    }
-
-    IEnumerator CompleteScreenDelay()
-    {
-        yield return Engine.Wait.ForSeconds(2f);
-        UnblockTouch();
-        ShowLevelComplete();
-    }
-
-    public void ShowLevelComplete() => LevelCompleteHandler.Instance?.OpenGameCompletePanel();
-
-    public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
-    public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();
-
-    /// <summary>Writes the free hint stock on the hint button.</summary>
-    public void DisplayFreeHint() => WriteCount("HintBtn", Wallet.Hints);
-
-    /// <summary>Writes the free clue stock on the clue button.</summary>
-    public void DisplayTileRevealHint() => WriteCount("TileReveal", Wallet.Clues);
-
-    static void WriteCount(string button, int value)
-    {
-        var b = SceneObject.Find(button);
-        var label = b?.GetChild(0).GetChild(0).GetComponent<Label>();
-        if (label != null) label.Text = value.ToString();
-    }
-
-    internal static void ResetClassWide()
-    {
-        Instance = null;
-        HintRewardAds = false;
-    }
+    internal static void ResetClassWide() => Instance = null;
 }

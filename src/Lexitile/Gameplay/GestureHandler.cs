@@ -85,7 +85,7 @@ public sealed class GestureHandler : Component
             SelectWord(word);
             return;
         }
-        if (n == 1 && GameHandler.Instance.isTileRevealClicked)
+        if (n == 1 && HelpHandler.Instance.isTileRevealClicked)
         {
             var b = triggeredBlock[0];
             if (b != NoCell && b.Status == Block.HIDDEN) CompleteTileReveal(b);
@@ -109,12 +109,12 @@ public sealed class GestureHandler : Component
     // The armed clue lands on the tapped empty cell: it is spent, and the cell's letter shows faintly.
     internal static void CompleteTileReveal(Block b)
     {
-        if (!GameHandler.Instance.SpendArmedClue()) return;
+        if (!HelpHandler.Instance.SpendArmedClue()) return;
         SFXsound.PlaySound("hint sound");
         b.Txt.Alpha = 0.5f;
         b.Txt.Enabled = true;
         b.Status = Block.HINT;
-        GameHandler.Instance.isTileRevealClicked = false;
+        HelpHandler.Instance.isTileRevealClicked = false;
         var empty = Assets.Sprite("OtherBlocks/empty");
         foreach (var cell in GameVariables.Instance.GridBlocks)
             if (cell.Status == Block.HIDDEN) cell.Picture = empty;

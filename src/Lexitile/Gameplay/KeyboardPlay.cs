@@ -98,9 +98,9 @@ public sealed class KeyboardPlay : Component, IFocusStops
 
     public void OnStopPressed(int index)
     {
-        var gh = GameHandler.Instance;
+        var help = HelpHandler.Instance;
         var words = Words();
-        if (gh == null || !gh.isTileRevealClicked || index >= words.Count || !Taking) return;
+        if (help == null || !help.isTileRevealClicked || index >= words.Count || !Taking) return;
         var cell = words[index].FirstOrDefault(b => b.Status == Block.HIDDEN);
         if (cell != null) GestureHandler.CompleteTileReveal(cell);
     }
@@ -149,8 +149,8 @@ public sealed class KeyboardPlay : Component, IFocusStops
         var target = GestureHandler.Instance.GetNextBlock();
         if (target == null)
         {
-            if (letter == "H") PressButton(GameHandler.HintButton);
-            else if (letter == "C") PressButton(GameHandler.ClueButton);
+            if (letter == "H") PressButton(HelpHandler.HintButton);
+            else if (letter == "C") PressButton(HelpHandler.ClueButton);
             else if (word != null) Shake(word);
             return;
         }

@@ -23,7 +23,7 @@ public sealed class SwipeHandler : Component, IPointerEnterHandler, IDragHandler
         GestureHandler.Instance.TriggeredBlock(Block.GetBlockByObject(hit.SceneObject) ?? GestureHandler.NoCell);
     }
 
-    public void OnDrag(PointerEvent e) => GameHandler.Instance.Undo(Cell);
+    public void OnDrag(PointerEvent e) => PlayerCommands.Instance.Undo(Cell);
 
     // Every cell asks for the touch area under the pointer in the same frame; the ray is cast once.
     static long castFrame = -1;

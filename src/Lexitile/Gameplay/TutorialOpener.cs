@@ -12,7 +12,7 @@ public sealed class TutorialOpener : Component
 
     protected override void Start()
     {
-        var gh = GameHandler.Instance;
-        if (gh != null && GameHandler.TutorialFirstRun) gh.Invoke(gh.OnTutorialClicked, Delay);
+        var tutorial = TutorialHandler.Instance;
+        if (tutorial != null && TutorialHandler.TutorialFirstRun) tutorial.Invoke(tutorial.OnTutorialClicked, Delay);
     }
 }

@@ -47,8 +47,8 @@ public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPoin
         if (moved.Length() < TapDistance) return;   // a tap, not a swipe (and no direction to normalise)
         currentSwipe = Vector2.Normalize(moved);
         if (!Turnable()) return;
-        if (currentSwipe.X < 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) GameHandler.Instance.RightSwipe();
-        if (currentSwipe.X > 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) GameHandler.Instance.LeftSwipe();
+        if (currentSwipe.X < 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) TutorialHandler.Instance.RightSwipe();
+        if (currentSwipe.X > 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) TutorialHandler.Instance.LeftSwipe();
     }
 
     // The arrow keys turn the page once per press, however long they are held.
@@ -56,8 +56,8 @@ public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPoin
     {
         var input = Runtime.Current.Input;
         bool right = input.IsKeyHeld("Right"), left = input.IsKeyHeld("Left");
-        if (right && !rightHeld && Turnable()) GameHandler.Instance.RightSwipe();
-        if (left && !leftHeld && Turnable()) GameHandler.Instance.LeftSwipe();
+        if (right && !rightHeld && Turnable()) TutorialHandler.Instance.RightSwipe();
+        if (left && !leftHeld && Turnable()) TutorialHandler.Instance.LeftSwipe();
         rightHeld = right;
         leftHeld = left;
     }
@@ -65,9 +65,9 @@ public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPoin
     // Pages turn while the popup is the screen's topmost panel and not on its way out.
     bool Turnable()
     {
-        var gh = GameHandler.Instance;
-        if (gh == null || gh.TutorialClosing) return false;
-        return HomeScreenHandler.Instance?.Panels.Top?.Root == gh.TutorialPopup;
+        var tutorial = TutorialHandler.Instance;
+        if (tutorial == null || tutorial.TutorialClosing) return false;
+        return HomeScreenHandler.Instance?.Panels.Top?.Root == tutorial.TutorialPopup;
     }
 
     // Window pixels to reference pixels, so the angle rule is the same at any window size.

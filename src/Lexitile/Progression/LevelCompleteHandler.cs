@@ -64,7 +64,7 @@ public sealed class LevelCompleteHandler : Component
     public void LoadNextLevel()
     {
         InitFlurry.LogFlurryWithoutParam("Next Level Button Pressed");
-        GameHandler.Instance.NextLevel();
+        PlayerCommands.Instance.NextLevel();
     }
 
     /// <summary>Sends the panel out, with any banner or popup it carries, and rewrites the counter from the saved balance.</summary>

@@ -53,6 +53,12 @@ internal static class GameplayScene
 
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
+        var help = manager.AddComponent<HelpHandler>();
+        var judge = manager.AddComponent<WordJudge>();
+        var commands = manager.AddComponent<PlayerCommands>();
+        var tutorial = manager.AddComponent<TutorialHandler>();
+        var questBanner = manager.AddComponent<QuestBanner>();
+        var noVideo = manager.AddComponent<NoVideoPopup>();
         var lh = manager.AddComponent<LevelHandler>();
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
@@ -66,19 +72,19 @@ internal static class GameplayScene
         BuildGrid(gv);
         BuildTiles(gv);
         PuzzleMoments.Build();
-        var ui = BuildBars(gh);
+        var ui = BuildBars(commands, help);
         var caption = BuildCaption(ui);
-        gh.LevelTitle = caption.Label;
-        lh.LevelTitle = gh.LevelTitle;
+        judge.LevelTitle = caption.Label;
+        lh.LevelTitle = judge.LevelTitle;
         lh.LevelInfoText = ui.FindChild("TopBar/LevelLabel").GetComponent<Label>();
-        BuildNotices(gh, caption.Card);
+        BuildNotices(commands, caption.Card);
         BuildRewards();
-        LevelCompletePanel.Build(gh, ui);
-        HelpPopups.Build(gh);
-        BuildNoVideoPopup(gh);
-        TutorialPanel.Build(gh, ui);
+        LevelCompletePanel.Build(commands, questBanner, ui);
+        HelpPopups.Build(help);
+        BuildNoVideoPopup(help, noVideo);
+        TutorialPanel.Build(tutorial, ui);
         SpinWheelPanel.Build();
-        caption.Card.GivesWayTo(gh.QuestCompletePopUp);
+        caption.Card.GivesWayTo(questBanner.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
         caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));
         BuildTouchBlocker();
@@ -132,11 +138,11 @@ internal static class GameplayScene
         label.UpperCase = true;
     }
 
-    static SceneObject BuildBars(GameHandler gh)
+    static SceneObject BuildBars(PlayerCommands commands, HelpHandler help)
     {
         var ui = Canvas("MainCanvas", Layers.UI);
         var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
-        Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), gh.GoHome);
+        Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), commands.GoHome);
         var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
         level.ShadowColor = Palette.Shadow;
 
@@ -144,12 +150,12 @@ internal static class GameplayScene
         Backdrops.Tags((CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10), 700));
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
-        Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), gh.PrevLevelArrow);
-        Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), gh.Undo);
-        Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), gh.ResetLevel);
-        HelpButton(bottom, GameHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, gh.Hint);
-        HelpButton(bottom, GameHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, gh.TileRevealClicked);
-        Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), gh.NextLevelArrow);
+        Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), commands.PrevLevelArrow);
+        Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), commands.Undo);
+        Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), commands.ResetLevel);
+        HelpButton(bottom, HelpHandler.HintButton, "UI/btn_hint", new Vector2(90, 0), Wallet.HintsKey, help.Hint);
+        HelpButton(bottom, HelpHandler.ClueButton, "UI/btn_clue", new Vector2(270, 0), Wallet.CluesKey, help.TileRevealClicked);
+        Button(bottom, "NextBtn", "UI/btn_next", new Vector2(450, 0), new Vector2(136, 136), commands.NextLevelArrow);
         return ui;
     }
 
@@ -180,7 +186,7 @@ internal static class GameplayScene
         return (caption, behaviour);
     }
 
-    static void BuildNotices(GameHandler gh, CaptionCard card)
+    static void BuildNotices(PlayerCommands commands, CaptionCard card)
     {
         var popups = Canvas("PopupCanvas", Layers.Popup);
         var notice = Sliced(popups, "LevelNotComplete", "UI/toast", NoticeAt, NoticeSize, 60);
@@ -188,11 +194,11 @@ internal static class GameplayScene
         Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", new Vector2(0, 2), new Vector2(800, 90), 44);
         notice.SceneObject.SetActive(false);
         card.GivesWayTo(notice.SceneObject);
-        gh.LevelNotComplete = notice.SceneObject;
+        commands.LevelNotComplete = notice.SceneObject;
     }
 
     // The no-video popup, above the level complete panel: the double coins ask from there.
-    static void BuildNoVideoPopup(GameHandler gh)
+    static void BuildNoVideoPopup(HelpHandler help, NoVideoPopup noVideo)
     {
         var canvas = Canvas("NoInternetCanvas", Layers.LevelComplete, 40);
         var popup = Rect(canvas, "NoInternetPopup", new Vector2(0, 40), new Vector2(820, 620));
@@ -202,9 +208,9 @@ internal static class GameplayScene
         Image(popup, "VideoIcon", "UI/icon_video", new Vector2(0, 80), new Vector2(170, 170), Color.Hex("#8B5CF6"));
         Text(popup, "Text", "No video is available right now.\nPlease try again in a moment.", new Vector2(0, -120), new Vector2(720, 190), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), gh.ClosePopup);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 260), new Vector2(120, 120), help.ClosePopup);
         popup.SetActive(false);
-        gh.NoInternetPopup = popup;
+        noVideo.NoInternetPopup = popup;
     }
 
     static readonly string[] Praise = { "GREAT!", "AWESOME!", "BRILLIANT!", "EXCELLENT!" };

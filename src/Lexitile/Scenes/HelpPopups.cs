@@ -13,27 +13,27 @@ internal static class HelpPopups
 {
     static readonly Color PriceInk = Color.Hex("#FFF6E4");
 
-    public static void Build(GameHandler gh)
+    public static void Build(HelpHandler help)
     {
         var canvas = Canvas("HelpPopupCanvas", Layers.Popup, 20);
-        gh.CoinHints = BuildBuyPopup(canvas, gh);
-        gh.AdHints = BuildAdvertPopup(canvas, gh);
+        help.CoinHints = BuildBuyPopup(canvas, help);
+        help.AdHints = BuildAdvertPopup(canvas, help);
     }
 
     // Children: 0 the balance, 1 the header, 2 to 5 the bundles ×1, ×2, ×3, ×5, 6 the close button.
-    static SceneObject BuildBuyPopup(SceneObject canvas, GameHandler gh)
+    static SceneObject BuildBuyPopup(SceneObject canvas, HelpHandler help)
     {
         var card = Sliced(canvas, "CoinHints", "UI/panel", new Vector2(0, 20), new Vector2(860, 1000), 64);
         card.RaycastTarget = true;   // presses on the card do not fall through to the grid
         var popup = card.SceneObject;
         Balance(popup, new Vector2(0, 290));
         Header(popup, "MORE HELP", 450);
-        for (int i = 0; i < GameHandler.Bundles.Length; i++)
+        for (int i = 0; i < HelpHandler.Bundles.Length; i++)
         {
-            int quantity = GameHandler.Bundles[i];
-            Bundle(popup, quantity, new Vector2(0, 135 - i * 162), () => gh.CoinHint(quantity));
+            int quantity = HelpHandler.Bundles[i];
+            Bundle(popup, quantity, new Vector2(0, 135 - i * 162), () => help.CoinHint(quantity));
         }
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(380, 450), new Vector2(120, 120), gh.ClosePopup);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(380, 450), new Vector2(120, 120), help.ClosePopup);
         popup.SetActive(false);
         return popup;
     }
@@ -64,7 +64,7 @@ internal static class HelpPopups
     }
 
     // Children: 0 the balance, 1 the header, 2 the text, 3 the watch button, 4 the close button.
-    static SceneObject BuildAdvertPopup(SceneObject canvas, GameHandler gh)
+    static SceneObject BuildAdvertPopup(SceneObject canvas, HelpHandler help)
     {
         var card = Sliced(canvas, "AdHints", "UI/panel", new Vector2(0, 40), new Vector2(820, 760), 64);
         card.RaycastTarget = true;
@@ -73,10 +73,10 @@ internal static class HelpPopups
         Header(popup, "NOT ENOUGH", 320);
         Text(popup, "Text", "Watch a short video\nto get one hint for free!", new Vector2(0, 10), new Vector2(720, 170), 50,
             Palette.Ink, weight: FontWeight.ExtraBold);
-        var watch = Button(popup, "WatchBtn", "UI/btn_wide_orange", new Vector2(0, -200), new Vector2(560, 150), gh.AdHint).SceneObject;
+        var watch = Button(popup, "WatchBtn", "UI/btn_wide_orange", new Vector2(0, -200), new Vector2(560, 150), help.AdHint).SceneObject;
         Image(watch, "VideoIcon", "UI/icon_video", new Vector2(-180, 6), new Vector2(84, 84));
         Text(watch, "Text", "WATCH", new Vector2(40, 6), new Vector2(320, 90), 54);
-        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 320), new Vector2(120, 120), gh.ClosePopup);
+        Button(popup, "CloseBtn", "UI/btn_close", new Vector2(360, 320), new Vector2(120, 120), help.ClosePopup);
         popup.SetActive(false);
         return popup;
     }

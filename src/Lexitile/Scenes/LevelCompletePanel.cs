@@ -17,7 +17,7 @@ internal static class LevelCompletePanel
     static readonly Vector2 CoinRow = new(0, -20);
     static readonly Vector2 CoinIconAt = new(120, -20);
 
-    public static void Build(GameHandler gh, SceneObject mainCanvas)
+    public static void Build(PlayerCommands commands, QuestBanner questBanner, SceneObject mainCanvas)
     {
         var panelCanvas = Canvas("GameCompleteCanvas", Layers.LevelComplete);
         var panel = Rect(panelCanvas, "GameCompletePanel", PanelCentre, new Vector2(900, 1150));
@@ -61,7 +61,7 @@ internal static class LevelCompletePanel
             handler.LoadNextLevel();
         });
         Text(next.SceneObject, "Text", "NEXT", new Vector2(0, 6), new Vector2(300, 90), 54);
-        var home = Button(content, "Home", "UI/btn_wide_purple", new Vector2(-205, -395), new Vector2(380, 140), gh.GoHome);
+        var home = Button(content, "Home", "UI/btn_wide_purple", new Vector2(-205, -395), new Vector2(380, 140), commands.GoHome);
         Text(home.SceneObject, "Text", "HOME", new Vector2(0, 6), new Vector2(300, 90), 54);
 
         for (int i = 2; i <= 6; i++)
@@ -77,7 +77,7 @@ internal static class LevelCompletePanel
         handler.LevelCompleteAnimation = BuildCelebration();
 
         anim.QuestCompletePopUp = BuildQuestBanner();
-        gh.QuestCompletePopUp = anim.QuestCompletePopUp;
+        questBanner.QuestCompletePopUp = anim.QuestCompletePopUp;
 
         var start = Rect(mainCanvas, "InitialPoint", PanelCentre + CoinIconAt, new Vector2(10, 10));
         Rect(mainCanvas, "EndingPoint", Vector2.Zero, new Vector2(10, 10));

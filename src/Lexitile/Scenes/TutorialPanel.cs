@@ -32,10 +32,10 @@ internal static class TutorialPanel
         ("PICTURE WORDS", "Each picture is part of its word:\nP + APE + R reads PAPER."),
     };
 
-    public static void Build(GameHandler gh, SceneObject ui)
+    public static void Build(TutorialHandler tutorial, SceneObject ui)
     {
         var top = ui.FindChild("TopBar");
-        var button = Button(top, ButtonName, "Tutorial/btn_tutorial", new Vector2(-300, 0), new Vector2(116, 116), gh.OnTutorialClicked);
+        var button = Button(top, ButtonName, "Tutorial/btn_tutorial", new Vector2(-300, 0), new Vector2(116, 116), tutorial.OnTutorialClicked);
 
         var canvas = Canvas("TutorialCanvas", Layers.Popup, 20);
         canvas.AddComponent<TutorialOpener>();
@@ -66,20 +66,20 @@ internal static class TutorialPanel
         for (int i = 0; i < PageCount; i++)
         {
             int page = i;
-            var dot = Button(dots, "Dot" + i, null, new Vector2((i - 2) * 96, 0), new Vector2(88, 88), () => gh.ShowTutorialPage(page));
+            var dot = Button(dots, "Dot" + i, null, new Vector2((i - 2) * 96, 0), new Vector2(88, 88), () => tutorial.ShowTutorialPage(page));
             dot.TargetGraphic.Color = new Color(1, 1, 1, 0);   // the press area; its looks are the children
             Image(dot.SceneObject, "Current", "Tutorial/dot_current", Vector2.Zero, new Vector2(48, 48)).SceneObject.SetActive(i == 0);
             Image(dot.SceneObject, "Other", "Tutorial/dot_other", Vector2.Zero, new Vector2(48, 48)).SceneObject.SetActive(i != 0);
         }
 
-        Button(popup, CloseName, "UI/btn_close", new Vector2(420, 560), new Vector2(120, 120), gh.OnTutorialClose);
+        Button(popup, CloseName, "UI/btn_close", new Vector2(420, 560), new Vector2(120, 120), tutorial.OnTutorialClose);
 
         // Parked shrunk on the tutorial button: opening grows it from there.
         popup.Transform.Position = button.SceneObject.Transform.Position;
         popup.Transform.LocalScale = Vector3.Zero;
         popup.SetActive(false);
-        gh.TutorialPopup = popup;
-        gh.initialPosTutorial = popup.Transform.Position;
+        tutorial.TutorialPopup = popup;
+        tutorial.initialPosTutorial = popup.Transform.Position;
     }
 
     /// <summary>Gives the tutorial's pages their pictures, the first time it opens.</summary>

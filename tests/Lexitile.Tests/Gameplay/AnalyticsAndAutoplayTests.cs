@@ -20,7 +20,7 @@ public class PuzzleAnalyticsTests
         Drag(game, TileWith(empty[0].Letter), empty[0]);
         Drag(game, TileWith(empty[1].Letter), empty[1]);
         game.Tap("ResetBtn");                                     // reset, then one undo per cell
-        GameHandler.Instance.NextLevel();                         // level 12 done, on to 13
+        PlayerCommands.Instance.NextLevel();                      // level 12 done, on to 13
         game.Step();
         game.Tap("HomeBtn");
 

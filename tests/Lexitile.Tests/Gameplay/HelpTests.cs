@@ -86,7 +86,7 @@ public class HelpTests
         {
             game.Tap("TileReveal");
             used++;
-            Assert.True(GameHandler.Instance.isTileRevealClicked);
+            Assert.True(HelpHandler.Instance.isTileRevealClicked);
             Assert.Equal(20 - used + 1, game.GetInt("FreeTileRevealHints"));     // armed, not spent yet
             Assert.Equal(used - 1, game.GetInt("QuestClueCounter"));
             Assert.All(HiddenCells(), b => Assert.Equal("EmptySelected", b.Picture.Name));
@@ -95,7 +95,7 @@ public class HelpTests
             {
                 game.Tap(EmojiCell().GameObj);                                  // not an empty cell: still armed
                 game.Step(2);
-                Assert.True(GameHandler.Instance.isTileRevealClicked);
+                Assert.True(HelpHandler.Instance.isTileRevealClicked);
                 Assert.Empty(HintCells());
                 Assert.Equal(20, game.GetInt("FreeTileRevealHints"));
             }
@@ -112,7 +112,7 @@ public class HelpTests
                 game.Advance(3f);
             }
             else Assert.Null(game.Find("QuestCompletePopUp"));
-            Assert.False(GameHandler.Instance.isTileRevealClicked);
+            Assert.False(HelpHandler.Instance.isTileRevealClicked);
             Assert.Equal(Block.HINT, target.Status);
             Assert.True(target.Txt.Enabled && target.Txt.Alpha == 0.5f);
             Assert.All(HiddenCells(), b => Assert.Equal("empty", b.Picture.Name));
@@ -141,7 +141,7 @@ public class HelpTests
         for (int i = 0; i < 4; i++)
         {
             var bundle = popup.GetChild(i + 2);
-            Assert.Equal(GameHandler.Bundles[i].ToString(), bundle.Name);
+            Assert.Equal(HelpHandler.Bundles[i].ToString(), bundle.Name);
             Assert.Equal(prices[i].ToString(), bundle.GetChild(0).GetComponent<Label>().Text);
             Assert.Equal(i < pressable, bundle.GetComponent<Button>().Interactable);
             Assert.Equal(i < pressable ? 1f : 0.5f, bundle.GetChild(0).GetComponent<Label>().Alpha);
@@ -154,13 +154,13 @@ public class HelpTests
         Assert.Equal(coins, game.GetInt("Coins"));
         game.Tap(popup.GetChild(pressable + 1));
         game.Step();
-        int q = GameHandler.Bundles[pressable - 1];
+        int q = HelpHandler.Bundles[pressable - 1];
         Assert.Equal(coins - prices[pressable - 1], game.GetInt("Coins"));
         Assert.Equal(hint ? q : 0, game.GetInt("FreeHints"));
         Assert.Equal(hint ? 0 : q, game.GetInt("FreeTileRevealHints"));
         Assert.Null(game.Find("CoinHints"));
         Assert.Empty(HintCells());
-        Assert.False(GameHandler.Instance.isTileRevealClicked);
+        Assert.False(HelpHandler.Instance.isTileRevealClicked);
         Assert.True(game.Find(help).GetComponent<Button>().Interactable);
         Assert.Equal(q.ToString(), Badge(game, help));
         Assert.Equal((coins - prices[pressable - 1]).ToString(), game.Find("Coins").GetChild(0).GetComponent<Label>().Text);
@@ -190,7 +190,7 @@ public class HelpTests
         Assert.Equal((20, 0, 0), (game.GetInt("Coins"), game.GetInt("FreeHints"), game.GetInt("FreeTileRevealHints")));
         Assert.True(EmojiTouchable);
         Assert.True(game.Find("HintBtn").GetComponent<Button>().Interactable);
-        Assert.Equal("", GameHandler.Instance.buttonName);
+        Assert.Equal("", HelpHandler.Instance.buttonName);
         Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
         Assert.False(AdKit.AnyFlagSet);
         Assert.Empty(HintCells());
@@ -313,7 +313,7 @@ public class HelpTests
         using var game = StartRecorded(level: 12, hints: 0, clues: 2, hintCounter: 0, NoQuests, out var store);
         store().Clear();
         game.Tap("TileReveal");
-        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        Assert.True(HelpHandler.Instance.isTileRevealClicked);
         Assert.Empty(store().Writes);
         Assert.Equal("2", Badge(game, "TileReveal"));
         var target = HiddenCells()[0];
@@ -329,7 +329,7 @@ public class HelpTests
 
         // Armed again, and put away unused.
         game.Tap("TileReveal");
-        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        Assert.True(HelpHandler.Instance.isTileRevealClicked);
         switch (away)
         {
             case "level step": game.Tap("PrevBtn"); game.Step(2); break;
@@ -367,7 +367,7 @@ public class HelpTests
         Drag(game, TileWith(empty[0].Letter), empty[1]);
         Assert.Contains("wrong sound", game.Audio.Played);
         game.Advance(1f);
-        Assert.True(GameHandler.Instance.isTileRevealClicked);
+        Assert.True(HelpHandler.Instance.isTileRevealClicked);
         Assert.All(empty, b => Assert.Equal(Block.HIDDEN, b.Status));
         Assert.All(HiddenCells(), b => Assert.Equal("EmptySelected", b.Picture.Name));
     }
@@ -388,7 +388,7 @@ public class HelpTests
     public void Help_faults_are_mended(string fault)
     {
         using var game = Start(level: 12, hints: 3, clues: 3, coins: 400, fill: fault == "no-video popup closed by the back key" ? 0 : 1);
-        var gh = GameHandler.Instance;
+        var gh = HelpHandler.Instance;
         switch (fault)
         {
             case "a hint with no empty cell":

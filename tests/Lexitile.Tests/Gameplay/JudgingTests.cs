@@ -23,9 +23,9 @@ public class JudgingTests
         Drag(game, "p", 3, 3);
         Assert.Empty(GameHandler.Instance.RemainingWordBlocks);
         Assert.All(GameHandler.Instance.WordBlocks.SelectMany(w => w), b => Assert.Equal(Block.SHOWN, b.Status));
-        Assert.Equal("PAPER\nPEAR", GameHandler.Instance.LevelTitle.Text.Trim('\n'));
+        Assert.Equal("PAPER\nPEAR", WordJudge.Instance.LevelTitle.Text.Trim('\n'));
         Assert.Equal(2, game.Audio.Played.Count(s => s == "right sound"));
-        Assert.True(GameHandler.Instance.LevelTitle.SceneObject.GetChild(0).ActiveSelf);   // the caption sparkles
+        Assert.True(WordJudge.Instance.LevelTitle.SceneObject.GetChild(0).ActiveSelf);     // the caption sparkles
 
         var rewards = game.FindAny("Rewards");
         Assert.Equal(1, Enumerable.Range(0, 4).Count(i => rewards.GetChild(i).ActiveSelf));
@@ -34,7 +34,7 @@ public class JudgingTests
 
         game.Advance(1.9f);
         Assert.True(TouchBlocked);
-        Assert.False(GameHandler.Instance.LevelTitle.SceneObject.GetChild(0).ActiveSelf);  // off 1 s after the word
+        Assert.False(WordJudge.Instance.LevelTitle.SceneObject.GetChild(0).ActiveSelf);    // off 1 s after the word
         var panel = Lexitile.Progression.LevelCompleteHandler.Instance.GameCompletePanel.GetComponent<Lexitile.Engine.Animator>();
         Assert.Equal("Hidden", panel.CurrentState);
         game.Advance(0.2f);                                  // 2 s after the last word the panel comes in
@@ -50,7 +50,7 @@ public class JudgingTests
         RebuildUntil(game, () => Hidden((3, 3)));
         Drag(game, TileWith("p"), Cell(3, 3));
         Assert.Equal(Block.SHOWN, Cell(3, 3).Status);
-        Assert.Equal(Lexitile.Engine.Assets.Sprite(GameHandler.SolvedPicture), Cell(3, 3).Picture);
+        Assert.Equal(Lexitile.Engine.Assets.Sprite(WordJudge.SolvedPicture), Cell(3, 3).Picture);
         Assert.Equal(Cell(3, 4).blockSprite, Cell(3, 4).Picture);   // the emoji keeps its picture
     }
 

@@ -134,13 +134,13 @@ public class KeyboardPlayTests
         {
             int clues = Wallet.Clues;
             PlayKeys(game, "C");
-            Assert.True(GameHandler.Instance.isTileRevealClicked);
+            Assert.True(HelpHandler.Instance.isTileRevealClicked);
             Assert.Equal(clues, Wallet.Clues);                        // armed; spent when it lands
             PlayKeys(game, "Right Right Enter");
             var first = EmptyOf(Play.FocusedWord).First();
             Assert.Equal(Block.HINT, first.Status);
             Assert.Equal(clues - 1, Wallet.Clues);
-            Assert.False(GameHandler.Instance.isTileRevealClicked);
+            Assert.False(HelpHandler.Instance.isTileRevealClicked);
         }
     }
 

@@ -18,7 +18,7 @@ public class LevelStepTests
             s.SetInt("QuestCategoryCompleteCounter", badge);
         });
 
-    static SceneObject Toast => GameHandler.Instance.LevelNotComplete;
+    static SceneObject Toast => PlayerCommands.Instance.LevelNotComplete;
 
     [Theory]
     [InlineData("next arrow")]
@@ -28,7 +28,7 @@ public class LevelStepTests
         using var game = Game(level: 4, completed: 4);
         var before = Letters();
         if (how == "next arrow") game.Tap("NextBtn");
-        else GameHandler.Instance.NextLevel();
+        else PlayerCommands.Instance.NextLevel();
         game.Step();
         Assert.Equal(4, GameVariables.currentLevel);
         Assert.Equal(before, Letters());
@@ -80,7 +80,7 @@ public class LevelStepTests
         using var game = Game(level, completed, badge);
         int events = Analytics.Events(game).Count;
         var questsBefore = game.GetString("QuestsCompleted");
-        GameHandler.Instance.NextLevel();
+        PlayerCommands.Instance.NextLevel();
         game.Step();
         Assert.Equal(new[] { "Level Completed " + parameter }, Analytics.Since(game, events));
         var quests = game.GetString("QuestsCompleted").Split('_');

@@ -14,7 +14,7 @@ public class MomentsTests
     // Level 16: ?HOLIC runs down column 3 and crosses ?WORD (row 3) at (3,3) and ?CODE (row 6) at (6,3).
     static List<Block> Holic => GameHandler.Instance.WordBlocks[0];
     static List<Block> Word => GameHandler.Instance.WordBlocks[1];
-    static Sprite Solved => Assets.Sprite(GameHandler.SolvedPicture);
+    static Sprite Solved => Assets.Sprite(WordJudge.SolvedPicture);
 
     [Fact]
     public void A_solved_word_and_only_it_takes_the_solved_look_bouncing_cell_by_cell_back_to_rest_and_a_reset_puts_it_away()

@@ -37,7 +37,7 @@ public class SpinWheelTests
     // A move to the next level with the countdown run out, and the wheel's entry.
     static void OpenByNextLevel(GameHost game)
     {
-        GameHandler.Instance.NextLevel();
+        PlayerCommands.Instance.NextLevel();
         Assert.True(game.Host.RunUntil(() => PanelState == "Shown", 2f), "the wheel did not come in");
     }
 
@@ -64,7 +64,7 @@ public class SpinWheelTests
         // Six moves count down from 6; the screen's next-level arrow does not count.
         for (int move = 1; move <= 6; move++)
         {
-            GameHandler.Instance.NextLevel();
+            PlayerCommands.Instance.NextLevel();
             game.Tap("NextBtn");
             game.Step();
             Assert.Equal(6 - move, game.GetInt(Key, -1));
@@ -294,7 +294,7 @@ public class SpinWheelTests
             }
             if (saved.HasValue) s.SetInt(Key, saved.Value);
         });
-        GameHandler.Instance.NextLevel();
+        PlayerCommands.Instance.NextLevel();
         game.Advance(0.5f);
         Assert.True(after == game.GetInt(Key, 6), what);
         Assert.True(opens == (Wheel != null && Wheel.IsOpen), what);

@@ -12,8 +12,8 @@ namespace Lexitile.Tests.Gameplay;
 /// <summary>The how-to-play popup of the puzzle screen, played the way a new player meets it.</summary>
 public class TutorialTests
 {
-    static SceneObject Popup => GameHandler.Instance.TutorialPopup;
-    static int Page => GameHandler.Instance.TutorialPage;
+    static SceneObject Popup => TutorialHandler.Instance.TutorialPopup;
+    static int Page => TutorialHandler.Instance.TutorialPage;
     static bool CloseShown(GameHost game) => game.FindAny("CloseTutorial").GetComponent<Image>().Enabled;
     static bool Dimmed => HomeScreenHandler.Instance.Dimmed;
 
@@ -185,7 +185,7 @@ public class TutorialTests
         Assert.False(Popup.ActiveSelf && Popup.Transform.LocalScale.X < 0.99f, "the popup is stuck part-way");
         if (!Popup.ActiveSelf)
             Assert.All(ReplacewithEmoji.Emojis, e => Assert.True(e.GetComponent<BoxCollider2D>().Enabled));
-        Assert.Equal(GameHandler.Instance.initialPosTutorial, game.Find(TutorialButton).Transform.Position);
+        Assert.Equal(TutorialHandler.Instance.initialPosTutorial, game.Find(TutorialButton).Transform.Position);
 
         game.Tap(TutorialButton);                                  // and it opens as always afterwards
         game.Advance(0.6f);
@@ -310,9 +310,9 @@ public class EmojiMagnifierTests
     public void Its_page_pictures_are_read_only_when_it_first_opens()
     {
         using var game = new GameHost(level: 1);
-        Image Picture(int i) => GameHandler.Instance.TutorialPopup.GetChild(0).GetChild(i).FindChild("Picture").GetComponent<Image>();
+        Image Picture(int i) => TutorialHandler.Instance.TutorialPopup.GetChild(0).GetChild(i).FindChild("Picture").GetComponent<Image>();
         Assert.All(Enumerable.Range(0, 5), i => Assert.Null(Picture(i).Sprite));   // a level played without it never reads them
-        Assert.True(game.Host.RunUntil(() => GameHandler.Instance.TutorialPopup.ActiveSelf, 1f));              // it opens by itself on a new player's level 1
+        Assert.True(game.Host.RunUntil(() => TutorialHandler.Instance.TutorialPopup.ActiveSelf, 1f));              // it opens by itself on a new player's level 1
         Assert.All(Enumerable.Range(0, 5), i => Assert.Equal("page" + (i + 1), Picture(i).Sprite?.Name));
     }
 }

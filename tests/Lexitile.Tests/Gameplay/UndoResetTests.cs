@@ -80,13 +80,13 @@ public class UndoResetTests
         Solve(game, Code);
         var a = Empty(Word).First(b => b != Cell(3, 3));
         Drag(game, TileWith(a.Letter), a);
-        Assert.NotEqual("", GameHandler.Instance.LevelTitle.Text.Trim());
+        Assert.NotEqual("", WordJudge.Instance.LevelTitle.Text.Trim());
         int events = Analytics.Events(game).Count;
 
         game.Tap("ResetBtn");
         Assert.All(placed.Append(a), b => Assert.Equal(Block.HIDDEN, b.Status));
         Assert.All(given, b => Assert.Equal(Block.SHOWN, b.Status));     // given letters and the emoji stay
-        Assert.Equal("", GameHandler.Instance.LevelTitle.Text);
+        Assert.Equal("", WordJudge.Instance.LevelTitle.Text);
         Assert.Equal(3, GameHandler.Instance.RemainingWordBlocks.Count);
         Assert.Empty(GameHandler.Instance.blockStack);
         Assert.Null(Inconsistency());

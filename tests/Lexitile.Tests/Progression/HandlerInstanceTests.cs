@@ -16,6 +16,7 @@ public class HandlerInstanceTests
     {
         typeof(GameHandler), typeof(LevelHandler), typeof(GestureHandler), typeof(ReplacewithEmoji),
         typeof(GameVariables), typeof(GameUiHandler), typeof(EmojiMagnifier),
+        typeof(TutorialHandler), typeof(QuestBanner), typeof(NoVideoPopup), typeof(HelpHandler), typeof(PlayerCommands), typeof(WordJudge),
     };
     static readonly Type[] PathHandlers = { typeof(GamePathHandler), typeof(ScrollPosHandler) };
     static readonly Type[] HomeHandlers = { typeof(PrefsHandler), typeof(GameCompletionBar) };
@@ -60,7 +61,7 @@ public class HandlerInstanceTests
     public void After_a_level_step_the_magnifier_is_one_of_the_new_levels_emoji_cells()
     {
         using var game = new GameHost(level: 16);
-        GameHandler.Instance.PrevLevel();
+        PlayerCommands.Instance.PrevLevel();
         game.Step(2);
         Assert.Equal(15, GameVariables.currentLevel);
         var magnifier = EmojiMagnifier.Instance;

@@ -58,7 +58,7 @@ public class LevelBuilderTests
                 Assert.Equal(wordCount, GameHandler.Instance.WordBlocks.Count);
                 Assert.Equal(wordCount, ReplacewithEmoji.Emojis.Count);
             }
-            GameHandler.Instance.NextLevelArrow();
+            PlayerCommands.Instance.NextLevelArrow();
             game.Step();
         }
         Assert.Equal("LEVEL 50", LevelHandler.Instance.LevelInfoText.Text);
@@ -78,7 +78,7 @@ public class LevelBuilderTests
         game.Advance(0.2f);
         Assert.NotEqual(rest, ape.Transform.LocalScale);
 
-        GameHandler.Instance.NextLevelArrow();                  // level 2: (3,4) holds the letter I of C?IT
+        PlayerCommands.Instance.NextLevelArrow();               // level 2: (3,4) holds the letter I of C?IT
         game.Advance(1f);
         Assert.Equal(2, GameVariables.currentLevel);
         Assert.Equal("i", Cell(3, 4).Letter);
@@ -97,10 +97,10 @@ public class LevelBuilderTests
         Assert.Equal(50, GameVariables.currentLevel);
         Assert.Equal(before, Letters());
         Assert.Equal("LEVEL 50", LevelHandler.Instance.LevelInfoText.Text);
-        for (int i = 0; i < 49; i++) GameHandler.Instance.PrevLevel();
+        for (int i = 0; i < 49; i++) PlayerCommands.Instance.PrevLevel();
         Assert.Equal(1, GameVariables.currentLevel);
         var level1 = Letters();
-        GameHandler.Instance.PrevLevel();
+        PlayerCommands.Instance.PrevLevel();
         Assert.Equal(1, GameVariables.currentLevel);
         Assert.Equal(level1, Letters());
     }

@@ -96,7 +96,7 @@ public class OverlapTests
     static GameHost Puzzle(int level, int levelsCompleted) =>
         new(level: level, prepare: s => SavedProgress.Write(s, levelsCompleted));
 
-    static SceneObject Notice(string which) => which == "unlock note" ? GameHandler.Instance.LevelNotComplete : GameHandler.Instance.QuestCompletePopUp;
+    static SceneObject Notice(string which) => which == "unlock note" ? PlayerCommands.Instance.LevelNotComplete : QuestBanner.Instance.QuestCompletePopUp;
 
     static void WaitForPanel(GameHost game)
     {

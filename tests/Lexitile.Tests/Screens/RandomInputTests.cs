@@ -201,7 +201,7 @@ public class RandomInputTests
         // ---- the events ----
 
         static bool RewardedVideoPlaying => (Lexitile.Ads.HouseAdPlayer.Instance?.Showing ?? false) &&
-            (LevelCompleteAnim.CoinsDoubleRewardAds || GameHandler.HintRewardAds || SpinWheelHandler.SpinWheelAgainRewardAds);
+            (LevelCompleteAnim.CoinsDoubleRewardAds || HelpHandler.HintRewardAds || SpinWheelHandler.SpinWheelAgainRewardAds);
 
         Vector2 Anywhere() => new(rng.Next(-20, Width + 20), rng.Next(-20, Height + 20));
 
@@ -366,15 +366,15 @@ public class RandomInputTests
             if (lastCoins >= 0 && coins < lastCoins)
             {
                 int dh = hints - lastHints - prize.Hints, dc = clues - lastClues - prize.Clues;
-                string kind = dh > 0 ? GameHandler.HintButton : GameHandler.ClueButton;
+                string kind = dh > 0 ? HelpHandler.HintButton : HelpHandler.ClueButton;
                 int q = Math.Max(dh, dc);
-                Assert.True((dh > 0) != (dc > 0) && GameHandler.Bundles.Contains(q) && lastCoins - coins == q * GameHandler.UnitPrice(kind),
+                Assert.True((dh > 0) != (dc > 0) && HelpHandler.Bundles.Contains(q) && lastCoins - coins == q * HelpHandler.UnitPrice(kind),
                     Where($"coins fell from {lastCoins} to {coins} with hints {lastHints} → {hints}, clues {lastClues} → {clues}"));
                 spent += lastCoins - coins;
             }
             if (hintVideoAsked && hints == lastHints + 1 && prize.Hints == 0 && coins >= lastCoins) seen.Add("hint by video");
-            hintVideoAsked |= GameHandler.HintRewardAds;
-            if (!GameHandler.HintRewardAds && !(Lexitile.Ads.HouseAdPlayer.Instance?.Showing ?? false)) hintVideoAsked = false;
+            hintVideoAsked |= HelpHandler.HintRewardAds;
+            if (!HelpHandler.HintRewardAds && !(Lexitile.Ads.HouseAdPlayer.Instance?.Showing ?? false)) hintVideoAsked = false;
             (lastCoins, lastHints, lastClues) = (coins, hints, clues);
             // Days of the daily gift are claimed in order, so the first "RewardCollectedTill" days are the ones paid.
             int gifts = Enumerable.Range(1, game.GetInt("RewardCollectedTill")).Select(DailyRewardTable.For)

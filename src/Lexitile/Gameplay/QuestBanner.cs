@@ -5,11 +5,20 @@ using Lexitile.Home;
 
 namespace Lexitile.Gameplay;
 
-// The quest-complete banner of the puzzle screen.
-public sealed partial class GameHandler
+/// <summary>The quest-complete banner of the puzzle screen: a quest achieved while playing pops it with the quest's text.</summary>
+public sealed class QuestBanner : Component
 {
+    public static QuestBanner Instance;
+
     /// <summary>The quest-complete banner: first child its text, second child the tick mark.</summary>
     public SceneObject QuestCompletePopUp;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>Marks a quest achieved and pops the banner with the quest's text.</summary>
     public void QuestCompleteGoto(int quest)
@@ -33,4 +42,6 @@ public sealed partial class GameHandler
         if (QuestCompletePopUp.ChildCount > 1)
             QuestCompletePopUp.GetChild(1).Transform.PunchScale(new Vector3(1.5f), 0.3f, 2, 1f);
     }
+
+    internal static void ResetClassWide() => Instance = null;
 }

@@ -4,11 +4,20 @@ using Lexitile.Progression;
 
 namespace Lexitile.Gameplay;
 
-// The popup that says no rewarded video is ready, opened by the advert controller.
-public sealed partial class GameHandler
+/// <summary>The puzzle screen's popup that says no rewarded video is ready, opened by the advert controller.</summary>
+public sealed class NoVideoPopup : Component
 {
+    public static NoVideoPopup Instance;
+
     /// <summary>The no-video popup "NoInternetPopup" (set in the scene); hidden at rest.</summary>
     public SceneObject NoInternetPopup;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>
     /// Opens the no-video popup on top of the screen's panels. It dims the screen unless the double
@@ -22,15 +31,20 @@ public sealed partial class GameHandler
         var wheel = SpinWheelHandler.Instance;
         bool forSpin = wheel != null && wheel.spinAgainClicked;
         if (forSpin) wheel.spinAgainClicked = false;
+        var help = HelpHandler.Instance;
         NoInternetPopup.SetActive(true);
-        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, ClosePopup, dims: !forDouble);
+        // Its close button and the back key end the help session too, as the help's own popups do.
+        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, help.ClosePopup, dims: !forDouble);
         // For a hint advert the no-video popup takes the advert popup's place; the help session
         // goes on and ends when this popup is closed.
-        if (AdHints != null && AdHints.ActiveSelf) Close(AdHints);
+        if (help.AdHints != null && help.AdHints.ActiveSelf) HelpHandler.Close(help.AdHints);
         if (forDouble || forSpin) Invoke(NoInternetPopupClose, 1f);
     }
 
-    /// <summary>Closes the no-video popup a second after it opened for the double coins.</summary>
+    /// <summary>
+    /// Closes the no-video popup when it is open: a second after it opened for the double coins or
+    /// the spin, and from the help's close (its close button, the back key) and the home button.
+    /// </summary>
     public void NoInternetPopupClose()
     {
         if (NoInternetPopup == null || !NoInternetPopup.ActiveSelf) return;
@@ -38,4 +52,6 @@ public sealed partial class GameHandler
         NoInternetPopup.SetActive(false);
         HomeScreenHandler.Instance?.Panels.Pop(NoInternetPopup);
     }
+
+    internal static void ResetClassWide() => Instance = null;
 }

@@ -12,8 +12,10 @@ namespace Lexitile.Gameplay;
 /// first run (level 1 before the tutorial was passed) it opens by itself with its close button
 /// hidden; swiping on from the fourth page passes it and pops the close button in.
 /// </summary>
-public sealed partial class GameHandler
+public sealed class TutorialHandler : Component
 {
+    public static TutorialHandler Instance;
+
     public const string TutorialAtStartKey = "TutorialAtStart";
     const float TutorialSeconds = 0.5f;
     const float CloseButtonPopSeconds = 0.25f;
@@ -22,6 +24,13 @@ public sealed partial class GameHandler
     public SceneObject TutorialPopup;
     /// <summary>Where the popup rests shrunk when closed; recorded once, when the scene is built.</summary>
     public Vector3 initialPosTutorial;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>True from the close press until the popup has shrunk away.</summary>
     public bool TutorialClosing { get; private set; }
@@ -139,4 +148,6 @@ public sealed partial class GameHandler
         var area = SceneObject.Find("Blocks")?.GetComponent<BoxCollider2D>();
         if (area != null) area.Enabled = on;
     }
+
+    internal static void ResetClassWide() => Instance = null;
 }

@@ -7,7 +7,7 @@ namespace Lexitile.Gameplay;
 
 // A solved word's look: its letter cells take the solved picture and bounce one after another.
 // Only the pictures change; nothing of it is saved, and a new board or a reset puts it away.
-public sealed partial class GameHandler
+public sealed partial class WordJudge
 {
     /// <summary>The picture of a letter cell in a solved word.</summary>
     public const string SolvedPicture = "OtherBlocks/solved";

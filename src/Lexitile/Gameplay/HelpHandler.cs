@@ -8,10 +8,15 @@ using Lexitile.Puzzle;
 
 namespace Lexitile.Gameplay;
 
-// The player's help on the puzzle screen: the hint, the clue (tile reveal), the buy popup and the
-// advert popup that sell more of them when the free stock is empty.
-public sealed partial class GameHandler
+/// <summary>
+/// The player's help on the puzzle screen: the hint, the clue (tile reveal), the buy popup and the
+/// advert popup that sell more of them when the free stock is empty, and the stock counts on the
+/// two help buttons.
+/// </summary>
+public sealed class HelpHandler : Component
 {
+    public static HelpHandler Instance;
+
     public const string HintButton = "HintBtn", ClueButton = "TileReveal";
 
     /// <summary>The buy popup: child 0 the balance label, 1 the title, 2 to 5 the bundles ×1, ×2, ×3, ×5 (set in the scene).</summary>
@@ -30,10 +35,21 @@ public sealed partial class GameHandler
     public int Quest_HowManyHintsUsed;
     public int Quest2_UseClue;
 
+    /// <summary>True while a tile reveal waits for the player to tap a cell.</summary>
+    public bool isTileRevealClicked;
+
     // The help kind the advert was asked for, noted at the press so the reward pays that kind.
     string adFor = "";
     // The emoji cells' touch areas were switched off for the open help session.
     bool emojiCollidersOff;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        DisarmTileReveal();   // the screen is left with a clue armed: it goes back to the stock
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>The bundle sizes of buy buttons 2 to 5; also each button's object name and its price multiplier.</summary>
     public static readonly int[] Bundles = { 1, 2, 3, 5 };
@@ -46,18 +62,9 @@ public sealed partial class GameHandler
     }
 
     /// <summary>A help is on the board: a faint letter waits for its tile, or a clue is armed.</summary>
-    bool HelpShowing => isTileRevealClicked || Cells().Any(b => b.Status == Block.HINT);
+    bool HelpShowing => isTileRevealClicked || GameHandler.Cells().Any(b => b.Status == Block.HINT);
 
-    static IEnumerable<Block> Cells()
-    {
-        var grid = GameVariables.Instance?.GridBlocks;
-        if (grid == null) yield break;
-        for (int i = 0; i < 8; i++)
-            for (int j = 0; j < 8; j++)
-                if (grid[i, j] != null) yield return grid[i, j];
-    }
-
-    static List<Block> HiddenCells() => Cells().Where(b => b.Status == Block.HIDDEN).ToList();
+    static List<Block> HiddenCells() => GameHandler.Cells().Where(b => b.Status == Block.HIDDEN).ToList();
 
     /// <summary>The hint button: one random empty cell shows its letter faintly.</summary>
     public void Hint()
@@ -86,7 +93,7 @@ public sealed partial class GameHandler
     /// <summary>Shows the letter of one empty cell, picked at random, at half opacity.</summary>
     public void ShowHint()
     {
-        if (Cells().Any(b => b.Status == Block.HINT))
+        if (GameHandler.Cells().Any(b => b.Status == Block.HINT))
         {
             Log.Info("Already tip shown");
             return;
@@ -107,7 +114,7 @@ public sealed partial class GameHandler
         Quest_HowManyHintsUsed = Prefs.GetInt("QuestHintCounter") + 1;
         Prefs.SetInt("QuestHintCounter", Quest_HowManyHintsUsed);
         int quest = Quest_HowManyHintsUsed switch { 3 => 5, 5 => 6, 10 => 7, 25 => 8, 50 => 9, _ => 0 };
-        if (quest > 0) QuestCompleteGoto(quest);
+        if (quest > 0) QuestBanner.Instance.QuestCompleteGoto(quest);
         // A count already past a target whose quest was never set (a game killed between the
         // separate saves of older versions) achieves that quest now.
         for (int i = 0; i < HintQuestTargets.Length; i++)
@@ -137,7 +144,7 @@ public sealed partial class GameHandler
     /// <summary>Arms the tile reveal: every empty cell lights up until one is tapped.</summary>
     public void RevealTile()
     {
-        if (Cells().Any(b => b.Status == Block.HINT)) return;
+        if (GameHandler.Cells().Any(b => b.Status == Block.HINT)) return;
         isTileRevealClicked = true;
         LightArmedClue();
     }
@@ -172,7 +179,7 @@ public sealed partial class GameHandler
     {
         int c = Prefs.GetInt("QuestClueCounter");
         Quest2_UseClue = c + 1;
-        if (c == 0) QuestCompleteGoto(2);
+        if (c == 0) QuestBanner.Instance.QuestCompleteGoto(2);
         Prefs.SetInt("QuestClueCounter", c + 1);
     }
 
@@ -189,6 +196,19 @@ public sealed partial class GameHandler
         DisplayTileRevealHint();
     }
 
+    /// <summary>Writes the free hint stock on the hint button.</summary>
+    public void DisplayFreeHint() => WriteCount(HintButton, Wallet.Hints);
+
+    /// <summary>Writes the free clue stock on the clue button.</summary>
+    public void DisplayTileRevealHint() => WriteCount(ClueButton, Wallet.Clues);
+
+    static void WriteCount(string button, int value)
+    {
+        var b = SceneObject.Find(button);
+        var label = b?.GetChild(0).GetChild(0).GetComponent<Label>();
+        if (label != null) label.Text = value.ToString();
+    }
+
     /// <summary>The stock is empty: prices the help and opens the buy popup, or the advert popup when not even one item is affordable.</summary>
     public void CheckCoinsRemaining()
     {
@@ -203,7 +223,7 @@ public sealed partial class GameHandler
             bundle.GetChild(1).SetActive(!hint);
             bundle.GetChild(2).SetActive(hint);
         }
-        EmojiColliderOff();
+        GameHandler.Instance.EmojiColliderOff();
         emojiCollidersOff = true;
         if (b - hintCost < 0)
         {
@@ -324,15 +344,11 @@ public sealed partial class GameHandler
             SFXsound.PlaySound("home back setting");
             Close(AdHints);
         }
-        if (NoInternetPopup != null && NoInternetPopup.ActiveSelf)
-        {
-            SFXsound.PlaySound("home back setting");
-            Close(NoInternetPopup);
-        }
+        NoVideoPopup.Instance?.NoInternetPopupClose();
         if (emojiCollidersOff)
         {
             emojiCollidersOff = false;
-            EmojiColliderOn();
+            GameHandler.Instance.EmojiColliderOn();
         }
         if (buttonName == HintButton || buttonName == ClueButton)
         {
@@ -343,7 +359,8 @@ public sealed partial class GameHandler
         buttonName = "";
     }
 
-    static void Close(SceneObject popup)
+    /// <summary>Hides a help popup and takes it off the screen's panels.</summary>
+    internal static void Close(SceneObject popup)
     {
         popup.SetActive(false);
         HomeScreenHandler.Instance?.Panels.Pop(popup);
@@ -355,25 +372,9 @@ public sealed partial class GameHandler
         if (button != null) button.Interactable = on;
     }
 
-    /// <summary>
-    /// The emoji cells stop taking touches (a popup is over the grid), so no emoji can be enlarged
-    /// through it. An emoji enlarged at that moment shrinks back first: once the popup closes, every
-    /// emoji is at rest again and takes touches.
-    /// </summary>
-    public void EmojiColliderOff()
+    internal static void ResetClassWide()
     {
-        // An enlarged emoji shrinks first, as a tap on the grid would shrink it, so none is left
-        // enlarged with its touch area on once the popup has gone.
-        EmojiMagnifier.SqueezeBeforePopup();
-        SetEmojiColliders(false);
-    }
-
-    /// <summary>The emoji cells take touches again.</summary>
-    public void EmojiColliderOn() => SetEmojiColliders(true);
-
-    static void SetEmojiColliders(bool on)
-    {
-        foreach (var b in Cells())
-            if (b.Txt.Text == "?" && b.Collider != null) b.Collider.Enabled = on;
+        Instance = null;
+        HintRewardAds = false;
     }
 }

@@ -8,12 +8,25 @@ using Lexitile.Screens;
 
 namespace Lexitile.Gameplay;
 
-// The player's commands on the puzzle screen: undo, drag-off, reset, the level steps and home.
-public sealed partial class GameHandler
+/// <summary>The player's commands on the puzzle screen: undo, drag-off, reset, the level steps and home.</summary>
+public sealed class PlayerCommands : Component
 {
+    public static PlayerCommands Instance;
+
+    /// <summary>Notice that the next level is not unlocked yet.</summary>
+    public SceneObject LevelNotComplete;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>Takes back the newest placed letter of an unsolved word.</summary>
     public void Undo()
     {
+        var blockStack = GameHandler.Instance.blockStack;
         for (int k = blockStack.Count - 1; k >= 0; k--)
         {
             var entry = blockStack[k];
@@ -30,7 +43,7 @@ public sealed partial class GameHandler
     {
         if (block == null || block.Status != Block.TEMPSHOWN) return;
         UndoBlock(block);
-        blockStack.Remove(block);
+        GameHandler.Instance.blockStack.Remove(block);
     }
 
     /// <summary>Empties one cell and returns its letter to the tiles.</summary>
@@ -51,20 +64,22 @@ public sealed partial class GameHandler
     {
         InitFlurry.LogFlurryWithoutParam("Reset Button Pressed");
         SFXsound.PlaySound("reset undo button");
-        if (blockStack.Count == 0) return;
+        var board = GameHandler.Instance;
+        if (board.blockStack.Count == 0) return;
         // Newest first; each step removes the entry's oldest occurrence, so a cell that stands
         // twice (filled, returned by a wrong word, filled again) is walked twice.
-        for (int k = blockStack.Count - 1; k >= 0; k--)
+        for (int k = board.blockStack.Count - 1; k >= 0; k--)
         {
-            var entry = blockStack[k];
+            var entry = board.blockStack[k];
             UndoBlock(entry);
-            blockStack.Remove(entry);
+            board.blockStack.Remove(entry);
         }
-        ForgetSolvedLook();
-        RemainingWordBlocks = WordBlocks.Select(w => new List<Block>(w)).ToList();
-        LevelTitle.Text = "";
-        blockStack = new List<Block>();
-        BlocksToRemove = new List<List<Block>>();
+        var judge = WordJudge.Instance;
+        judge.ForgetSolvedLook();
+        board.RemainingWordBlocks = board.WordBlocks.Select(w => new List<Block>(w)).ToList();
+        judge.LevelTitle.Text = "";
+        board.blockStack = new List<Block>();
+        judge.BlocksToRemove = new List<List<Block>>();
     }
 
     /// <summary>Goes on from a finished level: a category end returns to the path, else the next level is built here.</summary>
@@ -88,7 +103,7 @@ public sealed partial class GameHandler
         if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS)
         {
             SpinWheelHandler.Instance?.SpinWheelAfter7Levels();
-            StartNewBoard(LevelHandler.Instance.NextLevel);
+            GameHandler.Instance.StartNewBoard(LevelHandler.Instance.NextLevel);
         }
     }
 
@@ -96,7 +111,7 @@ public sealed partial class GameHandler
     public void PrevLevel()
     {
         if (GameVariables.currentLevel == 1) return;
-        StartNewBoard(LevelHandler.Instance.PrevLevel);
+        GameHandler.Instance.StartNewBoard(LevelHandler.Instance.PrevLevel);
     }
 
     /// <summary>The screen's previous-level arrow.</summary>
@@ -122,21 +137,7 @@ public sealed partial class GameHandler
             return;
         }
         SFXsound.PlaySound("home back setting");
-        StartNewBoard(LevelHandler.Instance.NextLevel);
-    }
-
-    void StartNewBoard(Action build)
-    {
-        DisarmTileReveal();
-        givenBeforeSolved.Clear();   // the new board gives every cell its picture
-        WordBlocks = new List<List<Block>>();
-        RemainingWordBlocks = new List<List<Block>>();
-        BlocksToRemove = new List<List<Block>>();
-        blockStack = new List<Block>();
-        GameVariables.Instance.ResetOptions();
-        build();
-        GestureHandler.Instance.Reset();
-        Prefs.Save();   // a level has ended and the next is just built: a quiet moment to fold the log into the file
+        GameHandler.Instance.StartNewBoard(LevelHandler.Instance.NextLevel);
     }
 
     public void NotCompleteDisable() => LevelNotComplete?.SetActive(false);
@@ -167,7 +168,7 @@ public sealed partial class GameHandler
     public void CategoryQuestCompleted()
     {
         int a = Prefs.GetInt("QuestCategoryCompleteCounter");
-        QuestCompleteGoto(a + 10);
+        QuestBanner.Instance.QuestCompleteGoto(a + 10);
         Prefs.SetInt("QuestCategoryCompleteCounter", a + 1);
     }
 
@@ -177,12 +178,8 @@ public sealed partial class GameHandler
         if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
-        if (NoInternetPopup != null && NoInternetPopup.ActiveSelf)
-        {
-            SFXsound.PlaySound("home back setting");
-            Close(NoInternetPopup);
-        }
-        DisarmTileReveal();
+        NoVideoPopup.Instance?.NoInternetPopupClose();
+        HelpHandler.Instance.DisarmTileReveal();
         if (GameVariables.completedLevel == GameVariables.TOTAL_LEVELS + 1) InitFlurry.LogFlurry("Level Completed", "Scholar", "50");
         // After level 50, and after any category the player left without going on from it.
         if (CategoryOwed) CelebrateCategory();
@@ -191,4 +188,6 @@ public sealed partial class GameHandler
         Invoke(SlideTags, 0.085f);
         Invoke(ChngeScene, 0.6f);
     }
+
+    internal static void ResetClassWide() => Instance = null;
 }
