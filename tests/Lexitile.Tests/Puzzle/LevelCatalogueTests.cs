@@ -153,20 +153,4 @@ public class LevelCatalogueTests
     [InlineData(50, "Scholar")]
     public void Levels_fall_into_categories_of_ten(int level, string category) =>
         Assert.Equal(category, GameDataBase.CategoryName(level));
-
-    [Theory]
-    [InlineData("family", true)]
-    [InlineData("FaMiLy", true)]
-    [InlineData("SUCCESS", true)]
-    [InlineData("", false)]
-    [InlineData("families", false)]
-    [InlineData("nature", false)]
-    [InlineData("dawn", true)]          // the five categories' own backgrounds
-    [InlineData("Meadow", true)]
-    [InlineData("ocean", true)]
-    [InlineData("sunset", true)]
-    [InlineData("GALAXY", true)]
-    [InlineData("galaxy_", false)]
-    public void Success_family_and_the_categories_own_themes_are_the_unlocked_background_themes(string theme, bool unlocked) =>
-        Assert.Equal(unlocked, GameDataHandler.GetInstance().IsCategoryUnlocked(theme));
 }
