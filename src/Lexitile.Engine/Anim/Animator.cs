@@ -25,14 +25,10 @@ public sealed class Animator : Component
     }
 
     public string CurrentState => current?.Name;
-    public float StateTime => time;
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     public void SetTrigger(string name) => triggers.Add(name);
     public void ResetTrigger(string name) => triggers.Remove(name);
-
-    /// <summary>Jumps to a state now (its clip restarts).</summary>
-    public void Play(string state) => Enter(state);
 
     void Enter(string state)
     {

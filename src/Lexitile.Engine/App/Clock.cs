@@ -12,10 +12,6 @@ public static class Clock
     public static float Time => (float)Runtime.Current.Clock.Time;
     public static float DeltaTime => Runtime.Current.Clock.DeltaTime;
     public static long FrameCount => Runtime.Current.Clock.FrameCount;
-    /// <summary>The wall clock's local date and time.</summary>
-    public static DateTime Now => Runtime.Current.WallClock.Now;
-    /// <summary>The wall clock's date and time in UTC.</summary>
-    public static DateTime UtcNow => Runtime.Current.WallClock.UtcNow;
     /// <summary>The wall clock's moment with the local offset.</summary>
     public static DateTimeOffset NowOffset => Runtime.Current.WallClock.NowOffset;
 }

@@ -3,19 +3,16 @@ namespace Lexitile.Engine;
 /// <summary>Platform services of a run without a window: addresses are recorded, never opened.</summary>
 public sealed class HeadlessPlatform : IPlatformServices
 {
-    public HeadlessPlatform(string dataPath, string assetsPath = null)
+    public HeadlessPlatform(string dataPath)
     {
         PersistentDataPath = dataPath;
-        PackagedAssetsPath = assetsPath ?? AppContext.BaseDirectory;
         // A folder that cannot be made is played without (the saved state says so).
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public string PlatformName => "Headless";
     public string PackageIdentifier { get; set; } = "com.kavro.lexitile";
     public string PersistentDataPath { get; }
-    public string PackagedAssetsPath { get; }
     public bool HasBackKey => true;
     public bool IsNetworkReachable { get; set; } = true;
     public List<string> OpenedUrls { get; } = new();

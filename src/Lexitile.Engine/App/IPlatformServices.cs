@@ -3,13 +3,9 @@ namespace Lexitile.Engine;
 /// <summary>What the game may ask of the machine it runs on.</summary>
 public interface IPlatformServices
 {
-    /// <summary>"Desktop", "Headless", ...</summary>
-    string PlatformName { get; }
     string PackageIdentifier { get; }
     /// <summary>Folder for saved state, logs and downloads; created when missing.</summary>
     string PersistentDataPath { get; }
-    /// <summary>Folder of the files shipped with the program.</summary>
-    string PackagedAssetsPath { get; }
     /// <summary>True when the device has the hardware back key (Escape on the desktop).</summary>
     bool HasBackKey { get; }
     /// <summary>Opens an address with the system; refuses schemes that are not allowed. Returns whether it was handed over.</summary>

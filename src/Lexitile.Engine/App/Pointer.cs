@@ -10,7 +10,6 @@ public static class Pointer
 {
     public static bool PressedThisFrame => Runtime.Current.Input.PressedThisFrame;
     public static bool ReleasedThisFrame => Runtime.Current.Input.ReleasedThisFrame;
-    public static bool Held => Runtime.Current.Input.PointerHeld;
     /// <summary>Window pixel position.</summary>
     public static Vector2 Position => Runtime.Current.Input.PointerPosition;
     public static int TouchCount => Runtime.Current.Input.TouchCount;

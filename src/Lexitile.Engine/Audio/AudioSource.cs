@@ -10,7 +10,6 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public float Volume { get; set; } = 1f;
-    public bool IsPlaying => voice != null;
 
     public bool Mute
     {

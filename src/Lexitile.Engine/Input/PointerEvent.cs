@@ -7,8 +7,6 @@ public sealed class PointerEvent
 {
     /// <summary>Window position of the pointer.</summary>
     public Vector2 Position { get; internal set; }
-    /// <summary>World position under the main camera.</summary>
-    public Vector3 WorldPosition { get; internal set; }
     /// <summary>The object that received the press.</summary>
     public SceneObject PressTarget { get; internal set; }
     public bool Dragging { get; internal set; }

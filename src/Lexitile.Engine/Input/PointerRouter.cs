@@ -62,8 +62,6 @@ public sealed class PointerRouter
 
         var hit = HitTest(pos);
         evt.Position = pos;
-        var cam = Camera.Main;
-        evt.WorldPosition = cam != null ? cam.ScreenToWorldPoint(pos) : Vector3.Zero;
 
         UpdateHover(hit);
 

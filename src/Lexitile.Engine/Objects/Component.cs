@@ -83,8 +83,5 @@ public abstract class Component
 
     public void StopRoutine(Routine routine) => routine?.Stop();
 
-    /// <summary>Ends every delayed call and routine of this component.</summary>
-    public void StopAllTimedWork() => SceneObject.runtime.Scheduler.StopOwnedBy(this);
-
     public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 }

@@ -9,7 +9,6 @@ public sealed class ObjectRegistry
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
-    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 
     /// <summary>Depth-first search, in hierarchy order, of an active object by name.</summary>
     public SceneObject FindActive(string name)

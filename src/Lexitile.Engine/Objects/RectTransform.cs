@@ -21,8 +21,6 @@ public sealed class RectTransform : Transform
 
     /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
     public Vector2 OffsetMax => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
-    /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
-    public Vector2 OffsetMin => AnchoredPosition - SizeDelta * Pivot;
 
     Rect ParentRect(out bool anchored)
     {

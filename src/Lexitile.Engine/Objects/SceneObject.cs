@@ -33,7 +33,6 @@ public sealed class SceneObject
     public static SceneObject CreateUi(string name, SceneObject parent = null) => new(name, parent, rect: true);
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public RectTransform Rect => Transform as RectTransform;
     public SceneObject Parent => parent;
@@ -64,7 +63,6 @@ public sealed class SceneObject
     public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
     public IReadOnlyList<SceneObject> Children => children;
-    public int SiblingIndex => parent == null ? runtime.Objects.RootIndex(this) : parent.children.IndexOf(this);
 
     /// <summary>Moves the object under a new parent (null: a root), keeping its local placement.</summary>
     public void SetParent(SceneObject newParent)
@@ -75,14 +73,6 @@ public sealed class SceneObject
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else runtime.Objects.AddRoot(this);
-    }
-
-    /// <summary>Moves the object under a new parent keeping its world position.</summary>
-    public void SetParentKeepWorld(SceneObject newParent)
-    {
-        var world = Transform.Position;
-        SetParent(newParent);
-        Transform.Position = world;
     }
 
     /// <summary>A child by name, or by a path of names separated by "/". Inactive children are found too.</summary>
@@ -161,8 +151,6 @@ public sealed class SceneObject
         destroyed = true;
         foreach (var c in children) c.MarkDestroyed();
     }
-
-    public Vector3 WorldPosition => Transform.Position;
 
     public override string ToString() => Name;
 }

@@ -78,10 +78,4 @@ public class Transform
             return p == null ? LocalScale : LocalScale * p.LossyScale;
         }
     }
-
-    /// <summary>World rotation in degrees.</summary>
-    public float Rotation => LocalRotation + (Parent?.Rotation ?? 0f);
-
-    public int ChildCount => SceneObject.ChildCount;
-    public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;
 }

@@ -23,8 +23,6 @@ public sealed class ContactTracker
     internal void Add(BoxCollider2D c) { if (!colliders.Contains(c)) colliders.Add(c); }
     internal void Remove(BoxCollider2D c) => colliders.Remove(c);
 
-    public IReadOnlyList<BoxCollider2D> All => colliders;
-
     internal BoxCollider2D TopmostAt(Vector2 world)
     {
         BoxCollider2D best = null;

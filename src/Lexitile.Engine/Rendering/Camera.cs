@@ -8,7 +8,6 @@ public sealed class Camera : Component
     public const float DefaultOrthographicSize = Viewport.ReferenceHeight / 2f;
 
     public float OrthographicSize { get; set; } = DefaultOrthographicSize;
-    public Color Background { get; set; } = Color.Hex("#2B3A8F");
 
     public static Camera Main
     {

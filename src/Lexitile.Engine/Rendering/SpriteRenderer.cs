@@ -18,17 +18,4 @@ public sealed class SpriteRenderer : Component
         get => size ?? (Sprite == null ? Vector2.Zero : new Vector2(Sprite.Width, Sprite.Height));
         set => size = value;
     }
-
-    /// <summary>The world rectangle covered by the picture (ignoring rotation).</summary>
-    public Rect Bounds
-    {
-        get
-        {
-            var p = Transform.Position;
-            var s = Transform.LossyScale;
-            var w = Size.X * MathF.Abs(s.X);
-            var h = Size.Y * MathF.Abs(s.Y);
-            return new Rect(p.X - w / 2, p.Y - h / 2, w, h);
-        }
-    }
 }

@@ -19,8 +19,6 @@ public sealed class ResourceCache
         this.log = log;
     }
 
-    public string Root => root;
-
     public Sprite Sprite(string path)
     {
         if (path == null) return null;
@@ -45,6 +43,4 @@ public sealed class ResourceCache
         clips[path] = c;
         return c;
     }
-
-    public bool Exists(string path, string extension) => File.Exists(Path.Combine(root, path + extension));
 }

@@ -24,7 +24,6 @@ public sealed class Scheduler
     readonly List<Entry> due = new();       // this pass's work, taken out of entries before any of it runs
     readonly GameClock clock;
     readonly Action<Exception> fault;
-    int running = -1;                       // index in due of the work running now, -1 between passes
     long seq;
 
     internal Scheduler(GameClock clock, Action<Exception> fault)
@@ -32,8 +31,6 @@ public sealed class Scheduler
         this.clock = clock;
         this.fault = fault;
     }
-
-    public int PendingCount => entries.Count;
 
     internal void Invoke(Component owner, Action action, float delay) =>
         entries.Add(new Entry { Due = clock.Time + Math.Max(0f, delay), Seq = seq++, Owner = owner, Action = action });
@@ -43,23 +40,6 @@ public sealed class Scheduler
         var r = new Routine(body);
         Step(owner, r);
         return r;
-    }
-
-    internal void StopOwnedBy(Component owner)
-    {
-        for (int i = entries.Count - 1; i >= 0; i--)
-            if (entries[i].Owner == owner)
-            {
-                entries[i].Routine?.Stop();
-                entries.RemoveAt(i);
-            }
-        // Work of this pass that has not run yet is dropped too.
-        for (int i = running + 1; i > 0 && i < due.Count; i++)
-            if (due[i].Owner == owner)
-            {
-                due[i].Routine?.Stop();
-                due[i] = default;
-            }
     }
 
     static bool Gone(Component owner) => owner.destroyed || owner.SceneObject.IsDestroyed;
@@ -154,13 +134,12 @@ public sealed class Scheduler
         entries.RemoveRange(kept, entries.Count - kept);
         if (due.Count == 0) return;
         if (due.Count > 1) due.Sort(ByDue);
-        running = 0;
+        int running = 0;
         try
         {
             for (; running < due.Count; running++)
             {
                 var e = due[running];
-                if (e.Owner == null) continue;          // stopped earlier in this pass
                 if (Gone(e.Owner)) { e.Routine?.Stop(); continue; }
                 if (e.Routine != null) { Resume(e); continue; }
                 try { e.Action(); }
@@ -170,10 +149,8 @@ public sealed class Scheduler
         finally
         {
             // When a fault is rethrown (tests), what has not run yet stays for the next pass.
-            for (int i = running + 1; i < due.Count; i++)
-                if (due[i].Owner != null) entries.Add(due[i]);
+            for (int i = running + 1; i < due.Count; i++) entries.Add(due[i]);
             due.Clear();
-            running = -1;
         }
     }
 

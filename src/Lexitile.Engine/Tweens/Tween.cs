@@ -45,14 +45,12 @@ public sealed class Tween
     public SceneObject Target { get; }
     public float Duration { get; }
     public Ease Ease { get; set; }
-    public float Delay { get; set; }
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
 
     /// <summary>Runs <paramref name="action"/> when the tween reaches its end.</summary>
     public Tween OnComplete(Action action) { completed += action; return this; }
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
-    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
 
     public void Kill() => IsKilled = true;
 
@@ -61,7 +59,6 @@ public sealed class Tween
     {
         if (IsKilled) return true;
         if (Target != null && Target.IsDestroyed) { IsKilled = true; return true; }
-        if (Delay > 0) { Delay -= dt; if (Delay > 0) return false; dt = -Delay; Delay = 0; }
         if (!begun)
         {
             begun = true;
@@ -89,8 +86,6 @@ public sealed class Tween
             case TweenChannel.PositionX: from.X = ((Transform)subject).Position.X; break;
             case TweenChannel.AnchoredPosition: from = new Vector3(((RectTransform)subject).AnchoredPosition, 0); break;
             case TweenChannel.GraphicAlpha: from.X = ((Graphic)subject).Alpha; break;
-            case TweenChannel.GroupAlpha: from.X = ((CanvasGroup)subject).Alpha; break;
-            case TweenChannel.Rotation: from.X = ((Transform)subject).LocalRotation; break;
         }
     }
 
@@ -116,12 +111,6 @@ public sealed class Tween
                 break;
             case TweenChannel.GraphicAlpha:
                 ((Graphic)subject).Alpha = from.X + (to.X - from.X) * k;
-                break;
-            case TweenChannel.GroupAlpha:
-                ((CanvasGroup)subject).Alpha = from.X + (to.X - from.X) * k;
-                break;
-            case TweenChannel.Rotation:
-                ((Transform)subject).LocalRotation = from.X + (to.X - from.X) * k;
                 break;
             case TweenChannel.PunchScale:
             {

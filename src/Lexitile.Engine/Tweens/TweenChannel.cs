@@ -12,7 +12,5 @@ internal enum TweenChannel
     PositionX,
     AnchoredPosition,
     GraphicAlpha,
-    GroupAlpha,
-    Rotation,
     PunchScale,
 }

@@ -26,13 +26,6 @@ public static class Tweening
     public static Tween FadeTo(this Graphic g, float alpha, float duration) =>
         Runner.Add(new Tween(TweenChannel.GraphicAlpha, g, g.SceneObject, duration, new Vector3(alpha, 0, 0), Ease.OutQuad));
 
-    public static Tween FadeTo(this CanvasGroup g, float alpha, float duration) =>
-        Runner.Add(new Tween(TweenChannel.GroupAlpha, g, g.SceneObject, duration, new Vector3(alpha, 0, 0), Ease.OutQuad));
-
-    /// <summary>Rotates about z to an absolute angle in degrees.</summary>
-    public static Tween RotateTo(this Transform t, float degrees, float duration) =>
-        Runner.Add(new Tween(TweenChannel.Rotation, t, t.SceneObject, duration, new Vector3(degrees, 0, 0), Ease.OutQuad));
-
     /// <summary>
     /// Shakes the scale by <paramref name="punch"/> around its rest value and ends on it:
     /// <paramref name="vibrato"/> swings over the duration, decaying; an elasticity of 1 lets the

@@ -7,7 +7,6 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void AddListener(Action onClick) => listeners.Add(onClick);
     public void RemoveAllListeners() => listeners.Clear();
-    public int ListenerCount => listeners.Count;
 
     public void OnPointerClick(PointerEvent e)
     {

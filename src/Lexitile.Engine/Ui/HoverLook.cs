@@ -16,9 +16,6 @@ public sealed class HoverLook
 
     float amount;
 
-    /// <summary>0 at rest, 1 fully hovered, in between while it grows or settles.</summary>
-    public float Amount => amount;
-
     /// <summary>Moves the look one frame towards hovered or not; <paramref name="pressable"/> false keeps it at rest.</summary>
     public void Step(SceneObject owner, bool pressable)
     {

@@ -9,7 +9,5 @@ public sealed class Hoverable : Component
 {
     readonly HoverLook look = new();
 
-    public HoverLook Look => look;
-
     protected internal override void Update() => look.Step(SceneObject, true);
 }

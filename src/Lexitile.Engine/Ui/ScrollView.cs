@@ -21,7 +21,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Speed left after one second of gliding (0 to 1).</summary>
     public float DecelerationRate { get; set; } = 0.135f;
     public float Elasticity { get; set; } = 0.1f;
-    public bool IsMoving => dragging || MathF.Abs(velocity) > 1f;
 
     /// <summary>Lowest and highest content y that keep the viewport covered.</summary>
     public (float Min, float Max) Limits

@@ -6,10 +6,10 @@ namespace Lexitile.Ads;
 
 /// <summary>
 /// The game's one point of contact with the ads SDK. It keeps one banner, one interstitial and one
-/// rewarded video requested, applies the player's personalisation choice to every request, gates
-/// interstitials by a minimum interval and hands a rewarded video's reward to the screen that asked
-/// for it. All state is class-wide, so a banner loaded on the home screen stays in the other scenes;
-/// the scene object only records itself in <see cref="Instance"/>.
+/// rewarded video requested, applies the player's personalisation choice to every request and hands
+/// a rewarded video's reward to the screen that asked for it. All state is class-wide, so a banner
+/// loaded on the home screen stays in the other scenes; the scene object only records itself in
+/// <see cref="Instance"/>.
 ///
 /// A rewarded video is one pending request: the screen that asked is noted when the video is shown,
 /// and whenever the request ends (no video ready, closed without the reward, reward delivered) every
@@ -26,11 +26,6 @@ public sealed partial class AdMobAdHandler : Component
     static IRewardBasedVideoAd rewardBasedVideo;
 
     static string adUnitId_android_banner = Unexpected, adUnitId_android_interstitial = Unexpected, adUnitId_android_reward = Unexpected;
-    static string adUnitId_ios_banner = Unexpected, adUnitId_ios_interstitial = Unexpected, adUnitId_ios_reward = Unexpected;
-
-    /// <summary>Game-clock second of the gate's last reference point; 0 = no check made yet.</summary>
-    static long lastAdShownTime;
-    static long DELAY = 30;
 
     static bool bannerAdLoaded, interstitialAdLoaded, rewardAdLoaded;
     static bool rewardAdCompleted;
@@ -66,15 +61,6 @@ public sealed partial class AdMobAdHandler : Component
         adUnitId_android_interstitial = adUnitId_interstitial ?? Unexpected;
         adUnitId_android_reward = adUnitId_reward ?? Unexpected;
     }
-
-    public static void SetiOSAdIds(string adUnitId_banner, string adUnitId_interstitial, string adUnitId_reward)
-    {
-        adUnitId_ios_banner = adUnitId_banner ?? Unexpected;
-        adUnitId_ios_interstitial = adUnitId_interstitial ?? Unexpected;
-        adUnitId_ios_reward = adUnitId_reward ?? Unexpected;
-    }
-
-    public static void SetAdDelay(long delay) => DELAY = delay;
 
     // ---- requests ----
 
@@ -144,10 +130,6 @@ public sealed partial class AdMobAdHandler : Component
     static int SafeAreaWidth() => Runtime.Current.Viewport.WindowWidth;
     static int ScreenWidth() => Runtime.Current.Viewport.WindowWidth;
 
-    public static void ShowBannerAd() => bannerView?.Show();
-
-    public static void HideBannerAd() => bannerView?.Hide();
-
     /// <summary>Drops whatever banner and interstitial are held and clears all three loaded flags, so the next <see cref="LoadAds"/> asks again.</summary>
     public static void DestroyAllAds()
     {
@@ -159,40 +141,6 @@ public sealed partial class AdMobAdHandler : Component
         interstitialAdLoaded = false;
         rewardAdLoaded = false;
     }
-
-    // ---- interstitial gate ----
-
-    /// <summary>
-    /// The interstitial gate: the first check permits and starts the interval; later checks permit
-    /// once <see cref="DELAY"/> seconds have passed since the last interstitial shown. Measured on
-    /// the game's own clock, which a change of the computer's date cannot move.
-    /// </summary>
-    public static bool CanShowAd()
-    {
-        long now = CurrentSecond();
-        if (lastAdShownTime != 0) return now - lastAdShownTime >= DELAY;
-        lastAdShownTime = now;
-        return true;
-    }
-
-    public static void ShowInterstitialAd()
-    {
-        if (!CanShowAd()) return;
-        if (interstitial == null || !interstitial.IsLoaded())
-        {
-            Log.Info("Interstitial AD Not Loaded!");
-            return;
-        }
-        Log.Info("Interstitial AD Loaded!");
-        interstitial.Show();
-        SetTimeStamp();
-    }
-
-    // Each interstitial shown starts the interval again.
-    static void SetTimeStamp() => lastAdShownTime = CurrentSecond();
-
-    // Whole seconds of game time, counted from 1 so that 0 keeps meaning "no check made yet".
-    static long CurrentSecond() => (long)Runtime.Current.Clock.Time + 1;
 
     // ---- event handlers ----
 
@@ -223,9 +171,6 @@ public sealed partial class AdMobAdHandler : Component
         interstitial = null;
         rewardBasedVideo = null;
         SetAndroidAdIds(null, null, null);
-        SetiOSAdIds(null, null, null);
-        lastAdShownTime = 0;
-        DELAY = 30;
         bannerAdLoaded = interstitialAdLoaded = rewardAdLoaded = false;
         rewardAdCompleted = false;
         rewardHandlersAttached = false;

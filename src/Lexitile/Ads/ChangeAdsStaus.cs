@@ -151,10 +151,6 @@ public sealed class ChangeAdsStaus : Component
 
     public void OpenPrivacyPolicy() => LegalPages.OpenPrivacyPolicy();
 
-    public void Privacy_hlink() => LegalPages.OpenPrivacyPolicy();
-
-    public void Services_hlink() => LegalPages.OpenTermsOfService();
-
     bool HasMoreApps => MoreAppCanvas != null && !MoreAppCanvas.IsDestroyed;
 
     // A panel on its way out takes no more presses (a second tap on its close button closes nothing twice).

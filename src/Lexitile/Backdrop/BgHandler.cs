@@ -1,6 +1,4 @@
 using Lexitile.Engine;
-using Lexitile.Home;
-using Lexitile.Puzzle;
 
 namespace Lexitile.Backdrop;
 
@@ -9,7 +7,7 @@ namespace Lexitile.Backdrop;
 /// and one fading out the last. On a scrolling screen the category in view is the category image
 /// (a child of <see cref="gamePath"/>, named prefix "_" theme) lying between the two marker lines;
 /// when none lies between them (a jump, or the scene's first frame) it is the last one above them,
-/// the category whose levels fill the view. A locked theme shows the veil.
+/// the category whose levels fill the view.
 /// </summary>
 public sealed class BgHandler : Component
 {
@@ -84,7 +82,7 @@ public sealed class BgHandler : Component
 
     /// <summary>
     /// The new picture goes at once onto the layer behind while the one in front fades out; the
-    /// fade's end swaps their orders. Then the veil shows over a locked theme.
+    /// fade's end swaps their orders.
     /// </summary>
     public void ShowTheme(string theme)
     {
@@ -105,7 +103,6 @@ public sealed class BgHandler : Component
                 Show(bg1, picture);
                 bg1Active = true;
             }
-            HomeScreenHandler.Instance?.BlurBg(GameDataHandler.GetInstance().IsCategoryUnlocked(picture.Name));
         }
     }
 

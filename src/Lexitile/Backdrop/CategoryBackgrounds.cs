@@ -12,12 +12,4 @@ public static class CategoryBackgrounds
     public static string ThemeOf(int level) => Themes[Math.Clamp(GameDataBase.CategoryIndex(level), 0, Themes.Length - 1)];
 
     public static string PicturePath(string theme) => "Backgrounds/" + theme;
-
-    /// <summary>True for one of the game's own category themes (any letter case).</summary>
-    public static bool IsGameTheme(string theme)
-    {
-        foreach (var t in Themes)
-            if (string.Equals(t, theme, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
-    }
 }

@@ -68,13 +68,5 @@ public sealed class GiftHandler : Component
 
     public void HideGiftPanel() => DailyRewardsHandler.Instance?.PopOut();
 
-    /// <summary>The back key: closes the panel when it is open and says whether it did.</summary>
-    public bool OnBackPressed()
-    {
-        if (!IsOpen) return false;
-        CloseGiftPanel();
-        return true;
-    }
-
     internal static void ResetClassWide() => Instance = null;
 }

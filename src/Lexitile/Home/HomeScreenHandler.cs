@@ -28,9 +28,6 @@ public sealed class HomeScreenHandler : Component
     /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
     public Canvas touchBlocker;
 
-    /// <summary>Veil over the scrolling category background, shown while the category in view is locked. Set in the scene; may be absent.</summary>
-    public SceneObject mainPanel;
-
     /// <summary>The screen's open panels and popups; the topmost takes the pointer and the back key.</summary>
     public PanelStack Panels { get; private set; }
 
@@ -270,12 +267,6 @@ public sealed class HomeScreenHandler : Component
     public bool TouchBlocked => touchBlocks > 0;
 
     /// <summary>Shows the background veil while the category in view is locked (<paramref name="status"/> false), hides it otherwise.</summary>
-    public void BlurBg(bool status)
-    {
-        var image = mainPanel?.GetComponent<Image>();
-        if (image != null) image.Enabled = !status;
-    }
-
     internal static void ResetClassWide()
     {
         Instance = null;

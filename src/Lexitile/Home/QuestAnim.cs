@@ -2,7 +2,7 @@ using Lexitile.Engine;
 
 namespace Lexitile.Home;
 
-/// <summary>Relay for the quest panel's animation ends: forwards them to the panel's handlers.</summary>
+/// <summary>Relay for the quest panel's coming in: redraws the rows, then lets the panel's handler pop them in.</summary>
 public sealed class QuestAnim : Component
 {
     /// <summary>The panel has come in: the rows are redrawn from the saved states, then they pop in.</summary>
@@ -11,6 +11,4 @@ public sealed class QuestAnim : Component
         QuestCompletionHandler.Instance?.AlphaLowWhichQuestNotAvailable();
         QuestHandler.Instance?.ShowQuestPanel();
     }
-
-    public void HideQuest() => QuestHandler.Instance?.HideQuestPanel();
 }

@@ -97,13 +97,5 @@ public sealed class QuestHandler : Component
         quests.questblockCount = 0;
     }
 
-    /// <summary>The back key: closes the panel when it is open and says whether it did.</summary>
-    public bool OnBackPressed()
-    {
-        if (!slide.IsOpen) return false;
-        CloseQuestPanel();
-        return true;
-    }
-
     internal static void ResetClassWide() => Instance = null;
 }

@@ -125,13 +125,5 @@ public sealed class SettingsHandler : Component
         if (musicBtn != null) musicBtn.Sprite = Prefs.GetInt(PrefsHandler.MUSIC, 1) == 1 ? musicOn : musicOff;
     }
 
-    /// <summary>The back key: closes the panel while it is open and says whether it did.</summary>
-    public bool OnBackPressed()
-    {
-        if (!IsOpen) return false;
-        CloseSettingsPanel();
-        return true;
-    }
-
     internal static void ResetClassWide() => Instance = null;
 }

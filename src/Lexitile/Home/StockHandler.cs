@@ -7,9 +7,6 @@ public sealed class StockHandler
 
     public static StockHandler GetInstance() => Instance ??= new StockHandler();
 
-    public int Hints => Wallet.Hints;
-    public int Clues => Wallet.Clues;
-
     public void AddHints(int n) => Wallet.Apply(hints: Math.Max(0, n));
     public void AddClues(int n) => Wallet.Apply(clues: Math.Max(0, n));
 

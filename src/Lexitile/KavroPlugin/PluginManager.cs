@@ -12,8 +12,6 @@ namespace Lexitile.KavroPlugin;
 /// </summary>
 public sealed class PluginManager : Component
 {
-    public const float version = 1.1f;
-
     public static PluginManager Instance;
     public static bool IsDebugBuild;
 
@@ -56,9 +54,6 @@ public sealed class PluginManager : Component
     /// the scene could turn a board or a touch blocker into an overlay, so nothing is shown instead.
     /// </summary>
     public static SceneObject FetchCanvas() => null;
-
-    /// <summary>The plug-in's own debug line; this build writes nothing.</summary>
-    public static void Log(string logMessage) { }
 
     internal static void ResetClassWide()
     {

@@ -4,9 +4,8 @@ using Lexitile.Platform;
 namespace Lexitile.KavroPlugin;
 
 /// <summary>
-/// The plug-in's toolbox for network and storage work: a fetch that prefers the cached copy, then
-/// the internet, then the packaged files; a plain download; writing into the game's data folder;
-/// a connectivity check. Downloads go through the game's downloads service with a time limit and a
+/// The plug-in's toolbox for network and storage work: downloads with their limits, and reading and
+/// writing files in the game's data folder. Downloads go through the game's downloads service with a time limit and a
 /// size limit on every request; results arrive on the main thread between frames. File paths given
 /// here are relative to the data folder, made of plain segments, and must stay inside it: anything
 /// else is refused with a log line, so a name taken from the network cannot reach another file.
@@ -15,7 +14,6 @@ namespace Lexitile.KavroPlugin;
 /// </summary>
 public static class Utilities
 {
-    public const long SmallFileLimit = 64 * 1024;
     public const long ImageLimit = 2 * 1024 * 1024;
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan DefaultImageTimeLimit = TimeSpan.FromSeconds(20);
@@ -30,7 +28,6 @@ public static class Utilities
     public static TimeSpan ImageTimeLimit => timeLimitOverride ?? DefaultImageTimeLimit;
 
     public static string PersistentDataPath => AppServices.Platform.PersistentDataPath;
-    public static string PackagedAssetsPath => AppServices.Platform.PackagedAssetsPath;
 
     /// <summary>
     /// Fetches an http or https address with its own size and time limits; <paramref name="done"/>
@@ -53,80 +50,6 @@ public static class Utilities
             OutsideWork.End(token);
             done(result);
         });
-    }
-
-    /// <summary>A plain download of a small file; <paramref name="action"/> gets the result whether or not it failed.</summary>
-    public static void GET(string url, Action<DownloadResult> action) => Fetch(url, SmallFileLimit, RequestTimeLimit, action);
-
-    public static void SendGetRequest(string url, Action<DownloadResult> action) => GET(url, action);
-
-    /// <summary>
-    /// The cached fetch: the copy in the data folder when there is one (no request then), else
-    /// <paramref name="server"/> + "/" + <paramref name="path"/>, cached before <paramref name="action"/>
-    /// runs, else the packaged file; nothing (null) when none of them gives it.
-    /// </summary>
-    public static void GetDataFromCacheOrInternetOrAssets(string server, string path, Action<DownloadResult> action)
-    {
-        action ??= _ => { };
-        var cached = ResolveInside(PersistentDataPath, path);
-        if (cached == null)
-        {
-            Runtime.Current.Post(() => action(null));
-            return;
-        }
-        if (ReadFile(cached, SmallFileLimit) is byte[] bytes)
-        {
-            Runtime.Current.Post(() => action(DownloadResult.Success(cached, bytes)));
-            return;
-        }
-        void FromPackage()
-        {
-            var packaged = ResolveInside(PackagedAssetsPath, path);
-            var data = packaged == null ? null : ReadFile(packaged, SmallFileLimit);
-            action(data == null ? null : DownloadResult.Success(packaged, data));
-        }
-        if (!AppServices.Platform.IsNetworkReachable)
-        {
-            Runtime.Current.Post(FromPackage);
-            return;
-        }
-        GET(server.TrimEnd('/') + "/" + path.Replace('\\', '/'), result =>
-        {
-            if (result.Succeeded && SaveDataInPersistantStorage(path, result.Bytes)) action(result);
-            else FromPackage();
-        });
-    }
-
-    /// <summary>Writes <paramref name="data"/> at <paramref name="pathInStorage"/> in the data folder, replacing the file; false when refused or not written.</summary>
-    public static bool SaveDataInPersistantStorage(string pathInStorage, byte[] data)
-    {
-        var target = ResolveInside(PersistentDataPath, pathInStorage);
-        return target != null && WriteReplacing(target, data);
-    }
-
-    public static bool SaveTextInPersistantStorage(string pathInStorage, string content) =>
-        SaveDataInPersistantStorage(pathInStorage, System.Text.Encoding.UTF8.GetBytes(content ?? ""));
-
-    /// <summary>
-    /// Whether the internet answers: the build's probe addresses in turn, each only when the one before
-    /// failed; with none set, the machine's network state answers (no outside site is contacted).
-    /// </summary>
-    public static void CheckInternetConnection(Action<bool> action)
-    {
-        action ??= _ => { };
-        var probes = BuildSettings.Current.ProbeUrls.Where(IsWebAddress).ToArray();
-        if (probes.Length == 0)
-        {
-            bool reachable = AppServices.Platform.IsNetworkReachable;
-            Runtime.Current.Post(() => action(reachable));
-            return;
-        }
-        void Probe(int i)
-        {
-            if (i == probes.Length) { action(false); return; }
-            GET(probes[i], r => { if (r.Succeeded) action(true); else Probe(i + 1); });
-        }
-        Probe(0);
     }
 
     /// <summary>

@@ -39,8 +39,6 @@ public sealed class BuildSettings
     public IReadOnlyList<string> StoreHosts { get; init; } = Array.Empty<string>();
     /// <summary>The store's https page for an app, its id appended; a "market://details?id=" link opens it.</summary>
     public string StoreDetailsUrl { get; init; } = "";
-    /// <summary>Addresses probed in turn for a connection; empty: the machine's network state answers.</summary>
-    public IReadOnlyList<string> ProbeUrls { get; init; } = Array.Empty<string>();
 
     public static BuildSettings Current { get; private set; } = new();
 
@@ -96,7 +94,6 @@ public sealed class BuildSettings
                 FeedHostLabel = Text("feedHostLabel", defaults.FeedHostLabel),
                 StoreHosts = List("storeHosts"),
                 StoreDetailsUrl = Text("storeDetailsUrl", defaults.StoreDetailsUrl),
-                ProbeUrls = List("probeUrls"),
             };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

@@ -33,7 +33,7 @@ public sealed class CoinCollector : Component
     protected override void Start() => Point2 = SceneObject.Find("EndingPoint");
 
     /// <summary>Starts a flight of <paramref name="TotalCoin"/> coins from the earned-coins row.</summary>
-    public void CoinAnimtion(int TotalCoin, SceneObject P1_Pos)
+    public void CoinAnimtion(int TotalCoin)
     {
         Point1 = SceneObject.Find("InitialPoint");
         Count = LevelCompleteAnim.Instance?.earnedShown ?? 0;

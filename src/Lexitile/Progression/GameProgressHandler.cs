@@ -63,13 +63,5 @@ public sealed class GameProgressHandler : Component
 
     public void HideGameProgressPanel() => GameCompletionBar.Instance?.ProgressBlockPopDown();
 
-    /// <summary>The back key: closes the panel when it is open and says whether it did.</summary>
-    public bool OnBackPressed()
-    {
-        if (!slide.IsOpen) return false;
-        CloseGameProgressPanel();
-        return true;
-    }
-
     internal static void ResetClassWide() => Instance = null;
 }

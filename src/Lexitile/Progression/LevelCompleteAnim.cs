@@ -158,7 +158,7 @@ public sealed class LevelCompleteAnim : Component
         var coins = CoinsCounter;
         if (coins == null || CoinCollector.instance == null) yield break;
         coins.GetComponent<Canvas>().SortingLayer = Layers.LevelComplete;
-        CoinCollector.instance.CoinAnimtion(noOfCoins, coins.GetChild(1));
+        CoinCollector.instance.CoinAnimtion(noOfCoins);
     }
 
     /// <summary>One coin leaves: the row shows <paramref name="coinValue"/> and the counter goes up by one.</summary>

@@ -32,9 +32,6 @@ public sealed class GameDataBase
             Levels.Add("Level" + (i + 1), LevelRecords.All[i]);
     }
 
-    /// <summary>The record of <see cref="GameVariables.currentLevel"/>; throws for a level outside 1 to 50.</summary>
-    public string GetCurrentLevelData() => Levels["Level" + GameVariables.currentLevel];
-
     /// <summary>The record of <see cref="GameVariables.currentLevel"/>, read into its fields; throws for a level outside 1 to 50.</summary>
     public LevelRecord GetCurrentLevelRecord() => GetLevelRecord(GameVariables.currentLevel);
 

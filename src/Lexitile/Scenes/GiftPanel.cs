@@ -31,7 +31,6 @@ internal static class GiftPanel
         panel.Rect.Stretch();
         panel.Rect.AnchoredPosition = new Vector2(-Engine.Viewport.ReferenceWidth, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
-        panel.AddComponent<GiftAnim>();
 
         var card = Card(panel, new Vector2(0, -30), new Vector2(CardWidth, CardHeight)).SceneObject;
         Header(card, "DAILY GIFT", CardHeight / 2 - 10);

@@ -81,7 +81,6 @@ internal static class HomeScene
         panel.Rect.Stretch();
         panel.Rect.AnchoredPosition = new Vector2(Engine.Viewport.ReferenceWidth, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
-        panel.AddComponent<GameProgressAnim>();
 
         var card = Card(panel, new Vector2(0, -20), new Vector2(920, 1220)).SceneObject;
         Header(card, "PROGRESS", 600);

@@ -152,9 +152,9 @@ internal static class Kit
     /// "Popup" behind every popup, transparent until a popup fades it in; on the puzzle screen its
     /// image starts switched off), the full-screen touch blocker (parked on "Hidden") and the
     /// <see cref="HomeScreenHandler"/> itself, which also watches the back key. Buttons of the scene
-    /// bind to the returned handler. <paramref name="mainPanel"/> is the scene's background veil, if any.
+    /// bind to the returned handler.
     /// </summary>
-    public static HomeScreenHandler HomeServices(SceneObject mainPanel = null)
+    public static HomeScreenHandler HomeServices()
     {
         var blurCanvas = Canvas("BlurCanvas", Layers.Popup, -10);
         var blur = Image(blurCanvas, "BlurPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0f));
@@ -165,7 +165,6 @@ internal static class Kit
         var home = new SceneObject("HomeScreenHandler").AddComponent<HomeScreenHandler>();
         new SceneObject("AdMobAdHandler").AddComponent<AdMobAdHandler>();
         home.touchBlocker = blocker;
-        home.mainPanel = mainPanel;
         return home;
     }
 

@@ -32,11 +32,7 @@ internal static class LevelPathScene
         Camera();
         PersistentServices();
         var backdrop = Backdrops.CategoryLayers(0);
-        var veilCanvas = Canvas("VeilCanvas", Layers.Background, 3);   // over the backgrounds and their stars
-        var veil = Image(veilCanvas, "MainPanel", "UI/white", Vector2.Zero, Vector2.Zero, Palette.Veil.WithAlpha(0.35f));
-        veil.Rect.Stretch();
-        veil.Enabled = false;
-        var home = HomeServices(veil.SceneObject);
+        var home = HomeServices();
 
         var manager = new SceneObject("LevelPath");
         var path = manager.AddComponent<GamePathHandler>();

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Lexitile.Tests.Ads;
 
-/// <summary>The advert controller's requests, consent extra, ids and interstitial gate, on the house adverts.</summary>
+/// <summary>The advert controller's requests, consent extra and ids, on the house adverts.</summary>
 public class AdControllerTests
 {
     static int Requests(GameHost game, string format) => game.Runtime.Log.Lines.Count(l => l.Contains($"House ads: {format} request"));
@@ -61,29 +61,5 @@ public class AdControllerTests
         Assert.Equal(requested, AdMobAdHandler.Flags.Banner);
         Assert.Equal(requested, AdMobAdHandler.Flags.Reward);
         Assert.Equal(banner, HouseAds.ShownBanner);
-    }
-
-    [Fact]
-    public void The_interstitial_gate_counts_30_seconds_of_game_time_from_each_interstitial_shown()
-    {
-        using var game = new GameHost(adFill: 1, adLoadSeconds: 0);
-        Assert.True(AdMobAdHandler.CanShowAd());                        // the first check starts the interval
-        game.Advance(29f);
-        Assert.False(AdMobAdHandler.CanShowAd());
-        game.Advance(1.1f);
-        Assert.True(AdMobAdHandler.CanShowAd());
-
-        AdMobAdHandler.ShowInterstitialAd();                            // shown: the interval starts again
-        Assert.True(AdKit.Logged(game, "Interstitial AD Loaded!"));
-        Assert.True(AdKit.VideoShowing);
-        Assert.Null(game.Find("AdCloseBtn"));                           // its close button comes after 2 s
-        game.Advance(2.2f);
-        game.Tap("AdCloseBtn");
-        game.Step(2);
-        Assert.False(AdKit.VideoShowing);
-        Assert.False(AdMobAdHandler.CanShowAd());
-        game.Runtime.WallClock.Set(game.Runtime.WallClock.Now.AddDays(-3));   // a clock set back changes nothing
-        game.Advance(28f);
-        Assert.True(AdMobAdHandler.CanShowAd());
     }
 }

@@ -93,6 +93,27 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_usage_line_and_the_help_name_the_same_flags_in_the_same_order_each_help_line_with_its_meaning()
+    {
+        var help = new StringWriter();
+        CommandLine.WriteHelp(help);
+        var options = help.ToString().Split('\n').SkipWhile(l => l.Trim() != "Options:").Skip(1)
+            .Where(l => l.Trim().Length > 0).ToList();
+        var helpFlags = options.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"--[a-z-]+").Value).ToList();
+        Assert.All(options, l => Assert.Matches(@"^\s+\S.*?\s{2,}\S", l));   // a flag, a gap, then its meaning
+        var usageFlags = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"\[(--[a-z-]+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(usageFlags, helpFlags);
+        Assert.Equal(usageFlags.Distinct(), usageFlags);
+        Assert.Contains("--record-frame", usageFlags);
+        Assert.Equal("--help", usageFlags[^1]);
+        // A flag's value form: the names it takes, in brackets when the value may be left out.
+        Assert.Contains("[--demo drag|scroll|solve|road]", CommandLine.Usage);
+        Assert.Contains("[--autoplay [road|unlocked|double|help|spin|keys]]", CommandLine.Usage);
+        Assert.Contains("[--data-dir DIR]", CommandLine.Usage);
+        Assert.Contains("[--no-vsync]", CommandLine.Usage);
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_is_named_before_the_game_starts()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lexitile-shot-" + Guid.NewGuid().ToString("N"));

@@ -185,19 +185,4 @@ public class FaultIsolationTests
         Assert.True(f.RanIn("after", f.FaultFrame));
         Assert.Contains(f.Host.Runtime.Log.Lines, l => l.Contains("handler broke"));
     }
-
-    [Fact]
-    public void Stopping_an_owner_s_work_mid_pass_drops_its_calls_due_later_in_that_pass()
-    {
-        using var f = new Fixture(throwOnError: false);
-        var other = new SceneObject("other").AddComponent<Owner>();
-        f.Owner.Invoke(() => other.StopAllTimedWork(), 0.1f);
-        other.Invoke(f.Record("dropped"), 0.1f);
-        f.Owner.Invoke(f.Record("kept"), 0.1f);
-
-        f.Host.Advance(0.3f);
-
-        Assert.Contains(f.Ran, r => r.What == "kept");
-        Assert.DoesNotContain(f.Ran, r => r.What == "dropped");
-    }
 }

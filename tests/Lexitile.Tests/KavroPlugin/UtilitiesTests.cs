@@ -6,7 +6,7 @@ using static Lexitile.Tests.LoopbackServer;
 
 namespace Lexitile.Tests.KavroPlugin;
 
-/// <summary>The plug-in's cached fetch: the cache first and without a request, then the network (cached at once), then the packaged files.</summary>
+/// <summary>The plug-in's downloads, delivered between frames of the running game, and its writes into the data folder.</summary>
 public sealed class UtilitiesTests : IDisposable
 {
     readonly LoopbackServer server = new();
@@ -18,46 +18,35 @@ public sealed class UtilitiesTests : IDisposable
         server.Dispose();
     }
 
-    DownloadResult Fetch(string path)
-    {
-        DownloadResult got = null;
-        bool done = false;
-        Utilities.GetDataFromCacheOrInternetOrAssets(server.Address, path, r => { got = r; done = true; });
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!done && DateTime.UtcNow < deadline) { game.Step(); Thread.Sleep(1); }
-        Assert.True(done);
-        return got;
-    }
-
     [Fact]
-    public void A_file_comes_from_the_cache_then_the_network_then_the_package()
+    public void A_download_completes_on_the_main_thread_at_a_frame_start()
     {
-        server.Set("/data/a.txt", Text("from the net"));
-        Assert.Equal("from the net", Fetch("data/a.txt").Text);
-        Assert.Equal("from the net", File.ReadAllText(Path.Combine(game.DataDir, "data", "a.txt")));
-        server.Set("/data/a.txt", Text("newer"));
-        Assert.Equal("from the net", Fetch("data/a.txt").Text);   // a cached file is served as it is
-        Assert.Equal(1, server.Requests("/data/a.txt"));
-
-        // An error page is not cached; the packaged file (here: none) answers instead.
-        server.Set("/data/b.txt", Status(500));
-        Assert.Null(Fetch("data/b.txt"));
-        Assert.False(File.Exists(Path.Combine(game.DataDir, "data", "b.txt")));
-
-        game.Platform.IsNetworkReachable = false;
-        Assert.Equal("{", Fetch("lexitile.settings.json").Text[..1]);   // the packaged copy beside the program
-        Assert.Null(Fetch("../outside.txt"));
-        Assert.Equal(0, server.Requests("/outside.txt"));
+        server.Set("/feed.txt", Text("hello"));
+        DownloadResult got = null;
+        int thread = 0;
+        Utilities.Fetch(server.Address + "/feed.txt", 1024, Utilities.RequestTimeLimit, r => { got = r; thread = Environment.CurrentManagedThreadId; });
+        // The request runs on a worker thread, in real time: step frames until its result is in.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (got == null && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            game.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(got);
+        Assert.True(got.Succeeded, got.Error);
+        Assert.Equal("hello", got.Text);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
 
     [Fact]
     public void A_write_replaces_the_file_whole_and_never_leaves_its_folder()
     {
-        Assert.True(Utilities.SaveTextInPersistantStorage("MoreApps/x/a.txt", "one"));
-        Assert.True(Utilities.SaveDataInPersistantStorage("MoreApps/x/a.txt", Encoding.UTF8.GetBytes("two")));
+        string Inside(string relative) => Utilities.ResolveInside(Utilities.PersistentDataPath, relative);
+        Assert.True(Utilities.WriteReplacing(Inside("MoreApps/x/a.txt"), Encoding.UTF8.GetBytes("one")));
+        Assert.True(Utilities.WriteReplacing(Inside("MoreApps/x/a.txt"), Encoding.UTF8.GetBytes("two")));
         Assert.Equal("two", File.ReadAllText(Path.Combine(game.DataDir, "MoreApps", "x", "a.txt")));
         Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "MoreApps", "x")));   // no temporary file left
-        Assert.False(Utilities.SaveTextInPersistantStorage("../escaped.txt", "no"));
+        Assert.Null(Inside("../escaped.txt"));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(game.DataDir)!, "escaped.txt")));
     }
 }

@@ -225,29 +225,3 @@ public sealed class DownloadsTests : IDisposable
         Assert.True(mainThread.IsEmpty);
     }
 }
-
-/// <summary>The game's own downloads service delivers between frames of the running game.</summary>
-public class GameDownloadsTests
-{
-    [Fact]
-    public void A_download_completes_on_the_main_thread_at_a_frame_start()
-    {
-        using var game = new Lexitile.Hosting.GameHost();
-        var file = Path.Combine(game.DataDir, "feed.txt");
-        File.WriteAllText(file, "hello");
-        DownloadResult got = null;
-        int thread = 0;
-        WebDownloads.Get("file://" + file, r => { got = r; thread = Environment.CurrentManagedThreadId; });
-        // The read happens on a worker thread, in real time: step frames until its result is in.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (got == null && waited.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            game.Step();
-            Thread.Sleep(1);
-        }
-        Assert.NotNull(got);
-        Assert.True(got.Succeeded, got.Error);
-        Assert.Equal("hello", got.Text);
-        Assert.Equal(Environment.CurrentManagedThreadId, thread);
-    }
-}

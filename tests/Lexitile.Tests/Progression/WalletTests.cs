@@ -31,7 +31,7 @@ public class WalletTests
         Assert.Equal(logged ? 1 : 0, lines);
 
         // Spending from a bad balance starts from 0, never from what the store held.
-        CoinsHandler.GetInstance().CreditCoins(5);
+        Assert.True(Wallet.Apply(coins: 5));
         Assert.Equal(Math.Min(reads + 5L, Wallet.Cap), game.GetInt("Coins"));
     }
 
@@ -42,7 +42,7 @@ public class WalletTests
         int changes = 0;
         Wallet.Changed += () => changes++;
 
-        CoinsHandler.GetInstance().CreditCoins(int.MaxValue);
+        Assert.True(Wallet.Apply(coins: int.MaxValue));
         Assert.Equal(Wallet.Cap, game.GetInt("Coins"));          // capped, not wrapped to a negative
         Assert.Equal(1, changes);
 
@@ -58,7 +58,7 @@ public class WalletTests
         Assert.True(stock.Buy(25, hints: 2, clues: 1));
         Assert.Equal((5, 2, 3), (game.GetInt("Coins"), game.GetInt("FreeHints"), game.GetInt("FreeTileRevealHints")));
         Assert.Equal(3, changes);
-        Assert.False(CoinsHandler.GetInstance().DebitCoins(-10)); // a negative price is no way to gain coins
+        Assert.False(stock.Buy(-10, hints: 1));                   // a negative price is no way to gain coins
     }
 
     [Fact]

@@ -91,18 +91,18 @@ public class LevelCatalogueTests
         Assert.Equal(50, first.Levels.Count);
 
         GameVariables.currentLevel = 41;
-        var cells = first.GetCurrentLevelData().Split('$')[2].Split(' ');
+        var cells = first.GetCurrentLevelRecord().Cells;
         Assert.Equal(64, cells.Length);
         var emojiCells = Enumerable.Range(0, 64).Where(k => cells[k] == "?").Select(k => (k / 8, k % 8));
         Assert.Equal(new[] { (2, 3), (3, 5), (5, 1) }, emojiCells);
 
         GameVariables.currentLevel = 1;
-        var level1 = first.GetCurrentLevelData().Split('$');
-        Assert.Equal(new[] { "P?R", "P?" }, level1[1].Split('_'));
-        Assert.Equal(new[] { "ape", "ear" }, level1[3].Split('_'));
+        var level1 = first.GetCurrentLevelRecord();
+        Assert.Equal(new[] { "P?R", "P?" }, level1.Words);
+        Assert.Equal(new[] { "ape", "ear" }, level1.EmojiNames);
 
         GameVariables.currentLevel = 51;
-        Assert.Throws<KeyNotFoundException>(() => first.GetCurrentLevelData());
+        Assert.Throws<KeyNotFoundException>(() => first.GetCurrentLevelRecord());
         GameVariables.currentLevel = 1;
     }
 
@@ -116,7 +116,7 @@ public class LevelCatalogueTests
         Assert.Equal("", record.Title);
         Assert.Equal(new[] { "?HOLIC", "?WORD", "?CODE" }, record.Words);
         Assert.Equal(new[] { "cat", "cross", "zip" }, record.EmojiNames);
-        Assert.Equal(catalogue.GetCurrentLevelData().Split('$')[2].Split(' '), record.Cells);
+        Assert.Equal(catalogue.Levels["Level16"].Split('$')[2].Split(' '), record.Cells);
         Assert.NotSame(record, catalogue.GetLevelRecord(17));
 
         GameVariables.currentLevel = 51;
@@ -153,20 +153,4 @@ public class LevelCatalogueTests
     [InlineData(50, "Scholar")]
     public void Levels_fall_into_categories_of_ten(int level, string category) =>
         Assert.Equal(category, GameDataBase.CategoryName(level));
-
-    [Theory]
-    [InlineData("family", true)]
-    [InlineData("FaMiLy", true)]
-    [InlineData("SUCCESS", true)]
-    [InlineData("", false)]
-    [InlineData("families", false)]
-    [InlineData("nature", false)]
-    [InlineData("dawn", true)]          // the five categories' own backgrounds
-    [InlineData("Meadow", true)]
-    [InlineData("ocean", true)]
-    [InlineData("sunset", true)]
-    [InlineData("GALAXY", true)]
-    [InlineData("galaxy_", false)]
-    public void Success_family_and_the_categories_own_themes_are_the_unlocked_background_themes(string theme, bool unlocked) =>
-        Assert.Equal(unlocked, GameDataHandler.GetInstance().IsCategoryUnlocked(theme));
 }

@@ -31,13 +31,12 @@ public class BackdropTests
     }
 
     [Fact]
-    public void Each_category_scrolled_into_view_on_the_path_fades_in_its_own_unveiled_background_once()
+    public void Each_category_scrolled_into_view_on_the_path_fades_in_its_own_background_once()
     {
         using var game = PathKit.Game(("LevelsCompleted", 51), ("CategoryCompleteBadge", 5));
         PathKit.OpenPath(game);
         game.Advance(1f);
         var bg = BgHandler.Instance;
-        var veil = game.FindAny("MainPanel").GetComponent<Image>();
         for (int k = 0; k < CategoryBackgrounds.Themes.Length; k++)
         {
             var ribbon = game.Find(Backdrops.CategoryImageName(k));
@@ -45,7 +44,6 @@ public class BackdropTests
             game.Step();
             game.Advance(Backdrops.FadeSeconds + 0.1f);
             Assert.Equal(CategoryBackgrounds.Themes[k], Seen(bg));
-            Assert.False(veil.Enabled, CategoryBackgrounds.Themes[k] + " is veiled");
 
             // Further inside the band nothing starts again: no layer fades, the same one stays current.
             bool current = bg.bg1Active;

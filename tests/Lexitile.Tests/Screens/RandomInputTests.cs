@@ -462,7 +462,7 @@ public class RandomInputTests
             if (GamePathHandler.Instance != null && game.GetInt("CategoryCompleteBadge") > 0) seen.Add("category badge");
             if (Lexitile.Ads.HouseAdPlayer.Instance is { Showing: true })
                 seen.Add(RewardedVideoPlaying ? "rewarded video" : "interstitial advert");
-            if (WebViewPanel.IsShown) seen.Add("web view");
+            if (game.Find(WebViewPanel.PanelName) != null) seen.Add("web view");
             if (game.Platform.OpenedUrls.Count > 0) seen.Add("store page handed on");
         }
 

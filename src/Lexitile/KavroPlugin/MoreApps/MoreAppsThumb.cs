@@ -325,7 +325,7 @@ public sealed class MoreAppsThumb
         var entry = GetXmlContent();
         if (entry == null) return;
         var url = entry.buttonClickLink;
-        manager.webView.loadWebView(url, RedirectURL, link => Log.Info("link = " + link));
+        manager.webView.loadWebView(url, RedirectURL);
         var b = button.GetComponent<Button>();
         var image = button.GetComponent<Image>();
         b.RemoveAllListeners();

@@ -13,17 +13,15 @@ public sealed class WebViewManager
 {
     string url;
     Func<string, string> redirect;
-    Action<string> urlHandler;
 
     /// <summary>The page loaded last (shown by the next display).</summary>
     public string Url => url;
 
     /// <summary>Remembers the page and its redirect function; nothing is fetched.</summary>
-    public void loadWebView(string webURL, Func<string, string> redir, Action<string> handler)
+    public void loadWebView(string webURL, Func<string, string> redir)
     {
         url = webURL;
         redirect = redir;
-        urlHandler = handler;
     }
 
     public void displayWebView() => WebViewPanel.Show(this, PluginManager.Instance?.moreAppsThumb?.buttonThumbSprite);

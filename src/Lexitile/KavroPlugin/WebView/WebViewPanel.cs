@@ -20,8 +20,6 @@ public static class WebViewPanel
     static Image thumb;
     static Label host;
 
-    public static bool IsShown => root != null && !root.IsDestroyed && root.ActiveSelf;
-
     public static void Show(WebViewManager view, Sprite picture)
     {
         if (root == null || root.IsDestroyed) Build(view);

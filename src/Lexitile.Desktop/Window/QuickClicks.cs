@@ -11,7 +11,7 @@ namespace Lexitile.Desktop;
 /// </summary>
 public static unsafe class QuickClicks
 {
-    const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const uint MouseButtonDown = 0x401;
     const byte LeftButton = 1;
 
     static int presses;

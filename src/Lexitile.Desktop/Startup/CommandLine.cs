@@ -54,8 +54,11 @@ public sealed class CommandLine
     /// <summary>The mistakes as one text, a line each; null when there is none.</summary>
     public string Error => Errors.Count == 0 ? null : string.Join(Environment.NewLine, Errors);
 
-    public const string Usage =
-        "usage: Lexitile [--data-dir DIR] [--level N] [--scene NAME] [--seed N] [--frames N] [--screenshot FILE] [--headless] [--autoplay [road|unlocked|double|help|spin|keys]] [--stats] [--demo drag|scroll|solve|road] [--clock 2027-01-05T09:00:00Z] [--script FILE] [--record-frame FILE] [--measure-from NAME] [--measure-frames N] [--no-vsync] [--ad-fill 0..1] [--feed-host URL] [--verbose] [--help]";
+    /// <summary>
+    /// The one-line usage printed after mistakes: every flag in the order of the help, with the
+    /// form of its value (the names it takes, or its value's name; in brackets when it may be left out).
+    /// </summary>
+    public static string Usage => new Flags().Usage;
 
     /// <summary>The scenes --scene can open.</summary>
     public static readonly string[] SceneChoices = { SceneNames.Home, SceneNames.LevelPath, SceneNames.Gameplay };
@@ -218,40 +221,57 @@ public sealed class CommandLine
     sealed class Flags
     {
         public readonly Command Root = new("Lexitile", "Lexitile: an emoji word-crossword in a desktop window.");
-        public readonly Option<string> DataDir = Text("--data-dir", "DIR", "a folder", "folder for the saved game, logs and analytics (default: the per-user data folder)");
-        public readonly Option<int?> Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}) after the home screen has started", 1, GameVariables.TOTAL_LEVELS);
-        public readonly Option<string> Scene = Choice("--scene", "NAME", "a scene name", SceneChoices, "open this scene after the home screen has started");
-        public readonly Option<int?> Seed = Whole("--seed", "N", "seed of the game's random numbers (tile shuffles, praise words)");
-        public readonly Option<int?> Frames = Whole("--frames", "N", "quit after N frames");
-        public readonly Option<string> Screenshot = Text("--screenshot", "FILE", "a file", "save the last frame as a PNG when quitting (the window only)");
-        public readonly Option<bool> Headless = Switch("--headless", "run the same game loop without a window (60 steps a second, silent)");
-        public readonly Option<string> Autoplay = Choice("--autoplay", "MODE", null, Hosting.Autoplay.Modes,
-            "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open, double and help take the double coins and the help, spin spins the spin wheel");
-        public readonly Option<bool> Stats = Switch("--stats", "print the time to the first frame and frame-work figures when quitting");
-        public readonly Option<string> Demo = Choice("--demo", "NAME", "a script name", DemoPointer.Names, "a scripted pointer in the window, for demos and the benchmark");
-        public readonly Option<DateTimeOffset?> Clock = Moment("--clock", "start the game's wall clock at this moment (ISO 8601 with Z or an offset)");
-        public readonly Option<string> Script = Text("--script", "FILE", "a file", "play a script through the real pointer and key routing and exit with its result");
-        public readonly Option<string> RecordFrame = Text("--record-frame", "FILE", "a file", "write the sprite batches of the last frame drawn to FILE");
-        public readonly Option<string> MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
-        public readonly Option<int?> MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
-        public readonly Option<bool> NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
-        public readonly Option<bool> Verbose = Switch("--verbose", "print the log's lines on the console too (log.txt always has them)");
-        public readonly Option<double?> AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
+        public readonly Option<string> DataDir, Scene, Screenshot, Autoplay, Demo, Script, RecordFrame, MeasureFrom, FeedHost;
+        public readonly Option<int?> Level, Seed, Frames, MeasureFrames;
+        public readonly Option<bool> Headless, Stats, NoVsync, Verbose;
+        public readonly Option<DateTimeOffset?> Clock;
+        public readonly Option<double?> AdFill;
 
-        public readonly Option<string> FeedHost = WebAddress("--feed-host", "the cross-promotion feed's host, an http or https address, instead of the build setting's");
+        // The usage line's words, one a flag, added as the flags are made.
+        readonly List<string> usage = new();
+
+        /// <summary>The one-line usage: "usage: Lexitile" and every flag with the form of its value.</summary>
+        public string Usage => "usage: Lexitile " + string.Join(" ", usage);
 
         public Flags()
         {
+            // Made in the order the help lists them; each goes onto the command and into the usage line as it is made.
+            DataDir = Text("--data-dir", "DIR", "a folder", "folder for the saved game, logs and analytics (default: the per-user data folder)");
+            Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}) after the home screen has started", 1, GameVariables.TOTAL_LEVELS);
+            Scene = Choice("--scene", "NAME", "a scene name", SceneChoices, "open this scene after the home screen has started");
+            Seed = Whole("--seed", "N", "seed of the game's random numbers (tile shuffles, praise words)");
+            Frames = Whole("--frames", "N", "quit after N frames");
+            Screenshot = Text("--screenshot", "FILE", "a file", "save the last frame as a PNG when quitting (the window only)");
+            Headless = Switch("--headless", "run the same game loop without a window (60 steps a second, silent)");
+            Autoplay = Choice("--autoplay", "MODE", null, Hosting.Autoplay.Modes,
+                "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open, double and help take the double coins and the help, spin spins the spin wheel");
+            Stats = Switch("--stats", "print the time to the first frame and frame-work figures when quitting");
+            Demo = Choice("--demo", "NAME", "a script name", DemoPointer.Names, "a scripted pointer in the window, for demos and the benchmark");
+            Clock = Moment("--clock", "start the game's wall clock at this moment (ISO 8601 with Z or an offset)");
+            Script = Text("--script", "FILE", "a file", "play a script through the real pointer and key routing and exit with its result");
+            RecordFrame = Text("--record-frame", "FILE", "a file", "write the sprite batches of the last frame drawn to FILE");
+            MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
+            MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
+            NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
+            AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
+            FeedHost = WebAddress("--feed-host", "the cross-promotion feed's host, an http or https address, instead of the build setting's");
+            Verbose = Switch("--verbose", "print the log's lines on the console too (log.txt always has them)");
             // Only the game's own flags and --help: a plain command rather than a root command, so no
             // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
             // any other, not a file of more arguments. The help flag is made here rather than taken
             // ready-made, whose description is looked up in the library's resources at start-up.
-            foreach (var o in new Option[] { DataDir, Level, Scene, Seed, Frames, Screenshot, Headless, Autoplay, Stats, Demo, Clock, Script, RecordFrame, MeasureFrom, MeasureFrames, NoVsync, AdFill, FeedHost, Verbose })
-                Root.Options.Add(o);
-            Root.Options.Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() });
+            Add(new Option<bool>("--help", "-h", "-?") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Action = new HelpAction() }, null);
         }
 
-        static Option<string> WebAddress(string name, string description)
+        // Puts the flag on the command and into the usage line, with the form of its value (null: it takes none).
+        T Add<T>(T option, string valueForm) where T : Option
+        {
+            Root.Options.Add(option);
+            usage.Add("[" + option.Name + (valueForm == null ? "" : " " + valueForm) + "]");
+            return option;
+        }
+
+        Option<string> WebAddress(string name, string description)
         {
             var option = Text(name, "URL", "an http or https address", description);
             option.Validators.Add(r =>
@@ -264,12 +284,12 @@ public sealed class CommandLine
             return option;
         }
 
-        static Option<bool> Switch(string name, string description) =>
-            new(name) { Description = description, Arity = ArgumentArity.Zero };
+        Option<bool> Switch(string name, string description) =>
+            Add(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, null);
 
         // A flag with one value. The value is optional to the parser so that a missing one is told
         // in the game's words; a following flag is never taken as the value.
-        static Option<string> Text(string name, string helpName, string needs, string description)
+        Option<string> Text(string name, string helpName, string needs, string description)
         {
             var option = new Option<string>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
             option.Validators.Add(r =>
@@ -278,11 +298,11 @@ public sealed class CommandLine
                 else if (r.Tokens[0].Value.Length == 0) r.AddError($"{name} needs {needs}, not an empty name");
                 else if (r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) r.AddError($"{name} needs {needs}, not the flag {r.Tokens[0].Value}");
             });
-            return option;
+            return Add(option, helpName);
         }
 
         // A flag whose value is one of a few names; needs == null makes the value optional.
-        static Option<string> Choice(string name, string helpName, string needs, string[] choices, string description)
+        Option<string> Choice(string name, string helpName, string needs, string[] choices, string description)
         {
             var option = new Option<string>(name)
             {
@@ -299,12 +319,13 @@ public sealed class CommandLine
                 else if (!choices.Contains(r.Tokens[0].Value))
                     r.AddError($"{name} takes {string.Join(", ", choices)}, not {r.Tokens[0].Value}");
             });
-            return option;
+            var names = string.Join("|", choices);
+            return Add(option, needs == null ? "[" + names + "]" : names);
         }
 
         // A flag whose value is read as a T by read, which answers the value or the error line to
         // tell (given null when the value is missing).
-        static Option<T?> Valued<T>(string name, string helpName, string description, Func<string, (T? Value, string Error)> read) where T : struct
+        Option<T?> Valued<T>(string name, string helpName, string description, Func<string, (T? Value, string Error)> read) where T : struct
         {
             var option = new Option<T?>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne };
             option.CustomParser = r =>
@@ -314,23 +335,23 @@ public sealed class CommandLine
                 r.AddError(error);
                 return null;
             };
-            return option;
+            return Add(option, helpName);
         }
 
-        static Option<int?> Whole(string name, string helpName, string description, int min = int.MinValue, int max = int.MaxValue, string rangeText = null) =>
+        Option<int?> Whole(string name, string helpName, string description, int min = int.MinValue, int max = int.MaxValue, string rangeText = null) =>
             Valued<int>(name, helpName, description, s =>
                 s == null || !int.TryParse(s, out int v) ? (null, $"{name} needs a whole number")
                 : v < min || v > max ? (null, rangeText != null ? $"{name} needs {rangeText}" : $"{name} must be between {min} and {max}")
                 : (v, null));
 
-        static Option<double?> Fraction(string name, string description) =>
+        Option<double?> Fraction(string name, string description) =>
             Valued<double>(name, "0..1", description, s =>
                 s == null || !double.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) || double.IsNaN(v)
                     ? (null, $"{name} needs a number from 0 to 1")
                 : v < 0 || v > 1 ? (null, $"{name} must be from 0 to 1, not {s}")
                 : (v, null));
 
-        static Option<DateTimeOffset?> Moment(string name, string description) =>
+        Option<DateTimeOffset?> Moment(string name, string description) =>
             Valued<DateTimeOffset>(name, "2027-01-05T09:00:00Z", description, s =>
                 s != null && WallClock.TryParseMoment(s, out var at) ? (at, null)
                 : WallClock.IsMomentOutOfRange(s) ? (null, $"{name} needs a moment {WallClock.RangeText}, not {s}")

@@ -19,11 +19,9 @@ public sealed class DesktopPlatform : IPlatformServices
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public string PlatformName => "Desktop";
     /// <summary>From the build settings, which the game reads as it boots.</summary>
     public string PackageIdentifier => Lexitile.Platform.BuildSettings.Current.PackageIdentifier;
     public string PersistentDataPath { get; }
-    public string PackagedAssetsPath => AppContext.BaseDirectory;
     public bool HasBackKey => true;
     public bool IsNetworkReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
