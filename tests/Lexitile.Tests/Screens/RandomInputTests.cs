@@ -183,10 +183,15 @@ public class RandomInputTests
             // The back key comes seldom on the home screen (it quits there) and the puzzle gets help
             // towards finishing levels, so that every screen and panel gets its share of the events.
             int backs = ActiveScene switch { Home => 2, Path => 5, _ => 3 };
+            // A rewarded video is mostly watched; the other events (its close button among them) go on as ever.
+            if (RewardedVideoPlaying && rng.Next(10) < 7)
+            {
+                lastEvent = "watch the video";
+                game.Step(rng.Next(30, 90));
+                return;
+            }
             int pick = rng.Next(100);
-            // A rewarded video is mostly watched (its close button is pressed now and then).
-            if (RewardedVideoPlaying && pick < 70) { lastEvent = "watch the video"; game.Step(rng.Next(30, 90)); }
-            else if (pick < backs) Back(strict: rng.Next(3) == 0);
+            if (pick < backs) Back(strict: rng.Next(3) == 0);
             else if (pick < 20) TapButton();
             else if (pick < 28) { lastEvent = "tap anywhere"; ReleaseIfHeld(); game.Host.Tap(Anywhere()); }
             else if (pick < 36 && !held) { lastEvent = "press"; game.Host.PointerDown(Anywhere()); held = true; }
