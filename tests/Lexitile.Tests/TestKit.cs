@@ -135,3 +135,26 @@ internal static class Analytics
     /// <summary>The events written since <paramref name="before"/> events were there, as "Name key=value" texts.</summary>
     public static string[] Since(GameHost game, int before) => Events(game).Skip(before).Select(e => e.ToString()).ToArray();
 }
+
+/// <summary>
+/// A new empty folder of the system's temporary folder for one test, removed with all it holds when
+/// disposed. <see cref="In"/> names a path inside it without making it, for a data folder the game
+/// is to make itself, or a file of the test's own.
+/// </summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder(string name = "test") => Path = Directory.CreateTempSubdirectory("lexitile-" + name + "-").FullName;
+
+    public string Path { get; }
+
+    public string In(params string[] names) => System.IO.Path.Combine(names.Prepend(Path).ToArray());
+
+    public override string ToString() => Path;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -26,8 +26,8 @@ public class BuildSettingsFileTests
     public void The_settings_file_is_read_only_when_it_is_a_plain_file_of_at_most_a_megabyte(string kind, bool read, string warning)
     {
         if (!OperatingSystem.IsLinux() && kind is "link to /dev/zero" or "pipe") return;
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         try
         {
             var path = Path.Combine(dir, "lexitile.settings.json");
@@ -53,7 +53,6 @@ public class BuildSettingsFileTests
         finally
         {
             BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), new DebugLog(null, quiet: true));
-            Directory.Delete(dir, true);
         }
     }
 

@@ -67,7 +67,8 @@ public class ScriptTests
     [Fact]
     public void A_missing_script_file_is_an_error_not_a_crash()
     {
-        var script = Script.Load(Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".txt"));
+        using var tmp = new TempFolder();
+        var script = Script.Load(tmp.In("no-such-script.txt"));
         Assert.StartsWith("cannot read ", Assert.Single(script.Errors));
     }
 
@@ -220,8 +221,8 @@ public class ScriptTests
     [InlineData("wait 0.2\nwiat 1", 2, "script: line 2: unknown command \"wiat\"")]
     public void The_headless_command_line_plays_a_script_from_the_clock_it_was_given(string text, int code, string printed)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-script-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var (console, errors) = (Console.Out, Console.Error);
         var output = new StringWriter();
         try
@@ -241,7 +242,6 @@ public class ScriptTests
             Console.SetOut(console);
             Console.SetError(errors);
             LexitileGame.ResetAllClassWide();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

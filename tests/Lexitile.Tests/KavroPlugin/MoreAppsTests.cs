@@ -23,14 +23,15 @@ public sealed class MoreAppsTests : IDisposable
     static readonly string IconFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "MoreApps");
 
     readonly LoopbackServer server = new();
-    readonly string dataDir = Directory.CreateTempSubdirectory("lexitile-moreapps-").FullName;
+    readonly TempFolder folder = new("moreapps");
+    string dataDir => folder.Path;
 
     public MoreAppsTests() => ServeGood("1");
 
     public void Dispose()
     {
         server.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     string Img(string name) => server.Address + "/img/" + name + ".png";

@@ -13,7 +13,8 @@ public class AnalyticsRetryTests
     {
         // A real full disk: a small memory-backed file system mounted for the test (root only).
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
-        var mount = Directory.CreateTempSubdirectory("lexitile-full-").FullName;
+        using var tmp = new TempFolder("full");
+        var mount = tmp.Path;
         Assert.Equal(0, Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount));
         try
         {
@@ -42,7 +43,6 @@ public class AnalyticsRetryTests
         finally
         {
             Run("umount", "-l", mount);
-            Directory.Delete(mount, true);
         }
     }
 

@@ -21,7 +21,8 @@ public sealed class DownloadsTests : IDisposable
     readonly ManualResetEventSlim slowAnswerStarted = new(), lateAnswerSent = new();
     readonly ConcurrentQueue<Action> mainThread = new();   // stands in for the game's between-frames queue
     readonly HttpDownloads downloads;
-    readonly string folder = Directory.CreateTempSubdirectory("lexitile-downloads-").FullName;
+    readonly TempFolder temp = new("downloads");
+    string folder => temp.Path;
 
     public DownloadsTests()
     {
@@ -59,7 +60,7 @@ public sealed class DownloadsTests : IDisposable
     {
         downloads.Dispose();
         server.Dispose();
-        Directory.Delete(folder, true);
+        temp.Dispose();
     }
 
     // Starts a request, waits for its result to be posted and runs the posted work, as a frame would.
