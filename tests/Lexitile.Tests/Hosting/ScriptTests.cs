@@ -72,18 +72,22 @@ public class ScriptTests
         Assert.StartsWith("cannot read ", Assert.Single(script.Errors));
     }
 
+    // Every script kept in tests/scripts but the one that fails on purpose (checked on its own below).
+    public static TheoryData<string> KeptScripts()
+    {
+        var names = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ScriptsFolder(), "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal))
+            if (file != "failing.txt") names.Add(file);
+        return names;
+    }
+
     [Theory]
-    [InlineData("home-progress-panel.txt")]
-    [InlineData("level1-solve.txt")]
-    [InlineData("escape-held-on-panel.txt")]
-    [InlineData("privacy-panels.txt")]
-    [InlineData("daily-gift.txt")]
-    [InlineData("home-quest-panel.txt")]
+    [MemberData(nameof(KeptScripts))]
     public void The_kept_scripts_pass(string file)
     {
         using var game = new GameHost(seed: 1);
         var (code, output) = Play(game, File.ReadAllText(Path.Combine(ScriptsFolder(), file)));
-        Assert.Equal(0, code);
+        Assert.True(code == 0, output);
         Assert.Matches(@"^script: \d+ lines passed$", output.Split('\n')[^1]);
     }
 
