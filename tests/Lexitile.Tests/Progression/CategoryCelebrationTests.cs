@@ -17,7 +17,7 @@ public class CategoryCelebrationTests
     static void SolveAndWaitForButtons(GameHost game)
     {
         LevelCompleteTests.Solve(game);
-        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         game.Advance(4f);
     }
 

@@ -53,7 +53,7 @@ public class LevelCompletionRecordTests
                 Assert.Equal("3:unpaid", game.GetString(LevelCompletionRecord.Key));
                 return;
             }
-            game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+            Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
             game.Advance(afterPanel);
         });
         Assert.True(4 == again.GetInt("LevelsCompleted"), moment);
@@ -88,7 +88,7 @@ public class LevelCompletionRecordTests
     {
         using var game = new GameHost(level: 3, prepare: s => s.SetInt("LevelsCompleted", 3));
         LevelCompleteTests.Solve(game);
-        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         game.Host.PressBack();
         game.Step(3);
         Assert.Equal(LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
