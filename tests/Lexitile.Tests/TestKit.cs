@@ -158,3 +158,21 @@ internal sealed class TempFolder : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>
+/// What a test needs of the machine it runs on. A test that lacks it is reported as skipped with
+/// the reason (it must be a [SkippableFact] or [SkippableTheory]), never passed without running.
+/// </summary>
+internal static class Needs
+{
+    public static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
+
+    public static void Linux(string what) => Skip.IfNot(OperatingSystem.IsLinux(), what + " needs Linux");
+
+    public static void Root(string what) => Skip.IfNot(IsRoot, what + " needs root on Linux");
+
+    public static void Program(string name) => Skip.IfNot(OnPath(name), name + " is not installed on this machine");
+
+    static bool OnPath(string name) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator)
+        .Any(dir => dir.Length > 0 && File.Exists(System.IO.Path.Combine(dir, name)));
+}

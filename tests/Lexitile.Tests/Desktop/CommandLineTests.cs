@@ -115,7 +115,7 @@ public class CommandLineTests
         Assert.StartsWith("cannot write the screenshot " + Path.Combine(file, "shot.png"), run.Errors);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--script", "pipe", "script: cannot read {0}: {0} is not a plain file")]
     [InlineData("--script", "link to /dev/zero", "script: cannot read {0}: /dev/zero is not a plain file")]
     [InlineData("--script", "huge file", "script: cannot read {0}: {0} is larger than 1024 KB")]
@@ -125,7 +125,7 @@ public class CommandLineTests
     [InlineData("--record-frame", "folder", "cannot write the recorded frame {0}: it is a folder")]
     public void A_script_or_an_output_that_is_a_pipe_a_device_or_too_big_is_named_and_the_program_stops_with_2(string flag, string kind, string message)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Needs.Linux("a pipe or a link to a device");
         using var tmp = new TempFolder();
         var dir = tmp.Path;
         var path = Path.Combine(dir, "named");

@@ -55,7 +55,7 @@ public class DataFolderLockTests
         Assert.NotNull(again);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("folder", false, "it is a folder")]
     [InlineData("link to nothing", false, "it is a link")]
     [InlineData("link to a file", false, "it is a link")]
@@ -64,7 +64,8 @@ public class DataFolderLockTests
     [InlineData("read-only file", true, null)]
     public void A_lock_file_that_cannot_serve_as_one_is_named_and_the_start_stops_with_2(string kind, bool starts, string why)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Needs.Root("starting the game as another user, for whom file modes hold,");
+        Needs.Program("setpriv");
         using var tmp = new TempFolder();
         using var other = new TempFolder();
         var dir = tmp.Path;

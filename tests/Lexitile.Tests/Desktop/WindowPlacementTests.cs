@@ -69,7 +69,7 @@ public class WindowPlacementTests
         Assert.Contains(log.Lines, l => l.Contains(WindowPlacement.FileName) && l.Contains("usual size"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("link to a plain file", true, null)]
     [InlineData("pipe", false, "not a plain file")]
     [InlineData("link to /dev/zero", false, "not a plain file")]
@@ -79,7 +79,7 @@ public class WindowPlacementTests
     [InlineData("link to nothing", false, "no file at")]
     public void The_placement_is_read_only_from_a_plain_file_of_a_few_bytes_and_nothing_else_is_read(string kind, bool read, string warning)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Needs.Linux("a placement file that is a link, a pipe or a device");
         using var tmp = new TempFolder();
         var dir = tmp.Path;
         var path = Path.Combine(dir, WindowPlacement.FileName);

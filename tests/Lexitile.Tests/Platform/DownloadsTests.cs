@@ -161,7 +161,7 @@ public sealed class DownloadsTests : IDisposable
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("missing", "file not found")]
     [InlineData("too big", "too large")]
     [InlineData("a folder", "cannot read file")]
@@ -174,7 +174,7 @@ public sealed class DownloadsTests : IDisposable
             case "too big": File.WriteAllBytes(path, new byte[SizeLimit + 1]); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "endless":
-                if (!File.Exists("/dev/zero")) return;   // only where there is such a device
+                Skip.IfNot(File.Exists("/dev/zero"), "this machine has no /dev/zero");
                 path = "/dev/zero";
                 break;
         }

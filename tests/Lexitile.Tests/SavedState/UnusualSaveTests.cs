@@ -73,7 +73,7 @@ public class UnusualSaveTests
         Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_save_made_writable_again_is_saved_again_and_a_log_file_the_game_cannot_mend_is_named()
     {
         using var tmp = PlayersFolder();
@@ -111,7 +111,7 @@ public class UnusualSaveTests
             expect SaveProblem hidden
             """);
 
-        if (!IsRoot) return;   // the rest needs a log file of another user
+        Needs.Root("the rest, with a log file of another user beside the save,");
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         Play(dir, "wait 0.5\n" + $"expect SaveProblem text \"{SaveProblems.LineFor(SaveProblems.ReadOnly)}\"\n");
         var shm = file + "-shm";
@@ -126,7 +126,7 @@ public class UnusualSaveTests
     // written), or still to be made inside a folder that cannot be written.
     public static TheoryData<string> Folders => new() { "with its lock file", "without a lock file", "to be made inside it" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Folders))]
     public void A_data_folder_that_cannot_be_written_is_played_from_memory_and_says_so(string folder)
     {
@@ -192,7 +192,7 @@ public class UnusualSaveTests
 
         """;
 
-    static bool IsRoot => Environment.UserName == "root";
+    static bool IsRoot => Needs.IsRoot;
 
     // A data folder of the player's own.
     static TempFolder PlayersFolder()
@@ -225,6 +225,7 @@ public class UnusualSaveTests
         File.WriteAllText(scriptFile, script);
         File.SetUnixFileMode(scriptFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var game = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
+        if (IsRoot) Needs.Program("setpriv");
         var psi = new ProcessStartInfo(IsRoot ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (IsRoot)
             foreach (var a in new[] { $"--reuid={Player}", $"--regid={Player}", "--clear-groups", "dotnet" }) psi.ArgumentList.Add(a);
