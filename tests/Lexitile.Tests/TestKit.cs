@@ -135,3 +135,44 @@ internal static class Analytics
     /// <summary>The events written since <paramref name="before"/> events were there, as "Name key=value" texts.</summary>
     public static string[] Since(GameHost game, int before) => Events(game).Skip(before).Select(e => e.ToString()).ToArray();
 }
+
+/// <summary>
+/// A new empty folder of the system's temporary folder for one test, removed with all it holds when
+/// disposed. <see cref="In"/> names a path inside it without making it, for a data folder the game
+/// is to make itself, or a file of the test's own.
+/// </summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder(string name = "test") => Path = Directory.CreateTempSubdirectory("lexitile-" + name + "-").FullName;
+
+    public string Path { get; }
+
+    public string In(params string[] names) => System.IO.Path.Combine(names.Prepend(Path).ToArray());
+
+    public override string ToString() => Path;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>
+/// What a test needs of the machine it runs on. A test that lacks it is reported as skipped with
+/// the reason (it must be a [SkippableFact] or [SkippableTheory]), never passed without running.
+/// </summary>
+internal static class Needs
+{
+    public static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
+
+    public static void Linux(string what) => Skip.IfNot(OperatingSystem.IsLinux(), what + " needs Linux");
+
+    public static void Root(string what) => Skip.IfNot(IsRoot, what + " needs root on Linux");
+
+    public static void Program(string name) => Skip.IfNot(OnPath(name), name + " is not installed on this machine");
+
+    static bool OnPath(string name) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator)
+        .Any(dir => dir.Length > 0 && File.Exists(System.IO.Path.Combine(dir, name)));
+}

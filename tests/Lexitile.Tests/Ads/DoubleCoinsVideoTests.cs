@@ -13,45 +13,39 @@ public class DoubleCoinsVideoTests
     [Fact]
     public void A_watched_video_pays_the_award_once_more_at_once_and_a_restart_keeps_exactly_that()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-double-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        using (var game = AdKit.Start(level: 12, dataDir: dir))   // award 10
         {
-            using (var game = AdKit.Start(level: 12, dataDir: dir))   // award 10
-            {
-                AdKit.ReachDoubleButton(game);
-                Assert.Equal(110, game.GetInt("Coins"));
-                game.Tap("DoubleCoinsBtn");
-                game.Step();
-                Assert.False(AdKit.DoubleButton(game).Interactable);   // no second press while the video is asked for
-                AdKit.WatchToTheEndAndClose(game);
+            AdKit.ReachDoubleButton(game);
+            Assert.Equal(110, game.GetInt("Coins"));
+            game.Tap("DoubleCoinsBtn");
+            game.Step();
+            Assert.False(AdKit.DoubleButton(game).Interactable);   // no second press while the video is asked for
+            AdKit.WatchToTheEndAndClose(game);
 
-                Assert.Equal(120, game.GetInt("Coins"));               // saved the moment the reward arrives
-                // Presses during the half second before the second flight pay nothing more.
-                AdMobAdHandler.LoadAds();
-                game.Step(2);
-                LevelCompleteAnimOnScreen().DoubleCoinsByAd();
-                game.Step(2);
-                Assert.False(AdKit.VideoShowing);
-                game.Advance(6f);
+            Assert.Equal(120, game.GetInt("Coins"));               // saved the moment the reward arrives
+            // Presses during the half second before the second flight pay nothing more.
+            AdMobAdHandler.LoadAds();
+            game.Step(2);
+            LevelCompleteAnimOnScreen().DoubleCoinsByAd();
+            game.Step(2);
+            Assert.False(AdKit.VideoShowing);
+            game.Advance(6f);
 
-                Assert.Equal(120, game.GetInt("Coins"));
-                Assert.Equal("20", game.FindAny("EarnedCoins").GetComponent<Label>().Text);
-                Assert.Equal("120", game.Find("Coins").GetChild(0).GetComponent<Label>().Text);
-                Assert.False(game.FindAny("DoubleCoinsBtn").GetComponent<Image>().Enabled);
-                Assert.NotNull(game.Find("NextLevelBtn"));
-            }
-            using (var again = new GameHost(dataDir: dir, level: 12, adLoadSeconds: 0))
-            {
-                Assert.Equal(120, again.GetInt("Coins"));
-                LevelCompleteTests.Solve(again);                       // a replay pays nothing and offers no double
-                again.Advance(6f);
-                Assert.Equal(120, again.GetInt("Coins"));
-                Assert.False(again.FindAny("DoubleCoinsBtn").GetComponent<Image>().Enabled);
-            }
+            Assert.Equal(120, game.GetInt("Coins"));
+            Assert.Equal("20", game.FindAny("EarnedCoins").GetComponent<Label>().Text);
+            Assert.Equal("120", game.Find("Coins").GetChild(0).GetComponent<Label>().Text);
+            Assert.False(game.FindAny("DoubleCoinsBtn").GetComponent<Image>().Enabled);
+            Assert.NotNull(game.Find("NextLevelBtn"));
         }
-        finally
+        using (var again = new GameHost(dataDir: dir, level: 12, adLoadSeconds: 0))
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            Assert.Equal(120, again.GetInt("Coins"));
+            LevelCompleteTests.Solve(again);                       // a replay pays nothing and offers no double
+            again.Advance(6f);
+            Assert.Equal(120, again.GetInt("Coins"));
+            Assert.False(again.FindAny("DoubleCoinsBtn").GetComponent<Image>().Enabled);
         }
     }
 

@@ -37,92 +37,86 @@ public class PrivacyPanelTests
     [Fact]
     public void A_new_player_accepts_only_with_the_switch_on_and_the_choice_is_on_disk_at_once_and_never_asked_again()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        using (var game = new GameHost(dataDir: dir))
         {
-            using (var game = new GameHost(dataDir: dir))
-            {
-                game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
-                Assert.Equal(1f, Panel(game).Transform.LocalScale.X, 3);
-                Assert.Same(Panel(game), HomeScreenHandler.Instance.Panels.Top.Root);
-                Assert.True(HomeScreenHandler.Instance.Dimmed);
+            game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+            Assert.Equal(1f, Panel(game).Transform.LocalScale.X, 3);
+            Assert.Same(Panel(game), HomeScreenHandler.Instance.Panels.Top.Root);
+            Assert.True(HomeScreenHandler.Instance.Dimmed);
 
-                // The screen under it takes no press; the accept button is grey and does nothing yet.
-                game.Tap("PlayButton");
-                game.Advance(1.5f);
-                Assert.Equal(HomeScene.Name, game.Runtime.Scenes.ActiveName);
-                int calls = BannerRequests(game);
-                game.Tap(ChangeAdsStaus.AcceptButtonName);
-                Assert.True(PanelOpen(game));
-                Assert.False(game.Store.HasKey(ChangeAdsStaus.StatusKey));
-                Assert.Equal(ChangeAdsStaus.AcceptDisabledColor, Accept(game).NormalColor);
-                Assert.False(Accept(game).Interactable);
+            // The screen under it takes no press; the accept button is grey and does nothing yet.
+            game.Tap("PlayButton");
+            game.Advance(1.5f);
+            Assert.Equal(HomeScene.Name, game.Runtime.Scenes.ActiveName);
+            int calls = BannerRequests(game);
+            game.Tap(ChangeAdsStaus.AcceptButtonName);
+            Assert.True(PanelOpen(game));
+            Assert.False(game.Store.HasKey(ChangeAdsStaus.StatusKey));
+            Assert.Equal(ChangeAdsStaus.AcceptDisabledColor, Accept(game).NormalColor);
+            Assert.False(Accept(game).Interactable);
 
-                // On, off and on again: green and pressable only while on.
-                game.Tap("myToggle");
-                Assert.Equal(new Color(0, 1, 0, 1), Accept(game).NormalColor);
-                Assert.True(Accept(game).Interactable);
-                game.Tap("myToggle");
-                Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), Accept(game).NormalColor);
-                Assert.False(Accept(game).Interactable);
-                game.Tap("myToggle");
-                Assert.True(game.Find("myToggle").GetComponent<Toggle>().Checkmark.Enabled);
+            // On, off and on again: green and pressable only while on.
+            game.Tap("myToggle");
+            Assert.Equal(new Color(0, 1, 0, 1), Accept(game).NormalColor);
+            Assert.True(Accept(game).Interactable);
+            game.Tap("myToggle");
+            Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), Accept(game).NormalColor);
+            Assert.False(Accept(game).Interactable);
+            game.Tap("myToggle");
+            Assert.True(game.Find("myToggle").GetComponent<Toggle>().Checkmark.Enabled);
 
-                int sounds = Played(game, "home back setting");
-                game.Tap(ChangeAdsStaus.AcceptButtonName);
-                Assert.Equal("personalized", SavedOnDisk(game, "AdvetisementStatus"));
-                Assert.False(PanelOpen(game));
-                Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
-                Assert.False(HomeScreenHandler.Instance.Dimmed);
-                Assert.Equal(calls + 1, BannerRequests(game));
-                Assert.Equal("none", LastBannerExtras(game));   // personalised from the first rebuild on
-                Assert.Equal(sounds + 1, Played(game, "home back setting"));
-
-                // A second press while it shrinks away accepts nothing twice.
-                game.Tap(ChangeAdsStaus.AcceptButtonName);
-                game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
-                Assert.Equal(calls + 1, BannerRequests(game));
-                Assert.False(Panel(game).ActiveSelf);
-                game.Tap("PlayButton");
-                Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == LevelPathScene.Name, 3f));
-                game.Tap("HomeBtn");
-                Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == HomeScene.Name, 3f));
-                game.Step();
-                Assert.False(PanelOpen(game));
-            }
-            using var again = new GameHost(dataDir: dir);
-            again.Step();
-            Assert.False(Panel(again).ActiveSelf);
+            int sounds = Played(game, "home back setting");
+            game.Tap(ChangeAdsStaus.AcceptButtonName);
+            Assert.Equal("personalized", SavedOnDisk(game, "AdvetisementStatus"));
+            Assert.False(PanelOpen(game));
             Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
-            again.Tap("PlayButton");
-            Assert.True(again.Host.RunUntil(() => again.Runtime.Scenes.ActiveName == LevelPathScene.Name, 3f));
+            Assert.False(HomeScreenHandler.Instance.Dimmed);
+            Assert.Equal(calls + 1, BannerRequests(game));
+            Assert.Equal("none", LastBannerExtras(game));   // personalised from the first rebuild on
+            Assert.Equal(sounds + 1, Played(game, "home back setting"));
+
+            // A second press while it shrinks away accepts nothing twice.
+            game.Tap(ChangeAdsStaus.AcceptButtonName);
+            game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+            Assert.Equal(calls + 1, BannerRequests(game));
+            Assert.False(Panel(game).ActiveSelf);
+            game.Tap("PlayButton");
+            Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == LevelPathScene.Name, 3f));
+            game.Tap("HomeBtn");
+            Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == HomeScene.Name, 3f));
+            game.Step();
+            Assert.False(PanelOpen(game));
         }
-        finally { Directory.Delete(dir, true); }
+        using var again = new GameHost(dataDir: dir);
+        again.Step();
+        Assert.False(Panel(again).ActiveSelf);
+        Assert.Equal(0, HomeScreenHandler.Instance.Panels.Depth);
+        again.Tap("PlayButton");
+        Assert.True(again.Host.RunUntil(() => again.Runtime.Scenes.ActiveName == LevelPathScene.Name, 3f));
     }
 
     [Fact]
     public void The_back_key_on_the_panel_leaves_the_game_without_a_choice_and_the_next_start_asks_again()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        using (var game = new GameHost(dataDir: dir))
         {
-            using (var game = new GameHost(dataDir: dir))
-            {
-                game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
-                game.Tap("myToggle");
-                game.Host.PressBack();
-                Assert.True(game.Runtime.QuitRequested);
-                Assert.True(game.Platform.QuitCalled);
-                Assert.Null(SavedOnDisk(game, ChangeAdsStaus.StatusKey));
-            }
-            using var again = new GameHost(dataDir: dir);
-            Assert.True(PanelOpen(again));
-            again.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
-            Assert.Equal(1f, Panel(again).Transform.LocalScale.X, 3);
-            // The switch starts off again: the accept needs the confirmation anew.
-            Assert.False(Accept(again).Interactable);
+            game.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+            game.Tap("myToggle");
+            game.Host.PressBack();
+            Assert.True(game.Runtime.QuitRequested);
+            Assert.True(game.Platform.QuitCalled);
+            Assert.Null(SavedOnDisk(game, ChangeAdsStaus.StatusKey));
         }
-        finally { Directory.Delete(dir, true); }
+        using var again = new GameHost(dataDir: dir);
+        Assert.True(PanelOpen(again));
+        again.Advance(ChangeAdsStaus.FirstRunPanelSeconds);
+        Assert.Equal(1f, Panel(again).Transform.LocalScale.X, 3);
+        // The switch starts off again: the accept needs the confirmation anew.
+        Assert.False(Accept(again).Interactable);
     }
 
     public static TheoryData<string, string, int> Links => new()

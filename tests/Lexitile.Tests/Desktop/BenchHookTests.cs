@@ -21,10 +21,10 @@ public class BenchHookTests
         Assert.Equal(("f.txt", "Coin_5", 50, true), (c.RecordFrame, c.MeasureFrom, c.MeasureFrames, c.NoVsync));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Resident_memory_is_read_and_its_peak_is_never_below_it()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Needs.Linux("reading the resident memory");
         double now = ProcessMemory.ResidentMb(), peak = ProcessMemory.PeakResidentMb();
         Assert.InRange(now, 1, 1 << 20);
         Assert.True(peak >= now, $"peak {peak} MB below resident {now} MB");

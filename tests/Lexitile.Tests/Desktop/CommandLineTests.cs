@@ -116,31 +116,27 @@ public class CommandLineTests
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_named_before_the_game_starts()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-shot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var file = Path.Combine(dir, "taken");
-            File.WriteAllText(file, "kept");
-            string Problem(string shot) => CommandLine.Parse(new[] { "--screenshot", shot }).ScreenshotProblem();
-            Assert.Contains("taken", Problem(Path.Combine(file, "shot.png")));   // a folder path through a file
-            Assert.Contains("is a folder", Problem(dir));
-            Assert.Null(Problem(Path.Combine(dir, "new", "shot.png")));
-            Assert.False(File.Exists(Path.Combine(dir, "new", "shot.png")), "the check left a file behind");
-            Assert.Null(Problem(file));
-            Assert.Equal("kept", File.ReadAllText(file));
-            Assert.Null(CommandLine.Parse(new string[0]).ScreenshotProblem());
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "kept");
+        string Problem(string shot) => CommandLine.Parse(new[] { "--screenshot", shot }).ScreenshotProblem();
+        Assert.Contains("taken", Problem(Path.Combine(file, "shot.png")));   // a folder path through a file
+        Assert.Contains("is a folder", Problem(dir));
+        Assert.Null(Problem(Path.Combine(dir, "new", "shot.png")));
+        Assert.False(File.Exists(Path.Combine(dir, "new", "shot.png")), "the check left a file behind");
+        Assert.Null(Problem(file));
+        Assert.Equal("kept", File.ReadAllText(file));
+        Assert.Null(CommandLine.Parse(new string[0]).ScreenshotProblem());
 
-            // The program says so and stops before it looks for a display or opens the data folder.
-            var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(dir, "data"), "--screenshot", Path.Combine(file, "shot.png"), "--frames", "1" },
-                new Dictionary<string, string> { ["DISPLAY"] = ":0" });
-            Assert.Equal(2, run.ExitCode);
-            Assert.StartsWith("cannot write the screenshot " + Path.Combine(file, "shot.png"), run.Errors);
-        }
-        finally { Directory.Delete(dir, true); }
+        // The program says so and stops before it looks for a display or opens the data folder.
+        var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(dir, "data"), "--screenshot", Path.Combine(file, "shot.png"), "--frames", "1" },
+            new Dictionary<string, string> { ["DISPLAY"] = ":0" });
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("cannot write the screenshot " + Path.Combine(file, "shot.png"), run.Errors);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--script", "pipe", "script: cannot read {0}: {0} is not a plain file")]
     [InlineData("--script", "link to /dev/zero", "script: cannot read {0}: /dev/zero is not a plain file")]
     [InlineData("--script", "huge file", "script: cannot read {0}: {0} is larger than 1024 KB")]
@@ -150,30 +146,27 @@ public class CommandLineTests
     [InlineData("--record-frame", "folder", "cannot write the recorded frame {0}: it is a folder")]
     public void A_script_or_an_output_that_is_a_pipe_a_device_or_too_big_is_named_and_the_program_stops_with_2(string flag, string kind, string message)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        var dir = Directory.CreateTempSubdirectory("lexitile-files-").FullName;
-        try
+        Needs.Linux("a pipe or a link to a device");
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var path = Path.Combine(dir, "named");
+        switch (kind)
         {
-            var path = Path.Combine(dir, "named");
-            switch (kind)
-            {
-                case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })!) mkfifo.WaitForExit(); break;
-                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-                case "link to /dev/null": File.CreateSymbolicLink(path, "/dev/null"); break;
-                case "folder": Directory.CreateDirectory(path); break;
-                case "huge file":
-                    File.WriteAllText(path, "wait 1\n");
-                    using (var f = new FileStream(path, FileMode.Open)) f.SetLength(300L << 20);   // sparse: 300 MB on the books
-                    break;
-            }
-            // A script is read in both runs; the outputs are the window's, checked before it opens.
-            var args = flag == "--script"
-                ? new[] { "--headless", "--data-dir", Path.Combine(dir, "data"), flag, path }
-                : new[] { "--data-dir", Path.Combine(dir, "data"), flag, path, "--frames", "1" };
-            var run = GameProcess.Run(args, new Dictionary<string, string> { ["DISPLAY"] = ":0" });
-            Assert.Equal(2, run.ExitCode);
-            Assert.Equal(new[] { string.Format(message, path) }, run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })!) mkfifo.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to /dev/null": File.CreateSymbolicLink(path, "/dev/null"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "huge file":
+                File.WriteAllText(path, "wait 1\n");
+                using (var f = new FileStream(path, FileMode.Open)) f.SetLength(300L << 20);   // sparse: 300 MB on the books
+                break;
         }
-        finally { Directory.Delete(dir, true); }
+        // A script is read in both runs; the outputs are the window's, checked before it opens.
+        var args = flag == "--script"
+            ? new[] { "--headless", "--data-dir", Path.Combine(dir, "data"), flag, path }
+            : new[] { "--data-dir", Path.Combine(dir, "data"), flag, path, "--frames", "1" };
+        var run = GameProcess.Run(args, new Dictionary<string, string> { ["DISPLAY"] = ":0" });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(new[] { string.Format(message, path) }, run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 }

@@ -61,26 +61,20 @@ public class OggStreamTests
     [Fact]
     public void A_file_that_is_not_vorbis_is_refused_and_the_game_skips_it_quietly()
     {
-        var file = Path.Combine(Path.GetTempPath(), "lexitile-music-" + Guid.NewGuid().ToString("N") + ".ogg");
+        using var tmp = new TempFolder();
+        var file = tmp.In("theme.ogg");
         File.WriteAllBytes(file, new byte[5000]);
-        try
-        {
-            Assert.ThrowsAny<Exception>(() => new OggStream(file, loop: true));
+        Assert.ThrowsAny<Exception>(() => new OggStream(file, loop: true));
 
-            var log = new DebugLog(null, true);
-            var audio = new GlAudio(log, Task.FromResult<Exception>(null));   // as if a device were there
-            var clip = audio.Load("theme", file);
-            var voice = audio.StartLoop(clip, 0.5f);
-            audio.Pump();
-            audio.SetVoiceMuted(voice, true);
-            audio.StopVoice(voice);
-            Assert.Equal(0, audio.StreamingVoices);
-            Assert.Single(log.Lines, l => l.Contains("could not be played") || l.StartsWith("Sound is off"));
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        var log = new DebugLog(null, true);
+        var audio = new GlAudio(log, Task.FromResult<Exception>(null));   // as if a device were there
+        var clip = audio.Load("theme", file);
+        var voice = audio.StartLoop(clip, 0.5f);
+        audio.Pump();
+        audio.SetVoiceMuted(voice, true);
+        audio.StopVoice(voice);
+        Assert.Equal(0, audio.StreamingVoices);
+        Assert.Single(log.Lines, l => l.Contains("could not be played") || l.StartsWith("Sound is off"));
     }
 
     [Fact]

@@ -13,20 +13,17 @@ public class WindowPlacementTests
     [Fact]
     public void A_placement_saved_is_the_one_loaded_and_a_visible_one_is_kept_as_it_is()
     {
-        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
-        try
-        {
-            var log = new DebugLog(null, quiet: true);
-            Assert.Null(WindowPlacement.Load(dir, log));   // nothing saved yet: the usual size, no line
-            var placed = new WindowPlacement(2000, 40, 1280, 720, true);
-            Assert.True(placed.Save(dir, log));
-            var loaded = WindowPlacement.Load(dir, log);
-            Assert.Equal(placed, loaded);
-            Assert.Equal(placed, loaded.Clamp(Displays, log));
-            Assert.Empty(log.Lines);
-            Assert.False(File.Exists(Path.Combine(dir, WindowPlacement.FileName + ".new")));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var log = new DebugLog(null, quiet: true);
+        Assert.Null(WindowPlacement.Load(dir, log));   // nothing saved yet: the usual size, no line
+        var placed = new WindowPlacement(2000, 40, 1280, 720, true);
+        Assert.True(placed.Save(dir, log));
+        var loaded = WindowPlacement.Load(dir, log);
+        Assert.Equal(placed, loaded);
+        Assert.Equal(placed, loaded.Clamp(Displays, log));
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(Path.Combine(dir, WindowPlacement.FileName + ".new")));
     }
 
     public static TheoryData<string, int, int, int, int, string> Damaged => new()
@@ -64,18 +61,15 @@ public class WindowPlacementTests
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"fullScreen\": \"yes\"}")]
     public void A_damaged_file_opens_the_window_at_its_usual_size_with_a_log_line(string text)
     {
-        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), text);
-            var log = new DebugLog(null, quiet: true);
-            Assert.Null(WindowPlacement.Load(dir, log));
-            Assert.Contains(log.Lines, l => l.Contains(WindowPlacement.FileName) && l.Contains("usual size"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), text);
+        var log = new DebugLog(null, quiet: true);
+        Assert.Null(WindowPlacement.Load(dir, log));
+        Assert.Contains(log.Lines, l => l.Contains(WindowPlacement.FileName) && l.Contains("usual size"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("link to a plain file", true, null)]
     [InlineData("pipe", false, "not a plain file")]
     [InlineData("link to /dev/zero", false, "not a plain file")]
@@ -85,47 +79,44 @@ public class WindowPlacementTests
     [InlineData("link to nothing", false, "no file at")]
     public void The_placement_is_read_only_from_a_plain_file_of_a_few_bytes_and_nothing_else_is_read(string kind, bool read, string warning)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        var dir = Directory.CreateTempSubdirectory("lexitile-window-").FullName;
+        Needs.Linux("a placement file that is a link, a pipe or a device");
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var path = Path.Combine(dir, WindowPlacement.FileName);
         var placed = new WindowPlacement(100, 50, 600, 800, false);
-        try
+        switch (kind)
         {
-            switch (kind)
-            {
-                case "link to a plain file":
-                    placed.Save(dir, new DebugLog(null, quiet: true));
-                    File.Move(path, Path.Combine(dir, "real.json"));
-                    File.CreateSymbolicLink(path, Path.Combine(dir, "real.json"));
-                    break;
-                case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })) mkfifo.WaitForExit(); break;
-                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-                case "link to /dev/urandom": File.CreateSymbolicLink(path, "/dev/urandom"); break;
-                case "folder": Directory.CreateDirectory(path); break;
-                case "huge file":
-                    placed.Save(dir, new DebugLog(null, quiet: true));
-                    using (var f = new FileStream(path, FileMode.Open)) f.SetLength(4L << 30);   // sparse: 4 GB on the books
-                    break;
-                case "link to nothing": File.CreateSymbolicLink(path, Path.Combine(dir, "gone.json")); break;
-            }
-            var log = new DebugLog(null, quiet: true);
-            var loading = Task.Run(() => WindowPlacement.Load(dir, log));
-            bool ended = loading.Wait(TimeSpan.FromSeconds(10));
-            if (!ended && kind == "pipe") using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }   // lets the stuck reader go
-            Assert.True(ended, $"{kind}: reading the placement never ended");
-            if (read)
-            {
-                Assert.Equal(placed, loading.Result);
-                Assert.Empty(log.Lines);
-            }
-            else
-            {
-                Assert.Null(loading.Result);
-                var line = Assert.Single(log.Lines);
-                Assert.Contains(warning, line);
-                Assert.Contains("usual size", line);
-            }
+            case "link to a plain file":
+                placed.Save(dir, new DebugLog(null, quiet: true));
+                File.Move(path, Path.Combine(dir, "real.json"));
+                File.CreateSymbolicLink(path, Path.Combine(dir, "real.json"));
+                break;
+            case "pipe": using (var mkfifo = Process.Start("mkfifo", new[] { path })) mkfifo.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to /dev/urandom": File.CreateSymbolicLink(path, "/dev/urandom"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "huge file":
+                placed.Save(dir, new DebugLog(null, quiet: true));
+                using (var f = new FileStream(path, FileMode.Open)) f.SetLength(4L << 30);   // sparse: 4 GB on the books
+                break;
+            case "link to nothing": File.CreateSymbolicLink(path, Path.Combine(dir, "gone.json")); break;
         }
-        finally { Directory.Delete(dir, true); }
+        var log = new DebugLog(null, quiet: true);
+        var loading = Task.Run(() => WindowPlacement.Load(dir, log));
+        bool ended = loading.Wait(TimeSpan.FromSeconds(10));
+        if (!ended && kind == "pipe") using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }   // lets the stuck reader go
+        Assert.True(ended, $"{kind}: reading the placement never ended");
+        if (read)
+        {
+            Assert.Equal(placed, loading.Result);
+            Assert.Empty(log.Lines);
+        }
+        else
+        {
+            Assert.Null(loading.Result);
+            var line = Assert.Single(log.Lines);
+            Assert.Contains(warning, line);
+            Assert.Contains("usual size", line);
+        }
     }
 }

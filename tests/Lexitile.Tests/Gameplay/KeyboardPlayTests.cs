@@ -7,7 +7,7 @@ using static Lexitile.Tests.Board;
 
 namespace Lexitile.Tests.Gameplay;
 
-/// <summary>Playing a level with the keyboard: choosing words, typing letters, undo, hint and clue, and the whole road by keys.</summary>
+/// <summary>Playing a level with the keyboard: choosing words, typing letters, undo, hint and clue (the whole road by keys is played in RoadAutoplayTests).</summary>
 public class KeyboardPlayTests
 {
     static GameHost Level3()
@@ -142,30 +142,5 @@ public class KeyboardPlayTests
             Assert.Equal(clues - 1, Wallet.Clues);
             Assert.False(HelpHandler.Instance.isTileRevealClicked);
         }
-    }
-
-    [Fact]
-    public void The_keys_road_plays_fifty_levels_to_the_same_end_as_the_pointer_road()
-    {
-        string Play(string mode)
-        {
-            var dir = Path.Combine(Path.GetTempPath(), "lexitile-keys-" + Guid.NewGuid().ToString("N"));
-            try
-            {
-                var output = new StringWriter();
-                int rc = Autoplay.Run(dir, seed: 7, mode: mode, output);
-                Assert.True(rc == 0, output.ToString());
-                return output.ToString();
-            }
-            finally
-            {
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            }
-        }
-        var keys = Play("keys").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var road = Play("road").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(50, keys.Count(l => l.StartsWith("level ") && l.Contains(": solved by keys")));
-        Assert.Equal(road[^2..], keys[^2..]);
-        Assert.StartsWith("autoplay: coins 850,", keys[^1]);
     }
 }

@@ -13,7 +13,7 @@ using Xunit;
 
 namespace Lexitile.Tests.Gameplay;
 
-/// <summary>The spin wheel of the puzzle screen: when it opens, how it stops, what it pays, its extra spin and the spin autoplay.</summary>
+/// <summary>The spin wheel of the puzzle screen: when it opens, how it stops, what it pays and its extra spin (the spin road is played in RoadAutoplayTests).</summary>
 public class SpinWheelTests
 {
     const string Key = SpinWheelHandler.CountdownKey;
@@ -298,37 +298,5 @@ public class SpinWheelTests
         game.Advance(0.5f);
         Assert.True(after == game.GetInt(Key, 6), what);
         Assert.True(opens == (Wheel != null && Wheel.IsOpen), what);
-    }
-
-    [Theory]
-    [InlineData(1.0, 12)]
-    [InlineData(0.0, 6)]
-    public void The_spin_road_reports_what_the_wheel_paid_and_the_store_agrees(double fill, int spins)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-spin-road-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int rc = Autoplay.Run(dir, seed: 3, mode: "spin", output, adFill: fill);
-            Assert.True(rc == 0, output.ToString());
-            var last = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
-            var m = System.Text.RegularExpressions.Regex.Match(last,
-                @"^autoplay: coins (\d+), LevelsCompleted 51, .*, wheel spins (\d+), won coins (\d+), hints (\d+), clues (\d+)$");
-            Assert.True(m.Success, last);
-            int[] n = Enumerable.Range(1, 5).Select(i => int.Parse(m.Groups[i].Value)).ToArray();
-            Assert.Equal(spins, n[1]);                       // six openings on the road, each with its extra spin when a video fills
-            Assert.True(n[2] + n[3] + n[4] > 0, last);       // the wheel paid something over the road
-
-            using var store = new SqliteKeyValueStore(Path.Combine(dir, LexitileGame.StoreFileName), new DebugLog(null, true));
-            // The road pays 850 coins from 100 and spends no hint or clue (5 and 2 to start).
-            Assert.Equal((850 + n[2], 5 + n[3], 2 + n[4]), (store.GetInt("Coins", -1), store.GetInt("FreeHints", -1), store.GetInt("FreeTileRevealHints", -1)));
-            Assert.Equal(n[0], store.GetInt("Coins", -1));
-            int pressed = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")).Count(l => l.Contains("\"SpinWheel Spin Button Pressed\""));
-            Assert.Equal(spins, pressed);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
     }
 }

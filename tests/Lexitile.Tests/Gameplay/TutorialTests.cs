@@ -45,63 +45,60 @@ public class TutorialTests
     [Fact]
     public void A_new_players_level_1_opens_it_by_itself_until_it_is_passed_and_its_button_opens_it_again()
     {
-        var dir = Directory.CreateTempSubdirectory("lexitile-tutorial-").FullName;
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using (var game = new GameHost(dataDir: dir, level: 1))
         {
-            using (var game = new GameHost(dataDir: dir, level: 1))
-            {
-                game.Advance(0.4f);
-                Assert.False(Popup.ActiveSelf);                   // not before half a second
-                game.Advance(0.2f);
-                Assert.True(Popup.ActiveSelf);
-                game.Advance(0.5f);
-                Assert.Equal(Vector3.Zero, Popup.Transform.Position);
-                Assert.Equal(1f, Popup.Transform.LocalScale.X, 3);
-                Assert.Equal(0, Page);
-                Assert.False(CloseShown(game));                   // a first run has no way out but through
-                Assert.DoesNotContain("home back setting", game.Audio.Played);
-                Assert.True(Dimmed);
-                Assert.All(ReplacewithEmoji.Emojis, e => Assert.False(e.GetComponent<BoxCollider2D>().Enabled));
-                Assert.Contains("Tutorial Button Pressed", Analytics.Since(game, 0));
+            game.Advance(0.4f);
+            Assert.False(Popup.ActiveSelf);                   // not before half a second
+            game.Advance(0.2f);
+            Assert.True(Popup.ActiveSelf);
+            game.Advance(0.5f);
+            Assert.Equal(Vector3.Zero, Popup.Transform.Position);
+            Assert.Equal(1f, Popup.Transform.LocalScale.X, 3);
+            Assert.Equal(0, Page);
+            Assert.False(CloseShown(game));                   // a first run has no way out but through
+            Assert.DoesNotContain("home back setting", game.Audio.Played);
+            Assert.True(Dimmed);
+            Assert.All(ReplacewithEmoji.Emojis, e => Assert.False(e.GetComponent<BoxCollider2D>().Enabled));
+            Assert.Contains("Tutorial Button Pressed", Analytics.Since(game, 0));
 
-                for (int page = 1; page <= 4; page++)
-                {
-                    game.SwipeTutorialOn();
-                    Assert.Equal(page, Page);
-                    Assert.Equal(page == 4 ? 0 : 1, game.GetInt("TutorialAtStart"));
-                }
-                game.Advance(0.3f);
-                Assert.True(CloseShown(game));
-                Assert.Equal(1f, game.Find("CloseTutorial").Transform.LocalScale.X, 3);
+            for (int page = 1; page <= 4; page++)
+            {
                 game.SwipeTutorialOn();
-                Assert.Equal(0, Page);                            // the pages go round
-
-                game.Tap("CloseTutorial");
-                Assert.False(Dimmed);                             // the screen is given back at once
-                game.Advance(0.6f);
-                Assert.False(Popup.ActiveSelf);
-                Assert.All(ReplacewithEmoji.Emojis, e => Assert.True(e.GetComponent<BoxCollider2D>().Enabled));
+                Assert.Equal(page, Page);
+                Assert.Equal(page == 4 ? 0 : 1, game.GetInt("TutorialAtStart"));
             }
+            game.Advance(0.3f);
+            Assert.True(CloseShown(game));
+            Assert.Equal(1f, game.Find("CloseTutorial").Transform.LocalScale.X, 3);
+            game.SwipeTutorialOn();
+            Assert.Equal(0, Page);                            // the pages go round
 
-            using (var again = new GameHost(dataDir: dir, level: 1))
-            {
-                again.Advance(1.5f);
-                Assert.False(Popup.ActiveSelf);                   // passed: not shown by itself again
-                int events = Analytics.Events(again).Count;
-                again.Tap(TutorialButton);
-                again.Advance(0.6f);
-                Assert.True(Popup.ActiveSelf);
-                Assert.Equal(0, Page);
-                Assert.True(CloseShown(again));
-                Assert.Contains("home back setting", again.Audio.Played);
-                Assert.Equal(new[] { "Tutorial Button Pressed" }, Analytics.Since(again, events));
-                again.Host.PressBack();                                // once passed, the back key closes it
-                again.Advance(0.6f);
-                Assert.False(Popup.ActiveSelf);
-                Assert.Equal(Lexitile.Screens.SceneNames.Gameplay, again.Runtime.Scenes.ActiveName);
-            }
+            game.Tap("CloseTutorial");
+            Assert.False(Dimmed);                             // the screen is given back at once
+            game.Advance(0.6f);
+            Assert.False(Popup.ActiveSelf);
+            Assert.All(ReplacewithEmoji.Emojis, e => Assert.True(e.GetComponent<BoxCollider2D>().Enabled));
         }
-        finally { Directory.Delete(dir, recursive: true); }
+
+        using (var again = new GameHost(dataDir: dir, level: 1))
+        {
+            again.Advance(1.5f);
+            Assert.False(Popup.ActiveSelf);                   // passed: not shown by itself again
+            int events = Analytics.Events(again).Count;
+            again.Tap(TutorialButton);
+            again.Advance(0.6f);
+            Assert.True(Popup.ActiveSelf);
+            Assert.Equal(0, Page);
+            Assert.True(CloseShown(again));
+            Assert.Contains("home back setting", again.Audio.Played);
+            Assert.Equal(new[] { "Tutorial Button Pressed" }, Analytics.Since(again, events));
+            again.Host.PressBack();                                // once passed, the back key closes it
+            again.Advance(0.6f);
+            Assert.False(Popup.ActiveSelf);
+            Assert.Equal(Lexitile.Screens.SceneNames.Gameplay, again.Runtime.Scenes.ActiveName);
+        }
     }
 
     const string TutorialButton = "TutorialBtn";

@@ -100,120 +100,114 @@ public class DailyGiftTests
     [Fact]
     public void A_streak_played_launch_after_launch_counts_days_pays_claims_in_order_and_survives_every_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        // First run: day 1, nothing opens by itself; the button opens the calendar and day 1 pays.
+        var now = Start;
+        using (var game = Launch(dir, now))
         {
-            // First run: day 1, nothing opens by itself; the button opens the calendar and day 1 pays.
-            var now = Start;
-            using (var game = Launch(dir, now))
-            {
-                Assert.False(Open);
-                Assert.Equal(0, game.GetInt("FirstDayofDownload"));
-                game.Tap("GiftBtn");
-                Assert.True(Logged("Daily Rewards button pressed"));
-                Assert.Equal(1, Played(game, "quest and rewards open"));
-                ShowCalendar(game);
-                AssertStreak(game, 1, 0);
-                var before = Balances();
-                TapDay(game, 1);
-                Assert.Equal(Plus(before, 1), Balances());
-                Assert.Equal(0, game.GetInt("TodayRewardEarned"));
-                AssertStreak(game, 1, 1);
-                // Escape closes the panel.
-                game.Host.PressBack();
-                Assert.False(Open);
-                Assert.True(LogHas(game, "Closing Gift Panel"));
-                Assert.Equal(1, Played(game, "quest and rewards close"));
-            }
-            AssertSameAfterRestart(dir, now, 1, 1);
-
-            // 25 h later: day 2 opens the panel by itself and pays once.
-            now += 25 * H;
-            using (var game = Launch(dir, now))
-            {
-                Assert.True(Open);
-                Assert.Equal(1, game.GetInt("TodayRewardEarned"));
-                Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), game.GetString("PlayDate"));
-                ShowCalendar(game);
-                var before = Balances();
-                TapDay(game, 2);
-                TapDay(game, 2);
-                Assert.Equal(Plus(before, 2), Balances());
-                Assert.True(LogHas(game, "Reward already gained."));
-                AssertStreak(game, 2, 2);
-            }
-            AssertSameAfterRestart(dir, now, 2, 2);
-
-            // 30 h later (still one whole day): day 3, left unclaimed.
-            now += 30 * H;
-            using (var game = Launch(dir, now))
-            {
-                Assert.True(Open);
-                AssertStreak(game, 3, 2);
-            }
-
-            // 47 h later: day 4. Day 4 waits for day 3; days still to come say how long.
-            now += 47 * H;
-            using (var game = Launch(dir, now))
-            {
-                ShowCalendar(game);
-                AssertStreak(game, 4, 2);
-                var before = Balances();
-                int locked = Played(game, "locked level sound");
-                TapDay(game, 4);
-                Assert.Equal(locked + 1, Played(game, "locked level sound"));
-                Assert.True(game.Find("ClaimInOrder").ActiveSelf);
-                Assert.Equal("Claim day 3 first", game.Find("ClaimInOrder").GetChild(0).GetComponent<Label>().Text);
-                Assert.Equal(before, Balances());
-                AssertStreak(game, 4, 2);
-                game.Advance(DailyRewardsHandler.NoteSeconds + 0.05f);
-                Assert.Null(game.Find("ClaimInOrder"));
-
-                foreach (var (day, wait, word) in new[] { (5, "1", "day."), (7, "3", "days.") })
-                {
-                    TapDay(game, day);
-                    var note = game.Find("GetItLater");
-                    Assert.Equal((wait, word), (note.GetChild(0).GetComponent<Label>().Text, note.GetChild(1).GetComponent<Label>().Text));
-                }
-                Assert.Equal(before, Balances());
-
-                int events = Events().Count;
-                TapDay(game, 3);
-                TapDay(game, 4);
-                Assert.Equal(Plus(Plus(before, 3), 4), Balances());
-                Assert.Equal(new[] { "3", "4" }, Events().Skip(events).Where(e => e.Name == "Daily Reward").Select(e => e.Params["Claimed"]));
-                AssertStreak(game, 4, 4);
-            }
-            AssertSameAfterRestart(dir, now, 4, 4);
-
-            // The clock set back a day: the saved moment stays, and so does the streak.
-            var counted = PrefsHandler.FormatPlayDate(now);
-            now -= D;
-            using (var game = Launch(dir, now))
-            {
-                Assert.False(Open);
-                AssertStreak(game, 4, 4);
-                Assert.Equal(counted, game.GetString("PlayDate"));
-                Assert.True(LogHas(game, "before the last counted moment"));
-            }
-
-            // Three days later the streak starts again at day 1, with nothing claimed and the panel closed.
-            now += 3 * D;
-            using (var game = Launch(dir, now))
-            {
-                Assert.False(Open);
-                AssertStreak(game, 1, 0);
-                ShowCalendar(game);
-                var before = Balances();
-                TapDay(game, 1);
-                Assert.Equal(Plus(before, 1), Balances());
-            }
-            AssertSameAfterRestart(dir, now, 1, 1);
+            Assert.False(Open);
+            Assert.Equal(0, game.GetInt("FirstDayofDownload"));
+            game.Tap("GiftBtn");
+            Assert.True(Logged("Daily Rewards button pressed"));
+            Assert.Equal(1, Played(game, "quest and rewards open"));
+            ShowCalendar(game);
+            AssertStreak(game, 1, 0);
+            var before = Balances();
+            TapDay(game, 1);
+            Assert.Equal(Plus(before, 1), Balances());
+            Assert.Equal(0, game.GetInt("TodayRewardEarned"));
+            AssertStreak(game, 1, 1);
+            // Escape closes the panel.
+            game.Host.PressBack();
+            Assert.False(Open);
+            Assert.True(LogHas(game, "Closing Gift Panel"));
+            Assert.Equal(1, Played(game, "quest and rewards close"));
         }
-        finally
+        AssertSameAfterRestart(dir, now, 1, 1);
+
+        // 25 h later: day 2 opens the panel by itself and pays once.
+        now += 25 * H;
+        using (var game = Launch(dir, now))
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            Assert.True(Open);
+            Assert.Equal(1, game.GetInt("TodayRewardEarned"));
+            Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), game.GetString("PlayDate"));
+            ShowCalendar(game);
+            var before = Balances();
+            TapDay(game, 2);
+            TapDay(game, 2);
+            Assert.Equal(Plus(before, 2), Balances());
+            Assert.True(LogHas(game, "Reward already gained."));
+            AssertStreak(game, 2, 2);
         }
+        AssertSameAfterRestart(dir, now, 2, 2);
+
+        // 30 h later (still one whole day): day 3, left unclaimed.
+        now += 30 * H;
+        using (var game = Launch(dir, now))
+        {
+            Assert.True(Open);
+            AssertStreak(game, 3, 2);
+        }
+
+        // 47 h later: day 4. Day 4 waits for day 3; days still to come say how long.
+        now += 47 * H;
+        using (var game = Launch(dir, now))
+        {
+            ShowCalendar(game);
+            AssertStreak(game, 4, 2);
+            var before = Balances();
+            int locked = Played(game, "locked level sound");
+            TapDay(game, 4);
+            Assert.Equal(locked + 1, Played(game, "locked level sound"));
+            Assert.True(game.Find("ClaimInOrder").ActiveSelf);
+            Assert.Equal("Claim day 3 first", game.Find("ClaimInOrder").GetChild(0).GetComponent<Label>().Text);
+            Assert.Equal(before, Balances());
+            AssertStreak(game, 4, 2);
+            game.Advance(DailyRewardsHandler.NoteSeconds + 0.05f);
+            Assert.Null(game.Find("ClaimInOrder"));
+
+            foreach (var (day, wait, word) in new[] { (5, "1", "day."), (7, "3", "days.") })
+            {
+                TapDay(game, day);
+                var note = game.Find("GetItLater");
+                Assert.Equal((wait, word), (note.GetChild(0).GetComponent<Label>().Text, note.GetChild(1).GetComponent<Label>().Text));
+            }
+            Assert.Equal(before, Balances());
+
+            int events = Events().Count;
+            TapDay(game, 3);
+            TapDay(game, 4);
+            Assert.Equal(Plus(Plus(before, 3), 4), Balances());
+            Assert.Equal(new[] { "3", "4" }, Events().Skip(events).Where(e => e.Name == "Daily Reward").Select(e => e.Params["Claimed"]));
+            AssertStreak(game, 4, 4);
+        }
+        AssertSameAfterRestart(dir, now, 4, 4);
+
+        // The clock set back a day: the saved moment stays, and so does the streak.
+        var counted = PrefsHandler.FormatPlayDate(now);
+        now -= D;
+        using (var game = Launch(dir, now))
+        {
+            Assert.False(Open);
+            AssertStreak(game, 4, 4);
+            Assert.Equal(counted, game.GetString("PlayDate"));
+            Assert.True(LogHas(game, "before the last counted moment"));
+        }
+
+        // Three days later the streak starts again at day 1, with nothing claimed and the panel closed.
+        now += 3 * D;
+        using (var game = Launch(dir, now))
+        {
+            Assert.False(Open);
+            AssertStreak(game, 1, 0);
+            ShowCalendar(game);
+            var before = Balances();
+            TapDay(game, 1);
+            Assert.Equal(Plus(before, 1), Balances());
+        }
+        AssertSameAfterRestart(dir, now, 1, 1);
     }
 
     // ---- the day check ----
@@ -257,31 +251,25 @@ public class DailyGiftTests
     [InlineData(-80)]    // days back: counted from the wrong time, the right one would break the streak
     public void A_clock_set_back_for_one_start_and_then_right_again_neither_breaks_nor_lengthens_the_streak(int hoursBack)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        var counted = Start - 2 * H;
+        using (var game = Launch(dir, Start + hoursBack * H, Returning(3, 2, counted)))
         {
-            var counted = Start - 2 * H;
-            using (var game = Launch(dir, Start + hoursBack * H, Returning(3, 2, counted)))
-            {
-                Assert.False(Open);
-                Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
-            }
-            using (var game = Launch(dir, Start))
-            {
-                Assert.False(Open);
-                Assert.Equal((3, 2), (game.GetInt("Day"), game.GetInt("RewardCollectedTill")));
-                Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
-            }
-            // A day after the moment counted, the streak goes on as it would have.
-            using (var game = Launch(dir, counted + D + H))
-            {
-                Assert.True(Open);
-                Assert.Equal(4, game.GetInt("Day"));
-            }
+            Assert.False(Open);
+            Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
         }
-        finally
+        using (var game = Launch(dir, Start))
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            Assert.False(Open);
+            Assert.Equal((3, 2), (game.GetInt("Day"), game.GetInt("RewardCollectedTill")));
+            Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
+        }
+        // A day after the moment counted, the streak goes on as it would have.
+        using (var game = Launch(dir, counted + D + H))
+        {
+            Assert.True(Open);
+            Assert.Equal(4, game.GetInt("Day"));
         }
     }
 
@@ -292,32 +280,26 @@ public class DailyGiftTests
     [InlineData("home")]
     public void The_first_day_is_settled_at_the_first_start_whatever_screen_it_opens(string first)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        string firstDate;
+        using (var game = new GameHost(dataDir: dir, now: Start, level: first == "level" ? 3 : null))
         {
-            string firstDate;
-            using (var game = new GameHost(dataDir: dir, now: Start, level: first == "level" ? 3 : null))
-            {
-                game.Step();
-                Assert.Equal(0, game.GetInt("FirstDayofDownload"));
-                firstDate = game.GetString("PlayDate");
-                Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), firstDate);
-            }
-            using (var game = Launch(dir, Start + 10 * H))
-            {
-                Assert.False(Open);
-                Assert.Equal(firstDate, game.GetString("PlayDate"));
-                Assert.Equal(1, game.GetInt("Day"));
-            }
-            using (var game = Launch(dir, Start + 25 * H))
-            {
-                Assert.True(Open);
-                Assert.Equal(2, game.GetInt("Day"));
-            }
+            game.Step();
+            Assert.Equal(0, game.GetInt("FirstDayofDownload"));
+            firstDate = game.GetString("PlayDate");
+            Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), firstDate);
         }
-        finally
+        using (var game = Launch(dir, Start + 10 * H))
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            Assert.False(Open);
+            Assert.Equal(firstDate, game.GetString("PlayDate"));
+            Assert.Equal(1, game.GetInt("Day"));
+        }
+        using (var game = Launch(dir, Start + 25 * H))
+        {
+            Assert.True(Open);
+            Assert.Equal(2, game.GetInt("Day"));
         }
     }
 
@@ -409,26 +391,20 @@ public class DailyGiftTests
     [Fact]
     public void A_game_saved_a_day_earlier_plays_through_by_autoplay_with_the_days_gift_left_unclaimed()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-gift-road-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            // A player who stopped before level 48 yesterday; the autoplay runs on the machine's clock.
-            var yesterday = DateTimeOffset.Now - 25 * H;
-            using (new GameHost(dataDir: dir, prepare: s =>
-                   {
-                       SavedProgress.Write(s, 48);
-                       Returning(1, 0, yesterday)(s);
-                   })) { }
-            var output = new StringWriter();
-            int rc = Autoplay.Run(dir, seed: 7, mode: "road", output);
-            Assert.True(rc == 0, output.ToString());
-            using var after = new GameHost(dataDir: dir);
-            Assert.Equal((2, 0, 1), (after.GetInt("Day"), after.GetInt("RewardCollectedTill"), after.GetInt("TodayRewardEarned")));
-            Assert.Equal(100 + 3 * 25, after.GetInt("Coins"));   // levels 48 to 50 pay 25 each; no gift
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        // A player who stopped before level 48 yesterday; the autoplay runs on the machine's clock.
+        var yesterday = DateTimeOffset.Now - 25 * H;
+        using (new GameHost(dataDir: dir, prepare: s =>
+               {
+                   SavedProgress.Write(s, 48);
+                   Returning(1, 0, yesterday)(s);
+               })) { }
+        var output = new StringWriter();
+        int rc = Autoplay.Run(dir, seed: 7, mode: "road", output);
+        Assert.True(rc == 0, output.ToString());
+        using var after = new GameHost(dataDir: dir);
+        Assert.Equal((2, 0, 1), (after.GetInt("Day"), after.GetInt("RewardCollectedTill"), after.GetInt("TodayRewardEarned")));
+        Assert.Equal(100 + 3 * 25, after.GetInt("Coins"));   // levels 48 to 50 pay 25 each; no gift
     }
 }

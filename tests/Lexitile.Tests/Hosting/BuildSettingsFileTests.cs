@@ -13,7 +13,7 @@ public class BuildSettingsFileTests
 {
     const string Settings = """{ "analyticsApiKey": "KEY-1", "packageIdentifier": "com.example.test", "appVersion": "9.9.9" }""";
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("plain file", true, null)]
     [InlineData("link to a plain file", true, null)]
     [InlineData("just under the limit", true, null)]
@@ -25,9 +25,9 @@ public class BuildSettingsFileTests
     [InlineData("pipe", false, "not a plain file")]
     public void The_settings_file_is_read_only_when_it_is_a_plain_file_of_at_most_a_megabyte(string kind, bool read, string warning)
     {
-        if (!OperatingSystem.IsLinux() && kind is "link to /dev/zero" or "pipe") return;
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        if (kind is "link to /dev/zero" or "pipe") Needs.Linux("a settings file that is " + (kind == "pipe" ? "a pipe" : "a link to /dev/zero"));
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         try
         {
             var path = Path.Combine(dir, "lexitile.settings.json");
@@ -53,7 +53,6 @@ public class BuildSettingsFileTests
         finally
         {
             BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "lexitile.settings.json"), new DebugLog(null, quiet: true));
-            Directory.Delete(dir, true);
         }
     }
 

@@ -67,22 +67,27 @@ public class ScriptTests
     [Fact]
     public void A_missing_script_file_is_an_error_not_a_crash()
     {
-        var script = Script.Load(Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid().ToString("N") + ".txt"));
+        using var tmp = new TempFolder();
+        var script = Script.Load(tmp.In("no-such-script.txt"));
         Assert.StartsWith("cannot read ", Assert.Single(script.Errors));
     }
 
+    // Every script kept in tests/scripts but the one that fails on purpose (checked on its own below).
+    public static TheoryData<string> KeptScripts()
+    {
+        var names = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ScriptsFolder(), "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal))
+            if (file != "failing.txt") names.Add(file);
+        return names;
+    }
+
     [Theory]
-    [InlineData("home-progress-panel.txt")]
-    [InlineData("level1-solve.txt")]
-    [InlineData("escape-held-on-panel.txt")]
-    [InlineData("privacy-panels.txt")]
-    [InlineData("daily-gift.txt")]
-    [InlineData("home-quest-panel.txt")]
+    [MemberData(nameof(KeptScripts))]
     public void The_kept_scripts_pass(string file)
     {
         using var game = new GameHost(seed: 1);
         var (code, output) = Play(game, File.ReadAllText(Path.Combine(ScriptsFolder(), file)));
-        Assert.Equal(0, code);
+        Assert.True(code == 0, output);
         Assert.Matches(@"^script: \d+ lines passed$", output.Split('\n')[^1]);
     }
 
@@ -220,8 +225,8 @@ public class ScriptTests
     [InlineData("wait 0.2\nwiat 1", 2, "script: line 2: unknown command \"wiat\"")]
     public void The_headless_command_line_plays_a_script_from_the_clock_it_was_given(string text, int code, string printed)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-script-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var (console, errors) = (Console.Out, Console.Error);
         var output = new StringWriter();
         try
@@ -241,7 +246,6 @@ public class ScriptTests
             Console.SetOut(console);
             Console.SetError(errors);
             LexitileGame.ResetAllClassWide();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

@@ -19,18 +19,21 @@ namespace Lexitile.Tests.KavroPlugin;
 public sealed class MoreAppsTests : IDisposable
 {
     const string VersionPath = MoreAppsThumb.VersionPath, FeedPath = MoreAppsThumb.FeedPath;
-    static readonly TimeSpan Limit = TimeSpan.FromSeconds(0.6);
+    // The feed's requests keep the game's usual time limits, which a loaded machine never reaches on
+    // loopback; only a host that stalls is met with a short one, so that its time-out comes soon.
+    static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(0.6);
     static readonly string IconFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "MoreApps");
 
     readonly LoopbackServer server = new();
-    readonly string dataDir = Directory.CreateTempSubdirectory("lexitile-moreapps-").FullName;
+    readonly TempFolder folder = new("moreapps");
+    string dataDir => folder.Path;
 
     public MoreAppsTests() => ServeGood("1");
 
     public void Dispose()
     {
         server.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        folder.Dispose();
     }
 
     string Img(string name) => server.Address + "/img/" + name + ".png";
@@ -48,16 +51,16 @@ public sealed class MoreAppsTests : IDisposable
             server.Set("/img/" + name + ".png", Bytes(File.ReadAllBytes(Path.Combine(IconFolder, name + ".png"))));
     }
 
-    GameHost Start(Action<IKeyValueStore> prepare = null)
+    GameHost Start(Action<IKeyValueStore> prepare = null, TimeSpan? timeLimit = null)
     {
-        var game = new GameHost(dataDir, feedHost: server.Address, feedTimeLimit: Limit, prepare: prepare);
+        var game = new GameHost(dataDir, feedHost: server.Address, feedTimeLimit: timeLimit, prepare: prepare);
         game.AcceptPrivacyPanel();
         Settle(game);
         return game;
     }
 
     // Frames run (in real time, the server's pace) until nothing from outside is awaited.
-    static void Settle(GameHost game, double seconds = 5)
+    static void Settle(GameHost game, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
@@ -338,7 +341,7 @@ public sealed class MoreAppsTests : IDisposable
         }
         else server.Set(part == "version" ? VersionPath : FeedPath, answer);
 
-        using (var game = Start())
+        using (var game = Start(timeLimit: how is "endless" or "silent" ? StallLimit : null))
         {
             // Without a version the feed is still read (and shown); any other fault shows nothing.
             Assert.Equal(part == "version", Thumb(game) != null);
@@ -480,8 +483,8 @@ public sealed class MoreAppsTests : IDisposable
             Entry(5, "0.2", "topleft", Img("app_wordfall"), "https://a.example/1"),
             Entry(4, "0.2", "topleft", Img("app_numbloom"), "https://a.example/2"),
             Entry(3, "0.2", "topleft", Img("app_tilesky"), "https://a.example/3"))));
-        using var game = new GameHost(dataDir, seed: 1, feedHost: server.Address, feedTimeLimit: Limit);
-        Settle(game, 5);
+        using var game = new GameHost(dataDir, seed: 1, feedHost: server.Address);
+        Settle(game);
         Assert.Equal(12, PluginManager.Instance.moreAppsThumb.totalDisplay);
         var (code, output) = Lexitile.Tests.Hosting.ScriptTests.Play(game,
             File.ReadAllText(Path.Combine(Lexitile.Tests.Hosting.ScriptTests.ScriptsFolder(), "level1-solve.txt")));

@@ -8,13 +8,14 @@ namespace Lexitile.Tests.Platform;
 /// <summary>Analytics on a disk that fills up: the lines wait and are written once there is room again.</summary>
 public class AnalyticsRetryTests
 {
-    [Fact]
+    [SkippableFact]
     public void Events_logged_while_the_disk_is_full_are_written_whole_and_in_order_once_it_has_room()
     {
         // A real full disk: a small memory-backed file system mounted for the test (root only).
-        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
-        var mount = Directory.CreateTempSubdirectory("lexitile-full-").FullName;
-        Assert.Equal(0, Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount));
+        Needs.Root("mounting a small memory-backed disk");
+        using var tmp = new TempFolder("full");
+        var mount = tmp.Path;
+        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", mount) != 0, "no tmpfs can be mounted on this machine");
         try
         {
             var dir = Path.Combine(mount, "data");
@@ -42,7 +43,6 @@ public class AnalyticsRetryTests
         finally
         {
             Run("umount", "-l", mount);
-            Directory.Delete(mount, true);
         }
     }
 

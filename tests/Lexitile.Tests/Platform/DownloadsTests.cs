@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 using Lexitile.Platform;
 
@@ -11,21 +10,26 @@ namespace Lexitile.Tests.Platform;
 public sealed class DownloadsTests : IDisposable
 {
     const int SizeLimit = 1000;
-    static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(0.75);
+    // The slow answers wait for the test (or the server's end), never for a length of time, so the
+    // requests meant to time out go through a service with a short limit, and all the others
+    // through one with the usual limit that a loaded machine never reaches.
+    static readonly TimeSpan ShortLimit = TimeSpan.FromSeconds(0.3);
     const string Greeting = "héllo, wörld ✓";
 
     static readonly byte[] Picture = Enumerable.Range(0, 256).Select(i => (byte)(255 - i)).ToArray();
-    static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(1.5);
 
     readonly LoopbackServer server = new();
     readonly ManualResetEventSlim slowAnswerStarted = new(), lateAnswerSent = new();
-    readonly ConcurrentQueue<Action> mainThread = new();   // stands in for the game's between-frames queue
-    readonly HttpDownloads downloads;
-    readonly string folder = Directory.CreateTempSubdirectory("lexitile-downloads-").FullName;
+    readonly TaskCompletionSource slowGoesOn = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly Queue<Action> mainThread = new();   // stands in for the game's between-frames queue
+    readonly HttpDownloads downloads, hurried;
+    readonly TempFolder temp = new("downloads");
+    string folder => temp.Path;
 
     public DownloadsTests()
     {
-        downloads = new HttpDownloads(mainThread.Enqueue, TimeLimit, SizeLimit);
+        downloads = new HttpDownloads(Post, HttpDownloads.DefaultTimeLimit, SizeLimit);
+        hurried = new HttpDownloads(Post, ShortLimit, SizeLimit);
         var text = Encoding.UTF8.GetBytes(Greeting);
         server.Set("/text", LoopbackServer.Bytes(text));
         server.Set("/bytes", LoopbackServer.Bytes(Picture));
@@ -41,7 +45,7 @@ public sealed class DownloadsTests : IDisposable
         server.Set("/slow-answer", async (r, stop) =>
         {
             slowAnswerStarted.Set();
-            await Task.Delay(SlowDelay, stop);
+            await slowGoesOn.Task.WaitAsync(stop);
             await LoopbackServer.Send(r, text);
             lateAnswerSent.Set();
         });
@@ -50,7 +54,7 @@ public sealed class DownloadsTests : IDisposable
             r.ContentLength64 = text.Length;
             await r.OutputStream.WriteAsync(text.AsMemory(0, 3), stop);
             await r.OutputStream.FlushAsync(stop);
-            await Task.Delay(SlowDelay, stop);
+            await slowGoesOn.Task.WaitAsync(stop);
             await r.OutputStream.WriteAsync(text.AsMemory(3), stop);
         });
     }
@@ -58,16 +62,32 @@ public sealed class DownloadsTests : IDisposable
     public void Dispose()
     {
         downloads.Dispose();
+        hurried.Dispose();
         server.Dispose();
-        Directory.Delete(folder, true);
+        temp.Dispose();
+    }
+
+    // What a service posts for the main thread; a waiting test is woken at each post.
+    void Post(Action work)
+    {
+        lock (mainThread)
+        {
+            mainThread.Enqueue(work);
+            Monitor.PulseAll(mainThread);
+        }
+    }
+
+    int PostedCount
+    {
+        get { lock (mainThread) return mainThread.Count; }
     }
 
     // Starts a request, waits for its result to be posted and runs the posted work, as a frame would.
-    DownloadResult Fetch(string address)
+    DownloadResult Fetch(string address, HttpDownloads through = null)
     {
         DownloadResult result = null;
         int calls = 0;
-        downloads.Get(address, r => { result = r; calls++; });
+        (through ?? downloads).Get(address, r => { result = r; calls++; });
         WaitForPosted(1);
         Assert.Null(result);   // posted, but nothing delivered until the queue runs
         RunPosted();
@@ -79,13 +99,22 @@ public sealed class DownloadsTests : IDisposable
     void WaitForPosted(int count, double seconds = 10)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (mainThread.Count < count && DateTime.UtcNow < deadline) Thread.Sleep(5);
-        Assert.True(mainThread.Count >= count, $"only {mainThread.Count} of {count} results were posted");
+        lock (mainThread)
+        {
+            while (mainThread.Count < count && deadline - DateTime.UtcNow is { Ticks: > 0 } left) Monitor.Wait(mainThread, left);
+            Assert.True(mainThread.Count >= count, $"only {mainThread.Count} of {count} results were posted");
+        }
     }
 
     void RunPosted()
     {
-        while (mainThread.TryDequeue(out var work)) work();
+        while (true)
+        {
+            Action work;
+            lock (mainThread)
+                if (!mainThread.TryDequeue(out work)) return;
+            work();
+        }
     }
 
     [Theory]
@@ -100,7 +129,7 @@ public sealed class DownloadsTests : IDisposable
     [InlineData("/slow-body", "timed out", 0)]      // headers in time, then the body stalls
     public void An_http_request_ends_with_its_body_or_an_error_naming_what_went_wrong(string path, string error, int status)
     {
-        var r = Fetch(server.Address + path);
+        var r = Fetch(server.Address + path, path.StartsWith("/slow") ? hurried : downloads);
         Assert.Equal(status, r.StatusCode);
         if (error == null)
         {
@@ -160,7 +189,7 @@ public sealed class DownloadsTests : IDisposable
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("missing", "file not found")]
     [InlineData("too big", "too large")]
     [InlineData("a folder", "cannot read file")]
@@ -173,7 +202,7 @@ public sealed class DownloadsTests : IDisposable
             case "too big": File.WriteAllBytes(path, new byte[SizeLimit + 1]); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "endless":
-                if (!File.Exists("/dev/zero")) return;   // only where there is such a device
+                Skip.IfNot(File.Exists("/dev/zero"), "this machine has no /dev/zero");
                 path = "/dev/zero";
                 break;
         }
@@ -195,23 +224,24 @@ public sealed class DownloadsTests : IDisposable
         Assert.Equal(addresses.OrderBy(a => a), results.Select(r => r.Result.Address).OrderBy(a => a));
         Assert.All(results, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread));
         Thread.Sleep(100);
-        Assert.True(mainThread.IsEmpty, "a request ended more than once");
+        Assert.True(PostedCount == 0, "a request ended more than once");
     }
 
     [Fact]
     public void A_request_that_timed_out_is_not_reported_again_when_the_late_answer_comes()
     {
-        var r = Fetch(server.Address + "/slow-answer");
+        var r = Fetch(server.Address + "/slow-answer", hurried);
         Assert.Contains("timed out", r.Error);
+        slowGoesOn.SetResult();
         Assert.True(lateAnswerSent.Wait(TimeSpan.FromSeconds(10)), "the server never sent its late answer");
         Thread.Sleep(100);
-        Assert.True(mainThread.IsEmpty);
+        Assert.Equal(0, PostedCount);
     }
 
     [Fact]
     public void Disposing_cancels_running_requests_once_and_refuses_new_ones()
     {
-        var longer = new HttpDownloads(mainThread.Enqueue, TimeSpan.FromSeconds(30), SizeLimit);
+        var longer = new HttpDownloads(Post, TimeSpan.FromSeconds(30), SizeLimit);
         var results = new List<DownloadResult>();
         longer.Get(server.Address + "/slow-answer", results.Add);
         Assert.True(slowAnswerStarted.Wait(TimeSpan.FromSeconds(10)));
@@ -222,6 +252,6 @@ public sealed class DownloadsTests : IDisposable
         Assert.Equal(2, results.Count);
         Assert.All(results, r => Assert.Contains("cancelled", r.Error));
         Thread.Sleep(100);
-        Assert.True(mainThread.IsEmpty);
+        Assert.Equal(0, PostedCount);
     }
 }

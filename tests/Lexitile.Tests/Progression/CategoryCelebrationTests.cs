@@ -11,15 +11,13 @@ namespace Lexitile.Tests.Progression;
 /// </summary>
 public class CategoryCelebrationTests
 {
-    static string TempDir() => Directory.CreateTempSubdirectory("lexitile-category-").FullName;
-
     static string Quest(GameHost game, int quest) => game.GetString("QuestsCompleted").Split('_')[quest - 1];
 
     // Solves the open level and waits until the panel offers its buttons.
     static void SolveAndWaitForButtons(GameHost game)
     {
         LevelCompleteTests.Solve(game);
-        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         game.Advance(4f);
     }
 
@@ -43,23 +41,20 @@ public class CategoryCelebrationTests
     [Fact]
     public void A_game_closed_on_the_level_10_panel_celebrates_the_category_when_the_next_level_is_done()
     {
-        var dir = TempDir();
-        try
-        {
-            using (var first = new GameHost(dataDir: dir, level: 10, prepare: s => SavedProgress.Write(s, 10)))
-                SolveAndWaitForButtons(first);   // closed here, before going on
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using (var first = new GameHost(dataDir: dir, level: 10, prepare: s => SavedProgress.Write(s, 10)))
+            SolveAndWaitForButtons(first);   // closed here, before going on
 
-            using var again = new GameHost(dataDir: dir, level: 11);
-            Assert.Equal(11, again.GetInt("LevelsCompleted"));
-            Assert.Equal(0, again.GetInt("CategoryCompleteBadge"));
-            SolveAndWaitForButtons(again);
-            again.Tap("NextLevelBtn");
-            WaitForPath(again);
-            Assert.Equal(1, again.GetInt("CategoryCompleteBadge"));
-            Assert.Equal(("1", "0"), (Quest(again, 10), Quest(again, 11)));
-            Assert.Equal(1, again.GetInt("QuestCategoryCompleteCounter"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var again = new GameHost(dataDir: dir, level: 11);
+        Assert.Equal(11, again.GetInt("LevelsCompleted"));
+        Assert.Equal(0, again.GetInt("CategoryCompleteBadge"));
+        SolveAndWaitForButtons(again);
+        again.Tap("NextLevelBtn");
+        WaitForPath(again);
+        Assert.Equal(1, again.GetInt("CategoryCompleteBadge"));
+        Assert.Equal(("1", "0"), (Quest(again, 10), Quest(again, 11)));
+        Assert.Equal(1, again.GetInt("QuestCategoryCompleteCounter"));
     }
 
     [Fact]

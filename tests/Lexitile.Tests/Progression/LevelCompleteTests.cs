@@ -37,7 +37,7 @@ public class LevelCompleteTests
     static void SolveAndOpenPanel(GameHost game)
     {
         Solve(game);
-        game.Host.RunUntil(() => PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
     }
 
     // Follows a coin flight to its end, noting what the labels show and the coins that fly.
@@ -213,7 +213,7 @@ public class LevelCompleteTests
         using var game = Start(level: 2, levelsCompleted: 2);
         Solve(game);
         var solved = Board.Cells().Select(b => b.Collider.Enabled).ToArray();
-        game.Host.RunUntil(() => PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         Assert.All(Board.Cells(), b => Assert.False(b.Collider.Enabled));
         Watch(game, 4f);
         game.Tap("Home");

@@ -14,8 +14,6 @@ namespace Lexitile.Tests.Progression;
 /// </summary>
 public class LevelCompletionRecordTests
 {
-    static string TempDir() => Directory.CreateTempSubdirectory("lexitile-record-").FullName;
-
     // Plays level `level` with `completed` levels done and 100 coins, and stops the run (no shutdown
     // code: every write is already on disk) at the given moment; then starts the game again.
     static GameHost StopAndRestart(string dir, int level, int completed, Action<GameHost> playUntilStop)
@@ -44,54 +42,45 @@ public class LevelCompletionRecordTests
     [MemberData(nameof(StopMoments))]
     public void Level_3_stopped_during_its_celebration_is_recorded_once_with_its_5_coins(string moment, float afterPanel)
     {
-        var dir = TempDir();
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using var again = StopAndRestart(dir, level: 3, completed: 3, game =>
         {
-            using var again = StopAndRestart(dir, level: 3, completed: 3, game =>
+            LevelCompleteTests.Solve(game);
+            if (afterPanel < 0)
             {
-                LevelCompleteTests.Solve(game);
-                if (afterPanel < 0)
-                {
-                    Assert.Equal(100, game.GetInt("Coins"));
-                    Assert.Equal("3:unpaid", game.GetString(LevelCompletionRecord.Key));
-                    return;
-                }
-                game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
-                game.Advance(afterPanel);
-            });
-            Assert.True(4 == again.GetInt("LevelsCompleted"), moment);
-            Assert.True(105 == again.GetInt("Coins"), moment);
-            Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
-        }
-        finally { Directory.Delete(dir, true); }
+                Assert.Equal(100, game.GetInt("Coins"));
+                Assert.Equal("3:unpaid", game.GetString(LevelCompletionRecord.Key));
+                return;
+            }
+            Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
+            game.Advance(afterPanel);
+        });
+        Assert.True(4 == again.GetInt("LevelsCompleted"), moment);
+        Assert.True(105 == again.GetInt("Coins"), moment);
+        Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
     }
 
     [Fact]
     public void Level_5_stopped_before_its_panel_also_gets_quest_1()
     {
-        var dir = TempDir();
-        try
-        {
-            using var again = StopAndRestart(dir, level: 5, completed: 5, LevelCompleteTests.Solve);
-            Assert.Equal(6, again.GetInt("LevelsCompleted"));
-            Assert.Equal(105, again.GetInt("Coins"));
-            Assert.StartsWith("1_", again.GetString("QuestsCompleted"));
-            Assert.Contains(again.Runtime.Log.Lines, l => l.Contains("level 5 was finished") && l.Contains("5 coins"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using var again = StopAndRestart(dir, level: 5, completed: 5, LevelCompleteTests.Solve);
+        Assert.Equal(6, again.GetInt("LevelsCompleted"));
+        Assert.Equal(105, again.GetInt("Coins"));
+        Assert.StartsWith("1_", again.GetString("QuestsCompleted"));
+        Assert.Contains(again.Runtime.Log.Lines, l => l.Contains("level 5 was finished") && l.Contains("5 coins"));
     }
 
     [Fact]
     public void A_replayed_level_leaves_no_record_and_pays_nothing_after_a_stop()
     {
-        var dir = TempDir();
-        try
-        {
-            using var again = StopAndRestart(dir, level: 3, completed: 8, LevelCompleteTests.Solve);
-            Assert.Equal(8, again.GetInt("LevelsCompleted"));
-            Assert.Equal(100, again.GetInt("Coins"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using var again = StopAndRestart(dir, level: 3, completed: 8, LevelCompleteTests.Solve);
+        Assert.Equal(8, again.GetInt("LevelsCompleted"));
+        Assert.Equal(100, again.GetInt("Coins"));
     }
 
     [Fact]
@@ -99,7 +88,7 @@ public class LevelCompletionRecordTests
     {
         using var game = new GameHost(level: 3, prepare: s => s.SetInt("LevelsCompleted", 3));
         LevelCompleteTests.Solve(game);
-        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         game.Host.PressBack();
         game.Step(3);
         Assert.Equal(LevelPathScene.Name, game.Runtime.Scenes.ActiveName);
@@ -132,23 +121,20 @@ public class LevelCompletionRecordTests
     [Fact]
     public void A_group_of_writes_cut_off_midway_leaves_none_of_them()
     {
-        var dir = TempDir();
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var file = Path.Combine(dir, LexitileGame.StoreFileName);
+        using (var store = new SqliteKeyValueStore(file, new DebugLog(null, true)))
         {
-            var file = Path.Combine(dir, LexitileGame.StoreFileName);
-            using (var store = new SqliteKeyValueStore(file, new DebugLog(null, true)))
+            store.SetInt("Coins", 100);
+            Assert.Throws<InvalidOperationException>(() => store.Atomically(() =>
             {
-                store.SetInt("Coins", 100);
-                Assert.Throws<InvalidOperationException>(() => store.Atomically(() =>
-                {
-                    store.SetInt("Coins", 105);
-                    throw new InvalidOperationException("stopped between the two writes");
-                }));
-            }
-            using var reopened = new SqliteKeyValueStore(file, new DebugLog(null, true));
-            Assert.Equal(100, reopened.GetInt("Coins"));
+                store.SetInt("Coins", 105);
+                throw new InvalidOperationException("stopped between the two writes");
+            }));
         }
-        finally { Directory.Delete(dir, true); }
+        using var reopened = new SqliteKeyValueStore(file, new DebugLog(null, true));
+        Assert.Equal(100, reopened.GetInt("Coins"));
     }
 
     [Fact]
@@ -156,36 +142,30 @@ public class LevelCompletionRecordTests
     {
         var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
         int[] killAfter = { 3, 17, 38 };
-        var dirs = killAfter.Select(_ => TempDir()).ToArray();
-        try
+        using var tmp = new TempFolder();
+        var dirs = killAfter.Select(level => Directory.CreateDirectory(tmp.In("killed-after-" + level)).FullName).ToArray();
+        // The games run side by side, each killed the moment it reports its chosen level solved.
+        var runs = killAfter.Select((level, i) => PlayAndKillAfter(exe, dirs[i], level)).ToArray();
+        var ends = await Task.WhenAll(runs).WaitAsync(TimeSpan.FromSeconds(90));
+        for (int i = 0; i < killAfter.Length; i++)
         {
-            // The games run side by side, each killed the moment it reports its chosen level solved.
-            var runs = killAfter.Select((level, i) => PlayAndKillAfter(exe, dirs[i], level)).ToArray();
-            var ends = await Task.WhenAll(runs).WaitAsync(TimeSpan.FromSeconds(90));
-            for (int i = 0; i < killAfter.Length; i++)
+            var (killed, output) = ends[i];
+            Assert.True(killed, $"the game never reported level {killAfter[i]}: " + string.Join(" | ", output.TakeLast(3)));
+            int finished, coins;
+            using (var again = new GameHost(dataDir: dirs[i]))
             {
-                var (killed, output) = ends[i];
-                Assert.True(killed, $"the game never reported level {killAfter[i]}: " + string.Join(" | ", output.TakeLast(3)));
-                int finished, coins;
-                using (var again = new GameHost(dataDir: dirs[i]))
-                {
-                    finished = again.GetInt("LevelsCompleted") - 1;
-                    coins = again.GetInt("Coins");
-                    Assert.True(finished >= killAfter[i] && finished < 50,
-                        $"killed after level {killAfter[i]}: {finished} levels finished on restart");
-                    int earned = Enumerable.Range(1, finished).Sum(LevelCompletionRecord.AwardFor);
-                    Assert.True(100 + earned == coins, $"killed after level {killAfter[i]}: {finished} levels finished, coins {coins}");
-                    Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
-                }
-                // A further start pays nothing again.
-                using var third = new GameHost(dataDir: dirs[i]);
-                Assert.Equal(finished + 1, third.GetInt("LevelsCompleted"));
-                Assert.Equal(coins, third.GetInt("Coins"));
+                finished = again.GetInt("LevelsCompleted") - 1;
+                coins = again.GetInt("Coins");
+                Assert.True(finished >= killAfter[i] && finished < 50,
+                    $"killed after level {killAfter[i]}: {finished} levels finished on restart");
+                int earned = Enumerable.Range(1, finished).Sum(LevelCompletionRecord.AwardFor);
+                Assert.True(100 + earned == coins, $"killed after level {killAfter[i]}: {finished} levels finished, coins {coins}");
+                Assert.Equal("", again.GetString(LevelCompletionRecord.Key));
             }
-        }
-        finally
-        {
-            foreach (var dir in dirs) Directory.Delete(dir, true);
+            // A further start pays nothing again.
+            using var third = new GameHost(dataDir: dirs[i]);
+            Assert.Equal(finished + 1, third.GetInt("LevelsCompleted"));
+            Assert.Equal(coins, third.GetInt("Coins"));
         }
     }
 

@@ -128,86 +128,80 @@ public class QuestPanelTests
     [MemberData(nameof(Rewards))]
     public void An_achieved_quest_pays_its_table_reward_once_and_never_again_after_a_restart(int quest, int coins, int hints, int clues)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        using (var game = Home(Achieved(quest), dir))
         {
-            using (var game = Home(Achieved(quest), dir))
-            {
-                Assert.True(Badge(game));
-                OpenQuests(game);
-                Assert.Equal("1", Drawn(quest));
-                var (c, h, t) = Balances;
-                int events = Events().Count;
-                TapRow(game, quest);
-                Assert.Equal("Claimed", Status);
-                Assert.Equal((c + coins, h + hints, t + clues), Balances);
-                Assert.Equal(NoQuests.Remove((quest - 1) * 2, 1).Insert((quest - 1) * 2, "2"), Digits(game));
-                Assert.Equal("2", Drawn(quest));
-                Assert.Contains("feedback sound", game.Audio.Played);
-                var claimed = Assert.Single(Events().Skip(events), e => e.Name == "Quest");
-                Assert.Equal(QuestCompletionHandler.QuestDescriptions[quest - 1], claimed.Params["Claimed"]);
+            Assert.True(Badge(game));
+            OpenQuests(game);
+            Assert.Equal("1", Drawn(quest));
+            var (c, h, t) = Balances;
+            int events = Events().Count;
+            TapRow(game, quest);
+            Assert.Equal("Claimed", Status);
+            Assert.Equal((c + coins, h + hints, t + clues), Balances);
+            Assert.Equal(NoQuests.Remove((quest - 1) * 2, 1).Insert((quest - 1) * 2, "2"), Digits(game));
+            Assert.Equal("2", Drawn(quest));
+            Assert.Contains("feedback sound", game.Audio.Played);
+            var claimed = Assert.Single(Events().Skip(events), e => e.Name == "Quest");
+            Assert.Equal(QuestCompletionHandler.QuestDescriptions[quest - 1], claimed.Params["Claimed"]);
 
-                TapRow(game, quest);
-                Assert.Equal("Quest already Claimed", Status);
-                Assert.Equal((c + coins, h + hints, t + clues), Balances);
+            TapRow(game, quest);
+            Assert.Equal("Quest already Claimed", Status);
+            Assert.Equal((c + coins, h + hints, t + clues), Balances);
 
-                game.Tap("QuestCloseBtn");
-                Assert.False(Badge(game));
-            }
-            using (var again = Home(dataDir: dir))
-            {
-                Assert.False(Badge(again));
-                var before = Balances;
-                OpenQuests(again);
-                Assert.Equal("2", Drawn(quest));
-                TapRow(again, quest);
-                Assert.Equal("Quest already Claimed", Status);
-                Assert.Equal(before, Balances);
-            }
+            game.Tap("QuestCloseBtn");
+            Assert.False(Badge(game));
         }
-        finally { Directory.Delete(dir, true); }
+        using (var again = Home(dataDir: dir))
+        {
+            Assert.False(Badge(again));
+            var before = Balances;
+            OpenQuests(again);
+            Assert.Equal("2", Drawn(quest));
+            TapRow(again, quest);
+            Assert.Equal("Quest already Claimed", Status);
+            Assert.Equal(before, Balances);
+        }
     }
 
     [Fact]
     public void Finishing_level_5_achieves_the_first_quest_which_is_collected_once_and_a_replay_never_reports_it_again()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.In("data");
+        using (var play = new GameHost(dataDir: dir, level: 5, prepare: s => SavedProgress.Write(s, 5)))
         {
-            using (var play = new GameHost(dataDir: dir, level: 5, prepare: s => SavedProgress.Write(s, 5)))
-            {
-                LevelCompleteTests.Solve(play);
-                Assert.True(play.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f));
-                Assert.Equal(Achieved(1), Digits(play));
-                var banner = play.Find("QuestCompletePopUp");
-                Assert.NotNull(banner);
-                Assert.Equal("Complete 5 levels", banner.GetChild(0).GetComponent<Label>().Text);
-                play.Advance(1.5f);
-                Assert.Equal(6, play.GetInt("LevelsCompleted"));
-            }
-            using (var home = Home(dataDir: dir))
-            {
-                Assert.True(Badge(home));
-                OpenQuests(home);
-                Assert.Equal("1", Drawn(1));
-                int coins = Wallet.Coins;
-                TapRow(home, 1);
-                Assert.Equal(coins + 30, Wallet.Coins);
-            }
-            // Level 5 again (a replay now): nothing is reported and nothing more is paid.
-            using (var replay = new GameHost(dataDir: dir, level: 5))
-            {
-                int coins = Wallet.Coins;
-                LevelCompleteTests.Solve(replay);
-                Assert.True(replay.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f));
-                Assert.Null(replay.Find("QuestCompletePopUp"));
-                Assert.StartsWith("2_", Digits(replay));
-                Assert.Equal(coins, Wallet.Coins);
-            }
-            using (var home = Home(dataDir: dir))
-                Assert.False(Badge(home));
+            LevelCompleteTests.Solve(play);
+            Assert.True(play.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f));
+            Assert.Equal(Achieved(1), Digits(play));
+            var banner = play.Find("QuestCompletePopUp");
+            Assert.NotNull(banner);
+            Assert.Equal("Complete 5 levels", banner.GetChild(0).GetComponent<Label>().Text);
+            play.Advance(1.5f);
+            Assert.Equal(6, play.GetInt("LevelsCompleted"));
         }
-        finally { Directory.Delete(dir, true); }
+        using (var home = Home(dataDir: dir))
+        {
+            Assert.True(Badge(home));
+            OpenQuests(home);
+            Assert.Equal("1", Drawn(1));
+            int coins = Wallet.Coins;
+            TapRow(home, 1);
+            Assert.Equal(coins + 30, Wallet.Coins);
+        }
+        // Level 5 again (a replay now): nothing is reported and nothing more is paid.
+        using (var replay = new GameHost(dataDir: dir, level: 5))
+        {
+            int coins = Wallet.Coins;
+            LevelCompleteTests.Solve(replay);
+            Assert.True(replay.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f));
+            Assert.Null(replay.Find("QuestCompletePopUp"));
+            Assert.StartsWith("2_", Digits(replay));
+            Assert.Equal(coins, Wallet.Coins);
+        }
+        using (var home = Home(dataDir: dir))
+            Assert.False(Badge(home));
     }
 
     [Fact]

@@ -1,44 +1,94 @@
+using Lexitile.Engine;
 using Lexitile.Hosting;
+using Lexitile.Platform;
 using Xunit;
 
 namespace Lexitile.Tests.Progression;
 
-/// <summary>A new player's whole road, played headless through the screens by the autoplay.</summary>
+/// <summary>
+/// All 50 levels played headless through the screens by the autoplay, in each of its modes, from a
+/// fresh game: the lines it closes with, and the store and analytics it leaves behind.
+/// </summary>
 public class RoadAutoplayTests
 {
-    [Fact]
-    public void Fifty_levels_from_a_fresh_game_leave_exactly_the_awards_badges_and_quests_they_earn()
+    // A new player's road pays 750 coins of first-completion awards over the 100 to start, earns
+    // the five badges, quests 1, 3 and 4 (5, 25 and 40 levels) and the category quests 10 to 14.
+    // The keys road ends exactly as the pointer road does.
+    static readonly string[] RoadEnd =
     {
-        int startCoins;
-        string startQuests;
-        using (var fresh = new GameHost())
-        {
-            startCoins = fresh.GetInt("Coins");
-            startQuests = fresh.GetString("QuestsCompleted");
-        }
+        "autoplay: 50 levels solved, 49 wrong words returned",
+        "autoplay: coins 850, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_0_1_1_0_0_0_0_0_1_1_1_1_1",
+    };
 
-        // First completions pay 5 coins per category number; nothing else pays on the road.
-        int awards = Enumerable.Range(1, 50).Sum(level => 5 * ((level - 1) / 10 + 1));
-        // Quests 1, 3 and 4 when the panel is shown with 5, 25 and 40 levels done; one category
-        // quest (10 to 14) at each category end.
-        var quests = startQuests.Split('_');
-        foreach (int q in new[] { 1, 3, 4, 10, 11, 12, 13, 14 }) quests[q - 1] = "1";
+    // Each run: the mode, its seed and ad fill, the word its level lines end "solved by" with, the
+    // lines it closes with, what the store holds after it (the coins, the stocks of hints and clues,
+    // and the help used as the quests count it) and how often the wheel's spin button was pressed.
+    public static TheoryData<string, int, double?, string, string[], string, int> Runs => new()
+    {
+        // Every level open from the start: no first-completion award, no quest, no badge line.
+        // Seed 9 deals level 2 so that its first word cannot be filled wrongly once half filled.
+        { "unlocked", 9, null, "", new[] { "autoplay: 50 levels solved, 49 wrong words returned" }, "Coins 100, FreeHints 5, FreeTileRevealHints 2, QuestHintCounter 0, QuestClueCounter 0", 0 },
+        { "road", 7, null, "", RoadEnd, "Coins 850, FreeHints 5, FreeTileRevealHints 2, QuestHintCounter 0, QuestClueCounter 0", 0 },
+        { "keys", 7, null, "keys", RoadEnd, "Coins 850, FreeHints 5, FreeTileRevealHints 2, QuestHintCounter 0, QuestClueCounter 0", 0 },
+        // Double coins pressed on every first completion: each award doubled by a watched video,
+        // and with no video to fill nothing is.
+        { "double", 3, 1.0, "", new[]
+            {
+                "autoplay: 50 videos watched, 0 presses answered by the no-video popup",
+                "autoplay: 50 levels solved, 50 wrong words returned",
+                "autoplay: coins 1600, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_0_1_1_0_0_0_0_0_1_1_1_1_1",
+            }, "Coins 1600, FreeHints 5, FreeTileRevealHints 2, QuestHintCounter 0, QuestClueCounter 0", 0 },
+        { "double", 3, 0.0, "", new[]
+            {
+                "autoplay: 0 videos watched, 50 presses answered by the no-video popup",
+                "autoplay: 50 levels solved, 50 wrong words returned",
+                "autoplay: coins 850, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_0_1_1_0_0_0_0_0_1_1_1_1_1",
+            }, "Coins 850, FreeHints 5, FreeTileRevealHints 2, QuestHintCounter 0, QuestClueCounter 0", 0 },
+        // One hint and one clue on every level: the 5 hints and 2 clues to start, then bundles of
+        // one at their category's price while the coins reach (825 spent, 25 left), both stocks empty.
+        { "help", 3, null, "", new[]
+            {
+                "autoplay: 50 levels solved, 42 wrong words returned",
+                "autoplay: coins 25, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_1_1_1_1_1_1_0_0_1_1_1_1_1, hints used 15, clues used 3, coins spent 825",
+            }, "Coins 25, FreeHints 0, FreeTileRevealHints 0, QuestHintCounter 15, QuestClueCounter 3", 0 },
+        // The wheel opens six times on the road, each time with its extra spin when a video fills;
+        // what it pays comes on top of the road's 850 coins, 5 hints and 2 clues.
+        { "spin", 3, 1.0, "", new[]
+            {
+                "autoplay: 50 levels solved, 50 wrong words returned",
+                "autoplay: coins 1050, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_0_1_1_0_0_0_0_0_1_1_1_1_1, wheel spins 12, won coins 200, hints 4, clues 3",
+            }, "Coins 1050, FreeHints 9, FreeTileRevealHints 5, QuestHintCounter 0, QuestClueCounter 0", 12 },
+        { "spin", 3, 0.0, "", new[]
+            {
+                "autoplay: 50 levels solved, 50 wrong words returned",
+                "autoplay: coins 885, LevelsCompleted 51, CategoryCompleteBadge 5, QuestsCompleted 1_0_1_1_0_0_0_0_0_1_1_1_1_1, wheel spins 6, won coins 35, hints 1, clues 2",
+            }, "Coins 885, FreeHints 6, FreeTileRevealHints 4, QuestHintCounter 0, QuestClueCounter 0", 6 },
+    };
 
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-road-" + Guid.NewGuid().ToString("N"));
-        try
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy,
+        string[] closing, string store, int spinsPressed)
+    {
+        using var tmp = new TempFolder("autoplay");
+        var dir = tmp.In("data");
+        var output = new StringWriter();
+        int rc = Autoplay.Run(dir, seed, mode, output, adFill: fill);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(rc == 0, output.ToString());
+        Assert.Equal(closing, lines[^closing.Length..]);
+        Assert.Equal(50, lines.Count(l => l.StartsWith("level ")));
+        Assert.Equal(50, lines.Count(l => l.StartsWith("level ") && l.Contains(": solved by " + solvedBy)));
+        // The closing count of wrong words is the count of the levels that returned one.
+        int wrong = int.Parse(closing.Single(l => l.StartsWith("autoplay: 50 levels solved, ")).Split(' ')[4]);
+        Assert.Equal(wrong, lines.Count(l => l.Contains("one wrong word returned")));
+
+        using (var saved = new SqliteKeyValueStore(Path.Combine(dir, LexitileGame.StoreFileName), new DebugLog(null, true)))
         {
-            var output = new StringWriter();
-            int rc = Autoplay.Run(dir, seed: 7, mode: "road", output);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.True(rc == 0, output.ToString());
-            Assert.Equal(50, lines.Count(l => l.StartsWith("level ")));
-            Assert.Matches(@"^autoplay: 50 levels solved, \d+ wrong words returned$", lines[^2]);
-            Assert.Equal($"autoplay: coins {startCoins + awards}, LevelsCompleted 51, CategoryCompleteBadge 5, " +
-                         $"QuestsCompleted {string.Join("_", quests)}", lines[^1]);
+            var keys = store.Split(", ").Select(pair => pair.Split(' ')[0]);
+            Assert.Equal(store, string.Join(", ", keys.Select(k => k + " " + saved.GetInt(k, -1))));
         }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        int pressed = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")).Count(l => l.Contains("\"SpinWheel Spin Button Pressed\""));
+        Assert.Equal(spinsPressed, pressed);
     }
 }

@@ -22,54 +22,51 @@ public class SettingsPanelTests
     [Fact]
     public void Both_toggles_save_at_once_silence_effects_and_mute_the_music_and_survive_a_restart()
     {
-        var dir = Directory.CreateTempSubdirectory("lexitile-settings-").FullName;
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using (var game = new GameHost(dataDir: dir))
         {
-            using (var game = new GameHost(dataDir: dir))
-            {
-                game.AcceptPrivacyPanel();
-                Assert.Equal((1, 0), (game.Audio.LoopsPlaying, game.Audio.LoopsMuted));
-                OpenSettings(game);
-                Assert.True(SoundsShowOn && MusicShowsOn);
+            game.AcceptPrivacyPanel();
+            Assert.Equal((1, 0), (game.Audio.LoopsPlaying, game.Audio.LoopsMuted));
+            OpenSettings(game);
+            Assert.True(SoundsShowOn && MusicShowsOn);
 
-                // Switching effects off still clicks, with the setting as it was; then nothing plays.
-                int clicks = Played(game, "home back setting");
-                game.Tap("SoundsBtn");
-                Assert.Equal(clicks + 1, Played(game, "home back setting"));
-                Assert.Equal(0, game.GetInt("Sounds", 1));
-                Assert.False(SoundsShowOn);
-                Assert.True(Logged("SFX turned OFF"));
-                int effects = game.Audio.Played.Count;
-                SFXsound.PlaySound("right sound");
-                game.Tap("MusicBtn");
-                Assert.Equal(effects, game.Audio.Played.Count);
+            // Switching effects off still clicks, with the setting as it was; then nothing plays.
+            int clicks = Played(game, "home back setting");
+            game.Tap("SoundsBtn");
+            Assert.Equal(clicks + 1, Played(game, "home back setting"));
+            Assert.Equal(0, game.GetInt("Sounds", 1));
+            Assert.False(SoundsShowOn);
+            Assert.True(Logged("SFX turned OFF"));
+            int effects = game.Audio.Played.Count;
+            SFXsound.PlaySound("right sound");
+            game.Tap("MusicBtn");
+            Assert.Equal(effects, game.Audio.Played.Count);
 
-                // The music is muted, not stopped: the one track keeps running silently.
-                Assert.Equal(0, game.GetInt("Music", 1));
-                Assert.False(MusicShowsOn);
-                Assert.True(Logged("Music turned OFF"));
-                Assert.Equal((1, 1, 1), (game.Audio.LoopsStarted, game.Audio.LoopsPlaying, game.Audio.LoopsMuted));
-            }
-
-            using (var again = new GameHost(dataDir: dir))
-            {
-                Assert.Equal((1, 1), (again.Audio.LoopsPlaying, again.Audio.LoopsMuted));
-                OpenSettings(again);
-                Assert.Empty(again.Audio.Played);   // not even the settings button's click
-                Assert.False(SoundsShowOn || MusicShowsOn);
-
-                again.Tap("MusicBtn");
-                Assert.Equal(1, again.GetInt("Music"));
-                Assert.Equal((1, 1, 0), (again.Audio.LoopsStarted, again.Audio.LoopsPlaying, again.Audio.LoopsMuted));
-                Assert.True(Logged("Music turned ON"));
-                again.Tap("SoundsBtn");
-                Assert.Equal(1, again.GetInt("Sounds"));
-                Assert.True(Logged("SFX turned ON"));
-                SFXsound.PlaySound("right sound");
-                Assert.Equal(new[] { "right sound" }, again.Audio.Played);
-            }
+            // The music is muted, not stopped: the one track keeps running silently.
+            Assert.Equal(0, game.GetInt("Music", 1));
+            Assert.False(MusicShowsOn);
+            Assert.True(Logged("Music turned OFF"));
+            Assert.Equal((1, 1, 1), (game.Audio.LoopsStarted, game.Audio.LoopsPlaying, game.Audio.LoopsMuted));
         }
-        finally { Directory.Delete(dir, true); }
+
+        using (var again = new GameHost(dataDir: dir))
+        {
+            Assert.Equal((1, 1), (again.Audio.LoopsPlaying, again.Audio.LoopsMuted));
+            OpenSettings(again);
+            Assert.Empty(again.Audio.Played);   // not even the settings button's click
+            Assert.False(SoundsShowOn || MusicShowsOn);
+
+            again.Tap("MusicBtn");
+            Assert.Equal(1, again.GetInt("Music"));
+            Assert.Equal((1, 1, 0), (again.Audio.LoopsStarted, again.Audio.LoopsPlaying, again.Audio.LoopsMuted));
+            Assert.True(Logged("Music turned ON"));
+            again.Tap("SoundsBtn");
+            Assert.Equal(1, again.GetInt("Sounds"));
+            Assert.True(Logged("SFX turned ON"));
+            SFXsound.PlaySound("right sound");
+            Assert.Equal(new[] { "right sound" }, again.Audio.Played);
+        }
     }
 
     // A stored value other than 0 or 1 plays no effects, shows "off", and one toggle makes it 0.

@@ -78,7 +78,7 @@ public class WalletTests
     {
         using var game = new GameHost(level: 3, prepare: s => { SavedProgress.Write(s, 3); s.SetInt("Coins", 100); });
         LevelCompleteTests.Solve(game);
-        game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f);
+        Assert.True(game.Host.RunUntil(() => LevelCompleteTests.PanelAnimator.CurrentState == "Shown", 5f), "the level complete panel did not come in");
         var balance = game.Find("Coins").GetChild(0).GetComponent<Label>();
         game.Advance(1.5f);
         balance.Text = "scribble";                               // whatever the label shows meanwhile

@@ -37,41 +37,39 @@ public class KillTests
     async Task<string> KillChain(int seed, int kills)
     {
         var rng = new Random(seed);
-        string dir = NewDir();
+        using var tmp = new TempFolder("kill");
         int finishedBefore = 0, folders = 1, selfEnded = 0, unpaid = 0, paidUnopened = 0;
-        try
+        string NewDir() => Directory.CreateDirectory(tmp.In("folder-" + folders)).FullName;
+        string dir = NewDir();
+        for (int kill = 0; kill < kills; kill++)
         {
-            for (int kill = 0; kill < kills; kill++)
+            string where = $"seed {seed}, kill {kill + 1}";
+            var run = await PlayAndKill(dir, rng);
+            Assert.True(run.Killed || run.ExitCode == 0,
+                $"{where}: the game ended by itself with code {run.ExitCode}: {run.Tail}");
+            if (!run.Killed) selfEnded++;
+            where += $" ({run.How})";
+
+            int finished = CheckSaved(dir, where);
+            Assert.True(finished >= finishedBefore, $"{where}: {finishedBefore} levels were finished before the kill, {finished} after");
+            Assert.True(finished >= run.LastSolved, $"{where}: the game reported level {run.LastSolved} solved, the store holds {finished} finished");
+            finishedBefore = finished;
+            string record = ReadStore(dir).GetValueOrDefault(LevelCompletionRecord.Key, "");
+            if (record.EndsWith(":unpaid")) unpaid++;
+            else if (record.EndsWith(":paid")) paidUnopened++;
+
+            if (finished == Levels)
             {
-                string where = $"seed {seed}, kill {kill + 1}";
-                var run = await PlayAndKill(dir, rng);
-                Assert.True(run.Killed || run.ExitCode == 0,
-                    $"{where}: the game ended by itself with code {run.ExitCode}: {run.Tail}");
-                if (!run.Killed) selfEnded++;
-                where += $" ({run.How})";
-
-                int finished = CheckSaved(dir, where);
-                Assert.True(finished >= finishedBefore, $"{where}: {finishedBefore} levels were finished before the kill, {finished} after");
-                Assert.True(finished >= run.LastSolved, $"{where}: the game reported level {run.LastSolved} solved, the store holds {finished} finished");
-                finishedBefore = finished;
-                string record = ReadStore(dir).GetValueOrDefault(LevelCompletionRecord.Key, "");
-                if (record.EndsWith(":unpaid")) unpaid++;
-                else if (record.EndsWith(":paid")) paidUnopened++;
-
-                if (finished == Levels)
-                {
-                    CheckAfterRestart(dir, where);
-                    Directory.Delete(dir, true);
-                    dir = NewDir();
-                    finishedBefore = 0;
-                    folders++;
-                }
+                CheckAfterRestart(dir, where);
+                Directory.Delete(dir, true);
+                folders++;
+                dir = NewDir();
+                finishedBefore = 0;
             }
-            CheckAfterRestart(dir, $"seed {seed}, the end");
-            return $"seed {seed}: {kills} kills over {folders} folders, the last at {finishedBefore} levels; " +
-                   $"{unpaid} left a level finished and unpaid, {paidUnopened} paid but the next level not open; {selfEnded} runs ended by themselves";
         }
-        finally { Directory.Delete(dir, true); }
+        CheckAfterRestart(dir, $"seed {seed}, the end");
+        return $"seed {seed}: {kills} kills over {folders} folders, the last at {finishedBefore} levels; " +
+               $"{unpaid} left a level finished and unpaid, {paidUnopened} paid but the next level not open; {selfEnded} runs ended by themselves";
     }
 
     sealed record Run(bool Killed, int ExitCode, int LastSolved, string How, string Tail);
@@ -229,6 +227,4 @@ public class KillTests
         while (r.Read()) values[r.GetString(0)] = r.GetString(1) == "i" ? r.GetInt64(2).ToString() : r.IsDBNull(3) ? "" : r.GetString(3);
         return values;
     }
-
-    static string NewDir() => Directory.CreateTempSubdirectory("lexitile-kill-").FullName;
 }

@@ -35,8 +35,8 @@ public class LateJoinTests
     public void A_save_read_late_takes_the_further_progress_and_pays_nothing_twice(string _, int levels, int day, int till,
         int coinsAfter, int levelsAfter, int tillAfter)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-j-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var file = Path.Combine(dir, LexitileGame.StoreFileName);
         using (new GameHost(dataDir: dir, now: Now, prepare: s =>
                {
@@ -97,11 +97,7 @@ public class LateJoinTests
             Assert.Equal(levels > 1 ? TwoQuestsCollected : PrefsHandler.NoQuestsDone, reopened.GetString("QuestsCompleted"));
             Assert.Equal("", reopened.GetString(LevelCompletionRecord.Key));
         }
-        finally
-        {
-            refusal.Dispose();
-            Directory.Delete(dir, true);
-        }
+        finally { refusal.Dispose(); }
     }
 
     // Opens the daily gift's calendar with its button and taps a day block where a player would.

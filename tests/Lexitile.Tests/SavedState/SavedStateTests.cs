@@ -37,22 +37,19 @@ public class SavedStateTests
     [Fact]
     public void A_second_start_keeps_changed_values_even_zero_and_empty()
     {
-        var dir = TempDir();
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using (var first = new GameHost(dataDir: dir, now: Launch))
         {
-            using (var first = new GameHost(dataDir: dir, now: Launch))
-            {
-                first.Store.SetInt("Coins", 0);
-                first.Store.SetString("QuestsCompleted", "");
-                first.Store.SetInt("LevelsCompleted", 17);
-            }
-            using var second = new GameHost(dataDir: dir, now: Launch.AddDays(3));
-            Assert.Equal(0, second.GetInt("Coins"));
-            Assert.Equal("", second.GetString("QuestsCompleted"));
-            Assert.Equal(17, second.GetInt("LevelsCompleted"));
-            Assert.Equal(LaunchSaved, second.GetString("PlayDate"));
+            first.Store.SetInt("Coins", 0);
+            first.Store.SetString("QuestsCompleted", "");
+            first.Store.SetInt("LevelsCompleted", 17);
         }
-        finally { Directory.Delete(dir, true); }
+        using var second = new GameHost(dataDir: dir, now: Launch.AddDays(3));
+        Assert.Equal(0, second.GetInt("Coins"));
+        Assert.Equal("", second.GetString("QuestsCompleted"));
+        Assert.Equal(17, second.GetInt("LevelsCompleted"));
+        Assert.Equal(LaunchSaved, second.GetString("PlayDate"));
     }
 
     [Fact]
@@ -67,66 +64,57 @@ public class SavedStateTests
     [Fact]
     public void A_killed_game_keeps_every_value_it_had_written()
     {
-        var dir = TempDir();
-        try
-        {
-            var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--level", "3", "--frames", "100000000" }) psi.ArgumentList.Add(a);
-            using var child = Process.Start(psi)!;
-            var log = Path.Combine(dir, "log.txt");
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            // The puzzle scene has started once analytics reports its versions.
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("ReleaseVersion")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.True(File.Exists(log), "the child game never started");
-            child.Kill(entireProcessTree: true); // SIGKILL: no shutdown code runs
-            child.WaitForExit();
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var exe = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--level", "3", "--frames", "100000000" }) psi.ArgumentList.Add(a);
+        using var child = Process.Start(psi)!;
+        var log = Path.Combine(dir, "log.txt");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        // The puzzle scene has started once analytics reports its versions.
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("ReleaseVersion")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.True(File.Exists(log), "the child game never started");
+        child.Kill(entireProcessTree: true); // SIGKILL: no shutdown code runs
+        child.WaitForExit();
 
-            using var store = new SqliteKeyValueStore(Path.Combine(dir, LexitileGame.StoreFileName), new DebugLog(null, true));
-            Assert.Equal(1, store.GetInt("LevelsCompleted"));
-            Assert.Equal(100, store.GetInt("Coins"));
-            Assert.Equal("0_0_0_0_0_0_0_0_0_0_0_0_0_0", store.GetString("QuestsCompleted"));
-            Assert.Equal(0, store.GetInt("CategoryCompleteBadge", -1));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var store = new SqliteKeyValueStore(Path.Combine(dir, LexitileGame.StoreFileName), new DebugLog(null, true));
+        Assert.Equal(1, store.GetInt("LevelsCompleted"));
+        Assert.Equal(100, store.GetInt("Coins"));
+        Assert.Equal("0_0_0_0_0_0_0_0_0_0_0_0_0_0", store.GetString("QuestsCompleted"));
+        Assert.Equal(0, store.GetInt("CategoryCompleteBadge", -1));
     }
 
     [Fact]
     public void A_store_file_full_of_garbage_is_moved_aside_and_the_game_starts_fresh()
     {
-        var dir = TempDir();
-        try
-        {
-            var file = Path.Combine(dir, LexitileGame.StoreFileName);
-            File.WriteAllBytes(file, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray());
-            using var game = new GameHost(dataDir: dir, level: 1);
-            Assert.Equal(100, game.GetInt("Coins"));
-            Assert.Equal("Scene1_GamePlay", game.Runtime.Scenes.ActiveName);
-            Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("moved the damaged store aside"));
-            var aside = Directory.GetFiles(dir, LexitileGame.StoreFileName + ".damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
-            Assert.Single(aside);
-            Assert.Equal(5000, new FileInfo(aside[0]).Length);   // the player's old file is kept, untouched
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var file = Path.Combine(dir, LexitileGame.StoreFileName);
+        File.WriteAllBytes(file, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray());
+        using var game = new GameHost(dataDir: dir, level: 1);
+        Assert.Equal(100, game.GetInt("Coins"));
+        Assert.Equal("Scene1_GamePlay", game.Runtime.Scenes.ActiveName);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("moved the damaged store aside"));
+        var aside = Directory.GetFiles(dir, LexitileGame.StoreFileName + ".damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
+        Assert.Single(aside);
+        Assert.Equal(5000, new FileInfo(aside[0]).Length);   // the player's old file is kept, untouched
     }
 
     [Fact]
     public void A_key_read_as_the_other_kind_or_never_written_gives_the_default()
     {
-        var dir = TempDir();
-        try
-        {
-            using var s = new SqliteKeyValueStore(Path.Combine(dir, "t.db"), new DebugLog(null, true));
-            s.SetString("Word", "hello");
-            Assert.Equal(0, s.GetInt("Word"));
-            Assert.Equal(1, s.GetInt("Sounds", 1));
-            Assert.Equal("", s.GetString("version"));
-            Assert.Equal("0.0", s.GetString("version", "0.0"));
-            s.SetInt("Word", 3);                 // a key changes kind when written as the other kind
-            Assert.Equal(3, s.GetInt("Word"));
-            Assert.Equal("", s.GetString("Word"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        using var s = new SqliteKeyValueStore(Path.Combine(dir, "t.db"), new DebugLog(null, true));
+        s.SetString("Word", "hello");
+        Assert.Equal(0, s.GetInt("Word"));
+        Assert.Equal(1, s.GetInt("Sounds", 1));
+        Assert.Equal("", s.GetString("version"));
+        Assert.Equal("0.0", s.GetString("version", "0.0"));
+        s.SetInt("Word", 3);                 // a key changes kind when written as the other kind
+        Assert.Equal(3, s.GetInt("Word"));
+        Assert.Equal("", s.GetString("Word"));
     }
 
     [Fact]
@@ -153,24 +141,14 @@ public class SavedStateTests
     [Fact]
     public void A_data_folder_that_cannot_be_written_is_named_before_the_game_starts()
     {
-        var dir = TempDir();
-        try
-        {
-            var file = Path.Combine(dir, "taken");
-            File.WriteAllText(file, "a file where the folder should be");
-            var blocked = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", file });
-            Assert.Contains(file, blocked.DataDirProblem());
-            var fresh = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", Path.Combine(dir, "saves") });
-            Assert.Null(fresh.DataDirProblem());
-            Assert.True(Directory.Exists(Path.Combine(dir, "saves")));
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-
-    static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "lexitile-t-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "a file where the folder should be");
+        var blocked = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", file });
+        Assert.Contains(file, blocked.DataDirProblem());
+        var fresh = Lexitile.Desktop.CommandLine.Parse(new[] { "--data-dir", Path.Combine(dir, "saves") });
+        Assert.Null(fresh.DataDirProblem());
+        Assert.True(Directory.Exists(Path.Combine(dir, "saves")));
     }
 }

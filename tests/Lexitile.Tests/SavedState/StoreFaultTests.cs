@@ -46,7 +46,8 @@ public class StoreFaultTests
     public void A_save_that_cannot_be_reached_is_kept_and_what_was_played_lands_later(string name)
     {
         var c = Cases.Single(x => x.Name == name);
-        var dir = TempDir();
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var file = File(dir);
         if (c.HealthySave) WriteHealthySave(dir);
         var refusal = c.Arrange(dir);
@@ -76,17 +77,14 @@ public class StoreFaultTests
             // A key the game only filled with its default meanwhile keeps the file's value.
             Assert.Equal(c.HealthySave ? 1 : 0, reopened.GetInt("RateUsClicked"));
         }
-        finally
-        {
-            refusal.Dispose();
-            Directory.Delete(dir, true);
-        }
+        finally { refusal.Dispose(); }
     }
 
     [Fact]
     public void A_damaged_save_that_cannot_be_moved_is_left_in_place_and_played_from_memory()
     {
-        var dir = TempDir();
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var file = File(dir);
         var garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray();
         System.IO.File.WriteAllBytes(file, garbage);
@@ -111,48 +109,41 @@ public class StoreFaultTests
             Assert.Equal(105, reopened.GetInt("Coins"));
             Assert.Equal(2, reopened.GetInt("LevelsCompleted"));
         }
-        finally
-        {
-            refusal.Dispose();
-            Directory.Delete(dir, true);
-        }
+        finally { refusal.Dispose(); }
     }
 
     [Fact]
     public void A_disk_that_fills_while_a_level_is_finished_loses_nothing_once_it_has_room()
     {
-        var dir = TempDir();
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
         var faults = new StoreFaults();
-        try
+        using (var game = new GameHost(dataDir: dir, level: 1, openStore: (path, log) => new SqliteKeyValueStore(path, log, faults)))
         {
-            using (var game = new GameHost(dataDir: dir, level: 1, openStore: (path, log) => new SqliteKeyValueStore(path, log, faults)))
+            Assert.Null(game.Find("SaveProblem"));
+            faults.WriteError = SaveProblems.Full;
+            LevelCompleteTests.Solve(game);
+            Assert.Equal("1:unpaid", game.GetString(LevelCompletionRecord.Key));
+            using (var meanwhile = new SqliteKeyValueStore(File(dir), new DebugLog(null, true)))
+                Assert.Equal("", meanwhile.GetString(LevelCompletionRecord.Key));   // nothing was claimed saved
+            game.Advance(6f);
+            Assert.NotNull(game.Find("SaveProblem"));
+            Assert.Equal(2, game.GetInt("LevelsCompleted"));
+            // The game is killed here: what the file holds is the state before the level, whole.
+            using (var killed = new SqliteKeyValueStore(File(dir), new DebugLog(null, true)))
             {
-                Assert.Null(game.Find("SaveProblem"));
-                faults.WriteError = SaveProblems.Full;
-                LevelCompleteTests.Solve(game);
-                Assert.Equal("1:unpaid", game.GetString(LevelCompletionRecord.Key));
-                using (var meanwhile = new SqliteKeyValueStore(File(dir), new DebugLog(null, true)))
-                    Assert.Equal("", meanwhile.GetString(LevelCompletionRecord.Key));   // nothing was claimed saved
-                game.Advance(6f);
-                Assert.NotNull(game.Find("SaveProblem"));
-                Assert.Equal(2, game.GetInt("LevelsCompleted"));
-                // The game is killed here: what the file holds is the state before the level, whole.
-                using (var killed = new SqliteKeyValueStore(File(dir), new DebugLog(null, true)))
-                {
-                    Assert.Equal(1, killed.GetInt("LevelsCompleted"));
-                    Assert.Equal(100, killed.GetInt("Coins"));
-                }
-                faults.WriteError = null;
-                ((SqliteKeyValueStore)game.Store).RetryInterval = TimeSpan.Zero;
-                game.Step();
-                Assert.Null(game.Find("SaveProblem"));
+                Assert.Equal(1, killed.GetInt("LevelsCompleted"));
+                Assert.Equal(100, killed.GetInt("Coins"));
             }
-            using var reopened = new SqliteKeyValueStore(File(dir), new DebugLog(null, true));
-            Assert.Equal(2, reopened.GetInt("LevelsCompleted"));
-            Assert.Equal(105, reopened.GetInt("Coins"));
-            Assert.Equal("", reopened.GetString(LevelCompletionRecord.Key));
+            faults.WriteError = null;
+            ((SqliteKeyValueStore)game.Store).RetryInterval = TimeSpan.Zero;
+            game.Step();
+            Assert.Null(game.Find("SaveProblem"));
         }
-        finally { Directory.Delete(dir, true); }
+        using var reopened = new SqliteKeyValueStore(File(dir), new DebugLog(null, true));
+        Assert.Equal(2, reopened.GetInt("LevelsCompleted"));
+        Assert.Equal(105, reopened.GetInt("Coins"));
+        Assert.Equal("", reopened.GetString(LevelCompletionRecord.Key));
     }
 
     [Theory]
@@ -169,53 +160,47 @@ public class StoreFaultTests
     [InlineData("('Coins', 'q', 7, NULL)", "Coins", 100, "unknown kind")]
     public void A_bad_row_or_number_is_read_sensibly_with_one_log_line_and_the_rest_is_kept(string row, string key, int reads, string logged)
     {
-        var dir = TempDir();
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        // A save written by something else: the table without its constraints, one good row and one bad.
+        using (var c = new SqliteConnection($"Data Source={File(dir)};Pooling=False"))
         {
-            // A save written by something else: the table without its constraints, one good row and one bad.
-            using (var c = new SqliteConnection($"Data Source={File(dir)};Pooling=False"))
-            {
-                c.Open();
-                using var cmd = c.CreateCommand();
-                cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, ivalue INTEGER, svalue TEXT);" +
-                                  "INSERT INTO prefs VALUES ('RateUsClicked', 'i', 1, NULL);" +
-                                  "INSERT INTO prefs VALUES " + row + ";";
-                cmd.ExecuteNonQuery();
-            }
-            using var game = new GameHost(dataDir: dir);
-            Assert.Equal(Home, game.Runtime.Scenes.ActiveName);
-            Assert.Equal(reads, game.GetInt(key));
-            Assert.Equal(reads, game.GetInt(key));
-            Assert.Equal(1, game.GetInt("RateUsClicked"));
-            Assert.Single(game.Runtime.Log.Lines, l => l.Contains(logged));
-            Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
-            Assert.Null(game.Find("SaveProblem"));
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, ivalue INTEGER, svalue TEXT);" +
+                              "INSERT INTO prefs VALUES ('RateUsClicked', 'i', 1, NULL);" +
+                              "INSERT INTO prefs VALUES " + row + ";";
+            cmd.ExecuteNonQuery();
         }
-        finally { Directory.Delete(dir, true); }
+        using var game = new GameHost(dataDir: dir);
+        Assert.Equal(Home, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(reads, game.GetInt(key));
+        Assert.Equal(reads, game.GetInt(key));
+        Assert.Equal(1, game.GetInt("RateUsClicked"));
+        Assert.Single(game.Runtime.Log.Lines, l => l.Contains(logged));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+        Assert.Null(game.Find("SaveProblem"));
     }
 
     [Fact]
     public void A_damaged_save_is_moved_aside_to_a_name_no_file_has()
     {
-        var dir = TempDir();
-        try
-        {
-            var garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray();
-            System.IO.File.WriteAllBytes(File(dir), garbage);
-            // Earlier damaged saves hold the names this second and the next few would give.
-            var taken = Enumerable.Range(-1, 5)
-                .Select(k => File(dir) + ".damaged-" + DateTime.Now.AddSeconds(k).ToString("yyyyMMdd-HHmmss"))
-                .ToList();
-            foreach (var t in taken) System.IO.File.WriteAllText(t, "an older damaged save");
-            using var game = new GameHost(dataDir: dir);
-            Assert.Equal(100, game.GetInt("Coins"));
-            Assert.Null(game.Find("SaveProblem"));
-            foreach (var t in taken) Assert.Equal("an older damaged save", System.IO.File.ReadAllText(t));
-            var moved = ((SqliteKeyValueStore)game.Store).MovedAsidePath;
-            Assert.DoesNotContain(moved, taken);
-            Assert.Equal(garbage, System.IO.File.ReadAllBytes(moved));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var garbage = Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray();
+        System.IO.File.WriteAllBytes(File(dir), garbage);
+        // Earlier damaged saves hold the names this second and the next few would give.
+        var taken = Enumerable.Range(-1, 5)
+            .Select(k => File(dir) + ".damaged-" + DateTime.Now.AddSeconds(k).ToString("yyyyMMdd-HHmmss"))
+            .ToList();
+        foreach (var t in taken) System.IO.File.WriteAllText(t, "an older damaged save");
+        using var game = new GameHost(dataDir: dir);
+        Assert.Equal(100, game.GetInt("Coins"));
+        Assert.Null(game.Find("SaveProblem"));
+        foreach (var t in taken) Assert.Equal("an older damaged save", System.IO.File.ReadAllText(t));
+        var moved = ((SqliteKeyValueStore)game.Store).MovedAsidePath;
+        Assert.DoesNotContain(moved, taken);
+        Assert.Equal(garbage, System.IO.File.ReadAllBytes(moved));
     }
 
     // Home, level path and puzzle each show the line while saving fails.
@@ -267,13 +252,6 @@ public class StoreFaultTests
         : System.IO.File.Exists(file) ? Convert.ToHexString(System.IO.File.ReadAllBytes(file)) : "none";
 
     static string File(string dir) => Path.Combine(dir, LexitileGame.StoreFileName);
-
-    static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "lexitile-f-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
-    }
 
     /// <summary>
     /// A refusal of the disk. A read-only file or folder is made with file permissions where they

@@ -38,93 +38,87 @@ public class UnusualSaveTests
     [MemberData(nameof(Shapes))]
     public void A_save_of_another_shape_is_moved_aside_unchanged_and_a_fresh_one_is_written(string name, string sql)
     {
-        var dir = TempDir();
-        try
+        using var tmp = new TempFolder();
+        var dir = tmp.Path;
+        var file = Path.Combine(dir, LexitileGame.StoreFileName);
+        using (var c = new SqliteConnection($"Data Source={file};Pooling=False"))
         {
-            var file = Path.Combine(dir, LexitileGame.StoreFileName);
-            using (var c = new SqliteConnection($"Data Source={file};Pooling=False"))
-            {
-                c.Open();
-                using var cmd = c.CreateCommand();
-                cmd.CommandText = sql.Replace("DAMAGE", "");
-                cmd.ExecuteNonQuery();
-            }
-            if (sql.EndsWith("DAMAGE"))
-            {
-                // The table's page (the second) overwritten: the file still opens, its table is broken.
-                using var f = new FileStream(file, FileMode.Open, FileAccess.Write);
-                f.Position = 4096;
-                f.Write(Enumerable.Repeat((byte)0x5A, 64).ToArray());
-            }
-            var before = File.ReadAllBytes(file);
-
-            using (var game = new GameHost(dataDir: dir))
-            {
-                var moved = ((SqliteKeyValueStore)game.Store).MovedAsidePath;
-                Assert.True(moved != null, name + ": not moved aside");
-                Assert.Equal(before, File.ReadAllBytes(moved));
-                Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("moved the damaged store aside"));
-                Assert.Equal(100, game.GetInt("Coins"));
-                Assert.Null(game.Find("SaveProblem"));
-                game.AcceptPrivacyPanel();
-            }
-            using var fresh = new SqliteKeyValueStore(file, new DebugLog(null, true));
-            Assert.Null(fresh.SaveProblem);
-            Assert.Equal("personalized", fresh.GetString("AdvetisementStatus"));
-            Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql.Replace("DAMAGE", "");
+            cmd.ExecuteNonQuery();
         }
-        finally { Directory.Delete(dir, true); }
+        if (sql.EndsWith("DAMAGE"))
+        {
+            // The table's page (the second) overwritten: the file still opens, its table is broken.
+            using var f = new FileStream(file, FileMode.Open, FileAccess.Write);
+            f.Position = 4096;
+            f.Write(Enumerable.Repeat((byte)0x5A, 64).ToArray());
+        }
+        var before = File.ReadAllBytes(file);
+
+        using (var game = new GameHost(dataDir: dir))
+        {
+            var moved = ((SqliteKeyValueStore)game.Store).MovedAsidePath;
+            Assert.True(moved != null, name + ": not moved aside");
+            Assert.Equal(before, File.ReadAllBytes(moved));
+            Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("moved the damaged store aside"));
+            Assert.Equal(100, game.GetInt("Coins"));
+            Assert.Null(game.Find("SaveProblem"));
+            game.AcceptPrivacyPanel();
+        }
+        using var fresh = new SqliteKeyValueStore(file, new DebugLog(null, true));
+        Assert.Null(fresh.SaveProblem);
+        Assert.Equal("personalized", fresh.GetString("AdvetisementStatus"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_save_made_writable_again_is_saved_again_and_a_log_file_the_game_cannot_mend_is_named()
     {
-        var dir = PlayersFolder();
+        using var tmp = PlayersFolder();
+        var dir = tmp.Path;
         var file = Path.Combine(dir, LexitileGame.StoreFileName);
-        try
-        {
-            Play(dir, """
-                wait 0.5
-                tap myToggle
-                tap Privacy_Button
-                wait 0.4
-                expect key AdvetisementStatus "personalized"
-                expect SaveProblem hidden
-                """);
+        Play(dir, """
+            wait 0.5
+            tap myToggle
+            tap Privacy_Button
+            wait 0.4
+            expect key AdvetisementStatus "personalized"
+            expect SaveProblem hidden
+            """);
 
-            // Read-only: the choice changed in this run is played from memory and the line says why.
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-            Play(dir, ChangeTo("NonPersonalizeButton", "nonpersonalized") + $"""
-                expect SaveProblem text "{SaveProblems.LineFor(SaveProblems.ReadOnly)}"
-                """);
+        // Read-only: the choice changed in this run is played from memory and the line says why.
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Play(dir, ChangeTo("NonPersonalizeButton", "nonpersonalized") + $"""
+            expect SaveProblem text "{SaveProblems.LineFor(SaveProblems.ReadOnly)}"
+            """);
 
-            // Writable again: every later run saves, whatever the run on the read-only save left beside it.
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-            Play(dir, """
-                wait 0.5
-                expect SaveProblem hidden
-                expect key AdvetisementStatus "personalized"
-                """ + "\n" + ChangeTo("NonPersonalizeButton", "nonpersonalized") + "expect SaveProblem hidden\n");
-            Play(dir, """
-                wait 0.5
-                expect key AdvetisementStatus "nonpersonalized"
-                """ + "\n" + ChangeTo("PersonalizeButton", "personalized") + "expect SaveProblem hidden\n");
-            Play(dir, """
-                wait 0.5
-                expect key AdvetisementStatus "personalized"
-                expect SaveProblem hidden
-                """);
+        // Writable again: every later run saves, whatever the run on the read-only save left beside it.
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Play(dir, """
+            wait 0.5
+            expect SaveProblem hidden
+            expect key AdvetisementStatus "personalized"
+            """ + "\n" + ChangeTo("NonPersonalizeButton", "nonpersonalized") + "expect SaveProblem hidden\n");
+        Play(dir, """
+            wait 0.5
+            expect key AdvetisementStatus "nonpersonalized"
+            """ + "\n" + ChangeTo("PersonalizeButton", "personalized") + "expect SaveProblem hidden\n");
+        Play(dir, """
+            wait 0.5
+            expect key AdvetisementStatus "personalized"
+            expect SaveProblem hidden
+            """);
 
-            if (!IsRoot) return;   // the rest needs a log file of another user
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-            Play(dir, "wait 0.5\n" + $"expect SaveProblem text \"{SaveProblems.LineFor(SaveProblems.ReadOnly)}\"\n");
-            var shm = file + "-shm";
-            Assert.True(File.Exists(shm), "no log index left beside the read-only save");
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-            Chown(shm, 0);
-            Play(dir, "wait 0.5\n" + $"expect SaveProblem text \"{SaveProblems.CompanionReadOnly("prefs.db-shm")}\"\n");
-        }
-        finally { Directory.Delete(dir, true); }
+        Needs.Root("the rest, with a log file of another user beside the save,");
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Play(dir, "wait 0.5\n" + $"expect SaveProblem text \"{SaveProblems.LineFor(SaveProblems.ReadOnly)}\"\n");
+        var shm = file + "-shm";
+        Assert.True(File.Exists(shm), "no log index left beside the read-only save");
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Chown(shm, 0);
+        Play(dir, "wait 0.5\n" + $"expect SaveProblem text \"{SaveProblems.CompanionReadOnly("prefs.db-shm")}\"\n");
     }
 
     // A data folder that cannot be written: left by an earlier run with its lock file (taken again:
@@ -132,11 +126,12 @@ public class UnusualSaveTests
     // written), or still to be made inside a folder that cannot be written.
     public static TheoryData<string> Folders => new() { "with its lock file", "without a lock file", "to be made inside it" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Folders))]
     public void A_data_folder_that_cannot_be_written_is_played_from_memory_and_says_so(string folder)
     {
-        var outer = PlayersFolder();
+        using var tmp = PlayersFolder();
+        var outer = tmp.Path;
         try
         {
             Play(outer, """
@@ -176,7 +171,6 @@ public class UnusualSaveTests
         finally
         {
             File.SetUnixFileMode(outer, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            Directory.Delete(outer, true);
         }
     }
 
@@ -198,14 +192,14 @@ public class UnusualSaveTests
 
         """;
 
-    static bool IsRoot => Environment.UserName == "root";
+    static bool IsRoot => Needs.IsRoot;
 
     // A data folder of the player's own.
-    static string PlayersFolder()
+    static TempFolder PlayersFolder()
     {
-        var dir = TempDir();
-        if (IsRoot) Chown(dir, Player);
-        return dir;
+        var folder = new TempFolder("player");
+        if (IsRoot) Chown(folder.Path, Player);
+        return folder;
     }
 
     const int Player = 65534;
@@ -223,37 +217,31 @@ public class UnusualSaveTests
     /// </summary>
     internal static string Play(string dataDir, string script, int exitCode = 0)
     {
-        var scriptFile = Path.Combine(Path.GetTempPath(), "lexitile-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        // The script in a folder of its own that the player may read.
+        using var scripts = new TempFolder("script");
+        File.SetUnixFileMode(scripts.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+                                           UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var scriptFile = scripts.In("play.txt");
         File.WriteAllText(scriptFile, script);
         File.SetUnixFileMode(scriptFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        try
+        var game = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
+        if (IsRoot) Needs.Program("setpriv");
+        var psi = new ProcessStartInfo(IsRoot ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (IsRoot)
+            foreach (var a in new[] { $"--reuid={Player}", $"--regid={Player}", "--clear-groups", "dotnet" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { game, "--headless", "--data-dir", dataDir, "--script", scriptFile }) psi.ArgumentList.Add(a);
+        psi.Environment["HOME"] = Path.GetTempPath();
+        psi.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        using var child = Process.Start(psi)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
         {
-            var game = typeof(Lexitile.Desktop.CommandLine).Assembly.Location;
-            var psi = new ProcessStartInfo(IsRoot ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            if (IsRoot)
-                foreach (var a in new[] { $"--reuid={Player}", $"--regid={Player}", "--clear-groups", "dotnet" }) psi.ArgumentList.Add(a);
-            foreach (var a in new[] { game, "--headless", "--data-dir", dataDir, "--script", scriptFile }) psi.ArgumentList.Add(a);
-            psi.Environment["HOME"] = Path.GetTempPath();
-            psi.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
-            using var child = Process.Start(psi)!;
-            var output = child.StandardOutput.ReadToEndAsync();
-            var errors = child.StandardError.ReadToEndAsync();
-            if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                child.Kill(entireProcessTree: true);
-                Assert.Fail("the game was still running after 60 s");
-            }
-            child.WaitForExit();
-            Assert.True(child.ExitCode == exitCode, $"exit code {child.ExitCode}: {output.Result}{errors.Result}\nscript:\n{script}");
-            return errors.Result;
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the game was still running after 60 s");
         }
-        finally { File.Delete(scriptFile); }
-    }
-
-    static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "lexitile-u-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
+        child.WaitForExit();
+        Assert.True(child.ExitCode == exitCode, $"exit code {child.ExitCode}: {output.Result}{errors.Result}\nscript:\n{script}");
+        return errors.Result;
     }
 }

@@ -36,30 +36,3 @@ public class PuzzleAnalyticsTests
         Assert.Single(logged.Single(e => e.Name == "Level Completed").Parameters);
     }
 }
-
-public class AutoplayTests
-{
-    [Fact]
-    public void Autoplay_solves_all_fifty_levels_and_returns_wrong_words_on_most()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "lexitile-autoplay-" + Guid.NewGuid().ToString("N"));
-        var output = new StringWriter();
-        try
-        {
-            // Seed 9 deals level 2 so that its first word cannot be filled wrongly once half filled.
-            int rc = Autoplay.Run(dir, seed: 9, mode: "unlocked", output);
-            var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-            Assert.True(rc == 0, string.Join("\n", lines.TakeLast(5)));
-            var last = System.Text.RegularExpressions.Regex.Match(lines[^1], @"^autoplay: 50 levels solved, (\d+) wrong words returned$");
-            Assert.True(last.Success, lines[^1]);
-            int wrong = int.Parse(last.Groups[1].Value);
-            Assert.Equal(lines.Count(l => l.Contains("one wrong word returned")), wrong);
-            Assert.InRange(wrong, 40, 50);
-            Assert.Equal(50, lines.Count(l => l.StartsWith("level ")));
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
-    }
-}
