@@ -74,6 +74,7 @@ public class RandomInputTests
         bool wheelTurning;
         int spinCoins, doubleCoins;
         bool doubleAsked, hintVideoAsked;
+        int doubleLevel;
         readonly HashSet<int> doubled = new();
 
         public Run(int seed, ITestOutputHelper output)
@@ -386,15 +387,18 @@ public class RandomInputTests
                 .Where(r => r.Kind == DailyRewardTable.Coin).Sum(r => r.Amount);
             int quests = QuestCoins(game.GetString("QuestsCompleted"));
             int Booked() => StartCoins + Awards(paid) + gifts + quests + spinCoins + doubleCoins - spent;
-            if (LevelCompleteAnim.CoinsDoubleRewardAds) doubleAsked = true;
-            int level = GameVariables.currentLevel;
-            if (coins - Booked() == LevelCompletionRecord.AwardFor(level) && doubleAsked && level == paid && LevelCompleteAnim.Instance != null)
+            // The double is for the level whose panel asked for it: its video's close is heard a
+            // frame later, and the same event may already have pressed on to the next level.
+            if (LevelCompleteAnim.CoinsDoubleRewardAds && !doubleAsked) (doubleAsked, doubleLevel) = (true, GameVariables.currentLevel);
+            int level = doubleLevel;
+            if (doubleAsked && coins - Booked() == LevelCompletionRecord.AwardFor(level) && level <= paid)
             {
                 Assert.True(doubled.Add(level), Where($"the double of level {level} was paid twice"));
                 doubleCoins += LevelCompletionRecord.AwardFor(level);
                 doubleAsked = false;
                 seen.Add("double coins");
             }
+            else if (doubleAsked && !LevelCompleteAnim.CoinsDoubleRewardAds) doubleAsked = false;   // the request ended unpaid
             Assert.True(coins >= 0 && coins == Booked(),
                 Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests, " +
                       $"{spinCoins} from the wheel, {doubleCoins} from doubles and {spent} spent on help"));
