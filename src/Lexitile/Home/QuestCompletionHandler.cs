@@ -55,7 +55,7 @@ public sealed class QuestCompletionHandler : Component
     public static List<string> allQuestsText = new(QuestDescriptions);
 
     /// <summary>Reward codes: an amount and a kind letter, "c" coins, "h" hints, "t" clues.</summary>
-    public readonly string[] questRewards =
+    public static readonly string[] questRewards =
     {
         "30c", "1t", "5h", "2t", "30c", "60c", "70c", "100c", "250c", "100c", "200c", "400c", "500c", "700c",
     };
@@ -107,14 +107,14 @@ public sealed class QuestCompletionHandler : Component
     static void SaveStates(string[] states) => Prefs.SetString("QuestsCompleted", string.Join("_", states));
 
     /// <summary>The amount of quest <paramref name="index"/>'s reward (0-based), from its reward code.</summary>
-    public int RewardAmount(int index)
+    public static int RewardAmount(int index)
     {
         var code = questRewards[index];
         return int.TryParse(code.AsSpan(0, code.Length - 1), out int n) && n > 0 ? n : 0;
     }
 
     /// <summary>The saved balance the reward of quest <paramref name="index"/> raises, or null for an unknown kind.</summary>
-    public string RewardKey(int index) => questRewards[index][^1] switch
+    public static string RewardKey(int index) => questRewards[index][^1] switch
     {
         'c' => Wallet.CoinsKey,
         'h' => Wallet.HintsKey,

@@ -89,7 +89,7 @@ internal static class QuestPanel
 
         // 1 the reward: its amount with the kind's picture after it.
         var reward = Text(row, "Reward", "", new Vector2(90, -34), new Vector2(140, 64), 46, Palette.Ink, TextAnchor.MiddleRight).SceneObject;
-        Image(reward, "Icon", RewardIcon(quests.RewardKey(i)), new Vector2(112, 0), new Vector2(66, 66));
+        Image(reward, "Icon", RewardIcon(QuestCompletionHandler.RewardKey(i)), new Vector2(112, 0), new Vector2(66, 66));
 
         // 2 the claim button (the row itself takes the press).
         var claim = Sliced(row, "Claim", "UI/btn_wide_green", new Vector2(325, -32), new Vector2(170, 80), 70, 0.5f).SceneObject;

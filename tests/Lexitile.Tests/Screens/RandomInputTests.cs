@@ -485,7 +485,8 @@ public class RandomInputTests
 
     static int Awards(int levels) => Enumerable.Range(1, levels).Sum(LevelCompletionRecord.AwardFor);
 
-    // The coins of the quests collected ("2"); the run starts with none collected.
-    static readonly int[] QuestCoinRewards = { 30, 0, 0, 0, 30, 60, 70, 100, 250, 100, 200, 400, 500, 700 };
-    static int QuestCoins(string states) => states.Split('_').Select((s, i) => s == "2" && i < QuestCoinRewards.Length ? QuestCoinRewards[i] : 0).Sum();
+    // The coins of the quests collected ("2"), read off the game's reward table; the run starts with none collected.
+    static int QuestCoins(string states) => states.Split('_').Select((s, i) =>
+        s == "2" && i < QuestCompletionHandler.QuestCount && QuestCompletionHandler.RewardKey(i) == Wallet.CoinsKey
+            ? QuestCompletionHandler.RewardAmount(i) : 0).Sum();
 }
