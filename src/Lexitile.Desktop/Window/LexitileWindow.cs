@@ -87,6 +87,7 @@ public sealed class LexitileWindow : XGame
         Mark("initialize");
         DisplayCheck.ThrowIfOffscreen();
         runtime = start.Runtime;
+        runtime.MakeCurrent();   // booted on a worker thread: the window's thread runs it from here on
         audio = start.Audio;
         store = start.Store;
         runtime.Viewport.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -117,6 +118,7 @@ public sealed class LexitileWindow : XGame
     protected override void Update(GameTime gameTime)
     {
         var work = Stopwatch.StartNew();
+        runtime.MakeCurrent();
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth != runtime.Viewport.WindowWidth || pp.BackBufferHeight != runtime.Viewport.WindowHeight)
             runtime.Viewport.Resize(pp.BackBufferWidth, pp.BackBufferHeight);

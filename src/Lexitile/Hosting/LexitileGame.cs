@@ -14,6 +14,7 @@ public static class LexitileGame
     /// <summary>Boots the game on a runtime; returns the opened store (the caller closes it at the end of the run).</summary>
     public static IKeyValueStore Boot(Runtime runtime, BootOptions options, IKeyValueStore openedStore = null)
     {
+        runtime.MakeCurrent();
         ResetAllClassWide();
         SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
