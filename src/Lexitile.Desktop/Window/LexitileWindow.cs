@@ -42,12 +42,12 @@ public sealed class LexitileWindow : XGame
         this.sinceProcessStart = sinceProcessStart;
         log = start.Log;
         // Runs on whichever thread failed, maybe before the game has booted or after it has
-        // ended: it uses only what start-up made, never the running game.
+        // ended: it uses only what start-up made, and the crash record of the booted game's run.
         var crashLog = start.Log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             crashLog.Error("Crash: " + e.ExceptionObject);
-            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
+            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(start.BootedRuntime, ex);
         };
         graphics = new GraphicsDeviceManager(this)
         {

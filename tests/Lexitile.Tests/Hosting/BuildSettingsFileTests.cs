@@ -26,6 +26,7 @@ public class BuildSettingsFileTests
     public void The_settings_file_is_read_only_when_it_is_a_plain_file_of_at_most_a_megabyte(string kind, bool read, string warning)
     {
         if (!OperatingSystem.IsLinux() && kind is "link to /dev/zero" or "pipe") return;
+        using var run = new HeadlessHost(new RuntimeOptions { Seed = 1, Log = new DebugLog(null, true) });   // the settings are a game run's
         var dir = Path.Combine(Path.GetTempPath(), "lexitile-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

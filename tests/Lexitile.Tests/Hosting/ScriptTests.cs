@@ -240,7 +240,6 @@ public class ScriptTests
         {
             Console.SetOut(console);
             Console.SetError(errors);
-            LexitileGame.ResetAllClassWide();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
