@@ -2,6 +2,7 @@ using Lexitile.Hosting;
 
 namespace Lexitile.Tests.Hosting;
 
+[Collection(AloneCollection.Name)]
 public class ScriptTests
 {
     /// <summary>The folder of the scripts kept with the tests (tests/scripts).</summary>
