@@ -113,7 +113,6 @@ public sealed class GameHost : IDisposable
     {
         Host.Dispose();
         Store.Dispose();
-        LexitileGame.ResetAllClassWide();
         if (ownsFolder)
         {
             try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }

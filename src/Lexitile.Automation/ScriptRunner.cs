@@ -67,6 +67,7 @@ public sealed class ScriptRunner
     /// <summary>Plays the whole script without a window, <paramref name="frameStep"/> seconds a frame; returns the exit code.</summary>
     public int RunHeadless(float frameStep = 1f / 60f)
     {
+        rt.MakeCurrent();
         while (true)
         {
             BeforeFrame();

@@ -1,2 +1,3 @@
-// Every test boots a whole game run, and the game keeps class-wide state: runs take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game run keeps its state in its own runtime, so test classes run in parallel. The few that
+// share something of the whole process take turns through a collection of their own
+// (see ProcessWide.cs).

@@ -74,6 +74,8 @@ public sealed class GameStart
 
     /// <summary>The booted runtime, waiting for it if need be; a failure during boot is thrown here.</summary>
     public Runtime Runtime => booting.GetAwaiter().GetResult();
+    /// <summary>The booted runtime once boot has ended well, without waiting; null before.</summary>
+    public Runtime BootedRuntime => booting.IsCompletedSuccessfully ? booting.Result : null;
     public IReadOnlyDictionary<FontWeight, FontSystem> Fonts => fontsLoading.GetAwaiter().GetResult();
 
     public void Mark(string what)

@@ -42,12 +42,12 @@ public sealed class LexitileWindow : XGame
         this.sinceProcessStart = sinceProcessStart;
         log = start.Log;
         // Runs on whichever thread failed, maybe before the game has booted or after it has
-        // ended: it uses only what start-up made, never the running game.
+        // ended: it uses only what start-up made, and the crash record of the booted game's run.
         var crashLog = start.Log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             crashLog.Error("Crash: " + e.ExceptionObject);
-            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(ex);
+            if (e.ExceptionObject is Exception ex) AnalyticsSdk.ReportCrash(start.BootedRuntime, ex);
         };
         graphics = new GraphicsDeviceManager(this)
         {
@@ -87,6 +87,7 @@ public sealed class LexitileWindow : XGame
         Mark("initialize");
         DisplayCheck.ThrowIfOffscreen();
         runtime = start.Runtime;
+        runtime.MakeCurrent();   // booted on a worker thread: the window's thread runs it from here on
         audio = start.Audio;
         store = start.Store;
         runtime.Viewport.Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -117,6 +118,7 @@ public sealed class LexitileWindow : XGame
     protected override void Update(GameTime gameTime)
     {
         var work = Stopwatch.StartNew();
+        runtime.MakeCurrent();
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth != runtime.Viewport.WindowWidth || pp.BackBufferHeight != runtime.Viewport.WindowHeight)
             runtime.Viewport.Resize(pp.BackBufferWidth, pp.BackBufferHeight);

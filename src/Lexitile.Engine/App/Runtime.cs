@@ -4,9 +4,11 @@ using System.Runtime.ExceptionServices;
 namespace Lexitile.Engine;
 
 /// <summary>
-/// The running game: the one static root of the engine. It owns the objects, the clock, the
-/// random numbers, input, scenes, resources, timed work, tweens and the platform services, and
-/// advances them one frame at a time. The same loop runs with a window or headless.
+/// One running game. It owns the objects, the clock, the random numbers, input, scenes,
+/// resources, timed work, tweens, the platform services and the game's own per-run state
+/// (<see cref="Services"/>), and advances them one frame at a time. The same loop runs with a
+/// window or headless. Several runtimes may run in one process, each on its own thread:
+/// <see cref="Current"/> is the one the calling thread runs.
 /// Frame order: clock → work posted from other threads → pending scene load → starts → pointer
 /// routing → per-frame steps → delayed calls and routines → tweens → contacts → end-of-frame
 /// destruction. Each piece of game code that throws ends only itself: the error is reported once
@@ -14,7 +16,23 @@ namespace Lexitile.Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    public static Runtime Current { get; private set; }
+    // The calling thread's game. It flows, as the thread's execution context does, into threads and
+    // tasks that thread starts (a worker may post back through MainThread), never back out of them.
+    static readonly AsyncLocal<Runtime> current = new();
+
+    /// <summary>
+    /// The game the calling thread runs: set when a runtime is made, at the start of each frame
+    /// and by <see cref="MakeCurrent"/>, and seen by the threads and tasks started from there; null
+    /// where no game runs. Work done on other threads hands its results back through
+    /// <see cref="Post"/>, which runs them in the game's own frame.
+    /// </summary>
+    public static Runtime Current => current.Value;
+
+    /// <summary>Makes this the calling thread's game (a host does so before it drives the game from outside a frame).</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;   // set only on a change: each setting makes a new execution context
+    }
 
     readonly List<Component> components = new();
     // The components whose type has a per-frame step of its own, in update order: the frame visits
@@ -40,7 +58,7 @@ public sealed class Runtime : IDisposable
 
     public Runtime(RuntimeOptions options)
     {
-        Current = this;
+        current.Value = this;
         Options = options;
         Log = options.Log ?? new DebugLog(null);
         Random = new GameRandom(options.Seed);
@@ -78,6 +96,10 @@ public sealed class Runtime : IDisposable
     public DebugLog Log { get; }
     public DrawList DrawList { get; } = new();
     public ContactTracker Contacts { get; }
+    /// <summary>The game's per-run services and state, by type.</summary>
+    public GameServices Services { get; } = new();
+    /// <summary>The drawing layers' order of this game.</summary>
+    public LayerOrder SortingLayers { get; } = new();
     public bool QuitRequested { get; private set; }
 
     /// <summary>
@@ -105,7 +127,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Advances the game by one frame of <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt)
     {
-        Current = this;
+        MakeCurrent();
         Clock.Advance(dt);
         Input.BeginFrame();
         // Work that starts the frame may change the scene; without it, the list drawn at the end
@@ -423,7 +445,14 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in Objects.Roots.ToArray()) DestroyNow(r);
-        if (Current == this) Current = null;
+        // The ends of the objects run as this game's, whichever game the thread ran last.
+        var before = current.Value;
+        current.Value = this;
+        try
+        {
+            foreach (var r in Objects.Roots.ToArray()) DestroyNow(r);
+            Services.DisposeStates();
+        }
+        finally { current.Value = before == this ? null : before; }
     }
 }

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
+        Runtime.MakeCurrent();   // this thread drives this game from here on
         for (int i = 0; i < frames; i++)
         {
             Runtime.Input.SetPointer(pointer, held);
@@ -47,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
         int frames = (int)(maxSeconds / FrameStep);
+        Runtime.MakeCurrent();
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;

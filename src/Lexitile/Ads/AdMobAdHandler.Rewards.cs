@@ -11,10 +11,10 @@ public sealed partial class AdMobAdHandler
     /// The screens that ask for rewarded videos, in the order their flags are read: the double coins
     /// the hint advert and the spin wheel's second spin.
     /// </summary>
-    internal static readonly List<RewardRequester> Requesters = new();
+    internal static List<RewardRequester> Requesters => Rewards.Requesters;
 
     // The requester whose flag was set when the video was shown; null when none is pending.
-    static RewardRequester pending;
+    static RewardRequester pending { get => Rewards.pending; set => Rewards.pending = value; }
 
     static RewardRequester DoubleCoins() => new(
         "double coins",
@@ -122,4 +122,13 @@ public sealed partial class AdMobAdHandler
         Requesters.Clear();
         ResetRewardRequest();
     }
+
+    // The rewarded-video requests of one game run (see PerGame): the game's own three screens to start with.
+    sealed class RewardState
+    {
+        public readonly List<RewardRequester> Requesters = new() { DoubleCoins(), HintAds(), SpinAgain() };
+        public RewardRequester pending;
+    }
+
+    static RewardState Rewards => PerGame.State<RewardState>();
 }

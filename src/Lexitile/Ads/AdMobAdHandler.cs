@@ -19,19 +19,23 @@ namespace Lexitile.Ads;
 /// </summary>
 public sealed partial class AdMobAdHandler : Component
 {
-    public static AdMobAdHandler Instance;
+    public static AdMobAdHandler Instance { get => PerGame.Get<AdMobAdHandler>(); set => PerGame.Set(value); }
 
-    static IBannerView bannerView;
-    static IInterstitialAd interstitial;
-    static IRewardBasedVideoAd rewardBasedVideo;
+    static IBannerView bannerView { get => ThisRun.bannerView; set => ThisRun.bannerView = value; }
+    static IInterstitialAd interstitial { get => ThisRun.interstitial; set => ThisRun.interstitial = value; }
+    static IRewardBasedVideoAd rewardBasedVideo { get => ThisRun.rewardBasedVideo; set => ThisRun.rewardBasedVideo = value; }
 
-    static string adUnitId_android_banner = Unexpected, adUnitId_android_interstitial = Unexpected, adUnitId_android_reward = Unexpected;
+    static string adUnitId_android_banner { get => ThisRun.adUnitId_android_banner; set => ThisRun.adUnitId_android_banner = value; }
+    static string adUnitId_android_interstitial { get => ThisRun.adUnitId_android_interstitial; set => ThisRun.adUnitId_android_interstitial = value; }
+    static string adUnitId_android_reward { get => ThisRun.adUnitId_android_reward; set => ThisRun.adUnitId_android_reward = value; }
 
-    static bool bannerAdLoaded, interstitialAdLoaded, rewardAdLoaded;
-    static bool rewardAdCompleted;
+    static bool bannerAdLoaded { get => ThisRun.bannerAdLoaded; set => ThisRun.bannerAdLoaded = value; }
+    static bool interstitialAdLoaded { get => ThisRun.interstitialAdLoaded; set => ThisRun.interstitialAdLoaded = value; }
+    static bool rewardAdLoaded { get => ThisRun.rewardAdLoaded; set => ThisRun.rewardAdLoaded = value; }
+    static bool rewardAdCompleted { get => ThisRun.rewardAdCompleted; set => ThisRun.rewardAdCompleted = value; }
 
     // The shared rewarded object gets its handlers once per run.
-    static bool rewardHandlersAttached;
+    static bool rewardHandlersAttached { get => ThisRun.rewardHandlersAttached; set => ThisRun.rewardHandlersAttached = value; }
 
     /// <summary>An id that means "no advert of this format on this platform": its requests are skipped.</summary>
     public const string Unexpected = "unexpected_platform";
@@ -44,7 +48,7 @@ public sealed partial class AdMobAdHandler : Component
         get => sdk ??= HouseAds.Current;
         set => sdk = value;
     }
-    static IAdProvider sdk;
+    static IAdProvider sdk { get => ThisRun.sdk; set => ThisRun.sdk = value; }
 
     protected override void Start() => Instance = this;
 
@@ -164,21 +168,26 @@ public sealed partial class AdMobAdHandler : Component
         rewardAdLoaded = false;
     }
 
-    internal static void ResetClassWide()
-    {
-        Instance = null;
-        bannerView = null;
-        interstitial = null;
-        rewardBasedVideo = null;
-        SetAndroidAdIds(null, null, null);
-        bannerAdLoaded = interstitialAdLoaded = rewardAdLoaded = false;
-        rewardAdCompleted = false;
-        rewardHandlersAttached = false;
-        sdk = null;
-        ResetRequesters();
-    }
-
     /// <summary>For tests: the three loaded flags, and whether the last video's reward was reported.</summary>
     internal static (bool Banner, bool Interstitial, bool Reward, bool Completed) Flags =>
         (bannerAdLoaded, interstitialAdLoaded, rewardAdLoaded, rewardAdCompleted);
+
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
+    {
+        public IBannerView bannerView;
+        public IInterstitialAd interstitial;
+        public IRewardBasedVideoAd rewardBasedVideo;
+        public string adUnitId_android_banner = Unexpected;
+        public string adUnitId_android_interstitial = Unexpected;
+        public string adUnitId_android_reward = Unexpected;
+        public bool bannerAdLoaded;
+        public bool interstitialAdLoaded;
+        public bool rewardAdLoaded;
+        public bool rewardAdCompleted;
+        public bool rewardHandlersAttached;
+        public IAdProvider sdk;
+    }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -27,10 +27,14 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     public const string PlayAllLevels = "play_all_levels", DailyGift = "daily_gift", TestAd = "test_ad";
     public static readonly IReadOnlyList<string> Creatives = new[] { PlayAllLevels, DailyGift, TestAd };
 
-    public static BannerStrip Instance { get; private set; }
+    public static BannerStrip Instance { get => PerGame.Get<BannerStrip>(); private set => PerGame.Set(value); }
 
     /// <summary>Raised after a press on the shown banner (the page, if one is set, has been handed to the system).</summary>
-    public static event Action Clicked;
+    public static event Action Clicked
+    {
+        add => ThisRun.Clicked += value;
+        remove => ThisRun.Clicked -= value;
+    }
 
     /// <summary>Whether a banner is shown (and the strip reserved).</summary>
     public static bool IsShown => Instance != null && Instance.creative != null;
@@ -47,7 +51,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     Image picture;
     SceneObject banner;
     // A full-screen advert is over the whole window: the strip steps aside until it goes.
-    static bool covered;
+    static bool covered { get => ThisRun.covered; set => ThisRun.covered = value; }
 
     /// <summary>While covered, the banner is not drawn and the window is all the game's screen (a full-screen advert is up).</summary>
     public static void Cover(bool on)
@@ -185,7 +189,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         if (string.IsNullOrEmpty(page)) Log.Warn("Banner pressed: no game page is set");
         else if (!Runtime.Current.Platform.OpenUrl(page)) Log.Warn("Banner pressed: the game page could not be opened: " + page);
         HouseAds.ClickShownBanner();
-        Clicked?.Invoke();
+        ThisRun.Clicked?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -195,10 +199,12 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         if (creative != null) Runtime.Current.Viewport.BottomInset = 0;
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        covered = false;
-        Clicked = null;
+        public bool covered;
+        public Action Clicked;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

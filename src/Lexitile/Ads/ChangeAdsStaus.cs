@@ -30,7 +30,7 @@ public sealed class ChangeAdsStaus : Component
     public SceneObject NonPersonalizeButton;
     public Sprite tick;
     public Sprite point;
-    public static ChangeAdsStaus ChangeAdsStaus_instance;
+    public static ChangeAdsStaus ChangeAdsStaus_instance { get => PerGame.Get<ChangeAdsStaus>(); set => PerGame.Set(value); }
     /// <summary>The cross-promotion canvas; may be absent, and is then left alone.</summary>
     public SceneObject MoreAppCanvas;
     public Toggle myToggle;
@@ -159,6 +159,4 @@ public sealed class ChangeAdsStaus : Component
         var group = panel.GetComponent<CanvasGroup>();
         if (group != null) group.BlocksRaycasts = takes;
     }
-
-    internal static void ResetClassWide() => ChangeAdsStaus_instance = null;
 }

@@ -13,7 +13,7 @@ namespace Lexitile.Ads;
 /// </summary>
 public sealed class HouseAdPlayer : Component
 {
-    public static HouseAdPlayer Instance;
+    public static HouseAdPlayer Instance { get => PerGame.Get<HouseAdPlayer>(); set => PerGame.Set(value); }
 
     /// <summary>The panel and its parts, set by its builder.</summary>
     public SceneObject Panel;
@@ -127,6 +127,4 @@ public sealed class HouseAdPlayer : Component
         onClosed = null;
         closed?.Invoke();
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -15,7 +15,7 @@ public sealed class HouseAds : IAdProvider
 {
     /// <summary>The house provider of this run.</summary>
     public static HouseAds Current => current ??= new HouseAds();
-    static HouseAds current;
+    static HouseAds current { get => PerGame.Get<HouseAds>(); set => PerGame.Set(value); }
 
     /// <summary>The chance that a request fills, 0 to 1.</summary>
     public double Fill { get; set; } = 1;
@@ -61,10 +61,10 @@ public sealed class HouseAds : IAdProvider
     // ---- the banner on screen ----
 
     /// <summary>The creative of the banner on screen; null when none is.</summary>
-    public static string ShownBanner { get; private set; }
+    public static string ShownBanner { get => ThisRun.ShownBanner; private set => ThisRun.ShownBanner = value; }
 
     // The banner view on screen: a press on the strip is its click.
-    static HouseBannerView shownView;
+    static HouseBannerView shownView { get => ThisRun.shownView; set => ThisRun.shownView = value; }
 
     // The strip at the bottom of the window draws the banner on screen.
     internal static void ShowBanner(HouseBannerView view, string creative)
@@ -106,10 +106,12 @@ public sealed class HouseAds : IAdProvider
         }, LoadSeconds);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        current = null;
-        shownView = null;
-        ShownBanner = null;
+        public string ShownBanner;
+        public HouseBannerView shownView;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

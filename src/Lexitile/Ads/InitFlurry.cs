@@ -9,7 +9,7 @@ namespace Lexitile.Ads;
 /// </summary>
 public sealed class InitFlurry : Component
 {
-    public static InitFlurry instance;
+    public static InitFlurry instance { get => PerGame.Get<InitFlurry>(); set => PerGame.Set(value); }
 
     /// <summary>The analytics account's key (20 capital letters and digits), a build setting.</summary>
     public string FLURRY_API_KEY = BuildSettings.Current.AnalyticsApiKey;
@@ -43,6 +43,4 @@ public sealed class InitFlurry : Component
 
     public static void LogFlurry(string eventname, string param, string value) =>
         AnalyticsSdk.LogEvent(eventname, new Dictionary<string, string> { [param] = value });
-
-    internal static void ResetClassWide() => instance = null;
 }

@@ -11,7 +11,7 @@ namespace Lexitile.Backdrop;
 /// </summary>
 public sealed class AnimationofTags : Component
 {
-    public static AnimationofTags Instance;
+    public static AnimationofTags Instance { get => PerGame.Get<AnimationofTags>(); set => PerGame.Set(value); }
 
     public const float Delay = 0.3f, SlideSeconds = 0.4f;
 
@@ -71,6 +71,4 @@ public sealed class AnimationofTags : Component
         o.Transform is RectTransform rt
             ? rt.AnchorPosTo(new Vector2(x, rt.AnchoredPosition.Y), SlideSeconds)
             : o.Transform.MoveX(x, SlideSeconds);
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -11,7 +11,7 @@ namespace Lexitile.Backdrop;
 /// </summary>
 public sealed class BgHandler : Component
 {
-    public static BgHandler Instance;
+    public static BgHandler Instance { get => PerGame.Get<BgHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The two layers: sprite, animator with "Default" and "FadeOut", and a <see cref="BgFadeOut"/> relay. Set in the scene.</summary>
     public SceneObject bg1, bg2;
@@ -127,6 +127,4 @@ public sealed class BgHandler : Component
         if (faded != null) faded.SortingOrder = sortingBase + Behind;
         if (other != null) other.SortingOrder = sortingBase + InFront;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -13,7 +13,7 @@ namespace Lexitile.Backdrop;
 /// </summary>
 public sealed class ParallaxEffect : Component
 {
-    public static ParallaxEffect Instance;
+    public static ParallaxEffect Instance { get => PerGame.Get<ParallaxEffect>(); set => PerGame.Set(value); }
 
     /// <summary>The name of the object whose picture gives the tiles' height.</summary>
     public const string ContainerName = "BackdropTile1";
@@ -87,6 +87,4 @@ public sealed class ParallaxEffect : Component
         }
         moved.Transform.Position = new Vector3(0, y <= 0 ? y + containerSize : y - containerSize, 0);
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -10,7 +10,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class DropHighlight : Component
 {
-    public static DropHighlight Instance;
+    public static DropHighlight Instance { get => PerGame.Get<DropHighlight>(); set => PerGame.Set(value); }
 
     /// <summary>The ring's picture, a child of this object. Set in the scene.</summary>
     public SpriteRenderer Ring;
@@ -44,6 +44,4 @@ public sealed class DropHighlight : Component
     {
         if (Target != null && litBy != null && !(litBy.IsActiveAndEnabled && litBy.dragStatus)) Show(null);
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

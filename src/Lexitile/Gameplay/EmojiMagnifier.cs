@@ -12,13 +12,13 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class EmojiMagnifier : Component, IPointerClickHandler
 {
-    public static EmojiMagnifier Instance;
-    public static SceneObject magnifiedObject;
-    public static bool onEmojiClick;
+    public static EmojiMagnifier Instance { get => PerGame.Get<EmojiMagnifier>(); set => PerGame.Set(value); }
+    public static SceneObject magnifiedObject { get => ThisRun.magnifiedObject; set => ThisRun.magnifiedObject = value; }
+    public static bool onEmojiClick { get => ThisRun.onEmojiClick; set => ThisRun.onEmojiClick = value; }
 
     // The emoji enlarged now, or null: a popup that switches the emoji cells' touch areas off makes
     // them all look enlarged, so this record, not the touch areas, says whether one must be shrunk.
-    static SceneObject enlarged;
+    static SceneObject enlarged { get => ThisRun.enlarged; set => ThisRun.enlarged = value; }
 
     public Vector3 initScale;
     public Vector2 initColliderSize;
@@ -129,11 +129,13 @@ public sealed class EmojiMagnifier : Component, IPointerClickHandler
         if (area != null) area.Enabled = on;
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        magnifiedObject = null;
-        enlarged = null;
-        onEmojiClick = false;
+        public SceneObject magnifiedObject;
+        public bool onEmojiClick;
+        public SceneObject enlarged;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -14,7 +14,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class GameHandler : Component
 {
-    public static GameHandler Instance;
+    public static GameHandler Instance { get => PerGame.Get<GameHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The level's words in row order, each the list of its cells.</summary>
     public List<List<Block>> WordBlocks;
@@ -91,6 +91,4 @@ public sealed class GameHandler : Component
         foreach (var b in Cells())
             if (b.Txt.Text == "?" && b.Collider != null) b.Collider.Enabled = on;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -10,7 +10,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class GameUiHandler : Component
 {
-    public static GameUiHandler Instance;
+    public static GameUiHandler Instance { get => PerGame.Get<GameUiHandler>(); set => PerGame.Set(value); }
 
     public Canvas touchBlocker;
 
@@ -40,6 +40,4 @@ public sealed class GameUiHandler : Component
 
     /// <summary>True while some block is held.</summary>
     public bool Blocked => blocks > 0;
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -12,10 +12,10 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class GestureHandler : Component
 {
-    public static GestureHandler Instance;
+    public static GestureHandler Instance { get => PerGame.Get<GestureHandler>(); set => PerGame.Set(value); }
 
     /// <summary>True from the frame the pointer is pressed to the frame it is released.</summary>
-    public static bool CAPTURE_GESTURE;
+    public static bool CAPTURE_GESTURE { get => ThisRun.CAPTURE_GESTURE; set => ThisRun.CAPTURE_GESTURE = value; }
 
     /// <summary>The entry recorded for a touch area that is no grid cell (an option tile being pressed).</summary>
     public static readonly Block NoCell = new(null, -1, -1);
@@ -120,9 +120,11 @@ public sealed class GestureHandler : Component
             if (cell.Status == Block.HIDDEN) cell.Picture = empty;
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        CAPTURE_GESTURE = false;
+        public bool CAPTURE_GESTURE;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

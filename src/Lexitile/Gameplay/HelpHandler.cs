@@ -15,7 +15,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class HelpHandler : Component
 {
-    public static HelpHandler Instance;
+    public static HelpHandler Instance { get => PerGame.Get<HelpHandler>(); set => PerGame.Set(value); }
 
     public const string HintButton = "HintBtn", ClueButton = "TileReveal";
 
@@ -30,7 +30,7 @@ public sealed class HelpHandler : Component
     public int hintCost;
 
     /// <summary>Set by the advert popup's watch button just before it asks for a video.</summary>
-    public static bool HintRewardAds;
+    public static bool HintRewardAds { get => ThisRun.HintRewardAds; set => ThisRun.HintRewardAds = value; }
 
     public int Quest_HowManyHintsUsed;
     public int Quest2_UseClue;
@@ -372,9 +372,11 @@ public sealed class HelpHandler : Component
         if (button != null) button.Interactable = on;
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        HintRewardAds = false;
+        public bool HintRewardAds;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -19,7 +19,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class KeyboardPlay : Component, IFocusStops
 {
-    public static KeyboardPlay Instance;
+    public static KeyboardPlay Instance { get => PerGame.Get<KeyboardPlay>(); set => PerGame.Set(value); }
 
     /// <summary>How long a refused letter shakes the word, in seconds.</summary>
     public const float ShakeSeconds = 0.3f;
@@ -193,6 +193,4 @@ public sealed class KeyboardPlay : Component, IFocusStops
         if (!restPositions.TryGetValue(cell, out var rest)) restPositions[cell] = rest = cell.Transform.Position;
         return rest;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -7,7 +7,7 @@ namespace Lexitile.Gameplay;
 /// <summary>The puzzle screen's popup that says no rewarded video is ready, opened by the advert controller.</summary>
 public sealed class NoVideoPopup : Component
 {
-    public static NoVideoPopup Instance;
+    public static NoVideoPopup Instance { get => PerGame.Get<NoVideoPopup>(); set => PerGame.Set(value); }
 
     /// <summary>The no-video popup "NoInternetPopup" (set in the scene); hidden at rest.</summary>
     public SceneObject NoInternetPopup;
@@ -52,6 +52,4 @@ public sealed class NoVideoPopup : Component
         NoInternetPopup.SetActive(false);
         HomeScreenHandler.Instance?.Panels.Pop(NoInternetPopup);
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -11,7 +11,7 @@ namespace Lexitile.Gameplay;
 /// <summary>The player's commands on the puzzle screen: undo, drag-off, reset, the level steps and home.</summary>
 public sealed class PlayerCommands : Component
 {
-    public static PlayerCommands Instance;
+    public static PlayerCommands Instance { get => PerGame.Get<PlayerCommands>(); set => PerGame.Set(value); }
 
     /// <summary>Notice that the next level is not unlocked yet.</summary>
     public SceneObject LevelNotComplete;
@@ -188,6 +188,4 @@ public sealed class PlayerCommands : Component
         Invoke(SlideTags, 0.085f);
         Invoke(ChngeScene, 0.6f);
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -8,7 +8,7 @@ namespace Lexitile.Gameplay;
 /// <summary>The quest-complete banner of the puzzle screen: a quest achieved while playing pops it with the quest's text.</summary>
 public sealed class QuestBanner : Component
 {
-    public static QuestBanner Instance;
+    public static QuestBanner Instance { get => PerGame.Get<QuestBanner>(); set => PerGame.Set(value); }
 
     /// <summary>The quest-complete banner: first child its text, second child the tick mark.</summary>
     public SceneObject QuestCompletePopUp;
@@ -42,6 +42,4 @@ public sealed class QuestBanner : Component
         if (QuestCompletePopUp.ChildCount > 1)
             QuestCompletePopUp.GetChild(1).Transform.PunchScale(new Vector3(1.5f), 0.3f, 2, 1f);
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -16,10 +16,10 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class SpinWheelHandler : Component
 {
-    public static SpinWheelHandler Instance;
+    public static SpinWheelHandler Instance { get => PerGame.Get<SpinWheelHandler>(); set => PerGame.Set(value); }
 
     /// <summary>Set while a video for a second spin is asked for; the advert controller clears it.</summary>
-    public static bool SpinWheelAgainRewardAds;
+    public static bool SpinWheelAgainRewardAds { get => ThisRun.SpinWheelAgainRewardAds; set => ThisRun.SpinWheelAgainRewardAds = value; }
 
     public const string CountdownKey = "SpinWheelAfter7Levels";
     /// <summary>Moves to the next level between two openings of the wheel, less one.</summary>
@@ -344,9 +344,11 @@ public sealed class SpinWheelHandler : Component
 
     void ReleaseTouch() => touches.Release(GameUiHandler.Instance == null ? null : GameUiHandler.Instance.UnBlockTouch);
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        SpinWheelAgainRewardAds = false;
+        public bool SpinWheelAgainRewardAds;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -26,9 +26,9 @@ public sealed class SwipeHandler : Component, IPointerEnterHandler, IDragHandler
     public void OnDrag(PointerEvent e) => PlayerCommands.Instance.Undo(Cell);
 
     // Every cell asks for the touch area under the pointer in the same frame; the ray is cast once.
-    static long castFrame = -1;
-    static System.Numerics.Vector2 castPoint;
-    static BoxCollider2D castHit;
+    static long castFrame { get => ThisRun.castFrame; set => ThisRun.castFrame = value; }
+    static System.Numerics.Vector2 castPoint { get => ThisRun.castPoint; set => ThisRun.castPoint = value; }
+    static BoxCollider2D castHit { get => ThisRun.castHit; set => ThisRun.castHit = value; }
 
     static BoxCollider2D TouchAreaUnderPointer(Camera cam)
     {
@@ -43,9 +43,13 @@ public sealed class SwipeHandler : Component, IPointerEnterHandler, IDragHandler
         return castHit;
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        castFrame = -1;
-        castHit = null;
+        public long castFrame = -1;
+        public System.Numerics.Vector2 castPoint;
+        public BoxCollider2D castHit;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

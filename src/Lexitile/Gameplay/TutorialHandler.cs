@@ -14,7 +14,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed class TutorialHandler : Component
 {
-    public static TutorialHandler Instance;
+    public static TutorialHandler Instance { get => PerGame.Get<TutorialHandler>(); set => PerGame.Set(value); }
 
     public const string TutorialAtStartKey = "TutorialAtStart";
     const float TutorialSeconds = 0.5f;
@@ -148,6 +148,4 @@ public sealed class TutorialHandler : Component
         var area = SceneObject.Find("Blocks")?.GetComponent<BoxCollider2D>();
         if (area != null) area.Enabled = on;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

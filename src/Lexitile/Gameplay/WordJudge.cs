@@ -14,7 +14,7 @@ namespace Lexitile.Gameplay;
 /// </summary>
 public sealed partial class WordJudge : Component
 {
-    public static WordJudge Instance;
+    public static WordJudge Instance { get => PerGame.Get<WordJudge>(); set => PerGame.Set(value); }
 
     /// <summary>The solved-word caption: one line per solved word; its first child sparkles for 1 s.</summary>
     public Label LevelTitle;
@@ -185,6 +185,4 @@ public sealed partial class WordJudge : Component
 
     public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
     public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();
-
-    internal static void ResetClassWide() => Instance = null;
 }

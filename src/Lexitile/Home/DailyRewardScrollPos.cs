@@ -6,7 +6,7 @@ namespace Lexitile.Home;
 /// <summary>Scrolls the gift calendar so the day that matters now is in view as the panel opens.</summary>
 public sealed class DailyRewardScrollPos : Component
 {
-    public static DailyRewardScrollPos Instance;
+    public static DailyRewardScrollPos Instance { get => PerGame.Get<DailyRewardScrollPos>(); set => PerGame.Set(value); }
 
     /// <summary>The day scrolled to last, as text.</summary>
     public string TEMP;
@@ -48,6 +48,4 @@ public sealed class DailyRewardScrollPos : Component
         scrollRectDaily.StopMovement();
         contentPanelDaily.AnchoredPosition = new Vector2(contentPanelDaily.AnchoredPosition.X, Math.Clamp(fromTop - TopMargin, min, max));
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -15,7 +15,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class DailyRewardsHandler : Component
 {
-    public static DailyRewardsHandler Instance;
+    public static DailyRewardsHandler Instance { get => PerGame.Get<DailyRewardsHandler>(); set => PerGame.Set(value); }
 
     public const string PlayDateKey = "PlayDate", DayKey = "Day", TodayRewardEarnedKey = "TodayRewardEarned",
         RewardCollectedTillKey = "RewardCollectedTill", FirstDayofDownloadKey = "FirstDayofDownload";
@@ -276,6 +276,4 @@ public sealed class DailyRewardsHandler : Component
         }
         dayblockCount = 0;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

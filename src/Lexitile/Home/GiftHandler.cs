@@ -11,7 +11,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class GiftHandler : Component
 {
-    public static GiftHandler Instance;
+    public static GiftHandler Instance { get => PerGame.Get<GiftHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The sliding panel. Set in the scene.</summary>
     public SceneObject giftPanel;
@@ -67,6 +67,4 @@ public sealed class GiftHandler : Component
     }
 
     public void HideGiftPanel() => DailyRewardsHandler.Instance?.PopOut();
-
-    internal static void ResetClassWide() => Instance = null;
 }

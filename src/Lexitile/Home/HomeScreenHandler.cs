@@ -15,15 +15,15 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class HomeScreenHandler : Component
 {
-    public static HomeScreenHandler Instance;
+    public static HomeScreenHandler Instance { get => PerGame.Get<HomeScreenHandler>(); set => PerGame.Set(value); }
 
     /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
-    public static Vector2 GameProgressPosMax;
+    public static Vector2 GameProgressPosMax { get => ThisRun.GameProgressPosMax; set => ThisRun.GameProgressPosMax = value; }
 
     /// <summary>Resting (parked) position of "GiftPanel": its upper-right corner offset when the scene starts.</summary>
-    public static Vector2 DailyRewardPanelPosMax;
+    public static Vector2 DailyRewardPanelPosMax { get => ThisRun.DailyRewardPanelPosMax; set => ThisRun.DailyRewardPanelPosMax = value; }
     /// <summary>Resting (parked) position of "QuestPanel", taken the same way.</summary>
-    public static Vector2 QuestPanelPosMax;
+    public static Vector2 QuestPanelPosMax { get => ThisRun.QuestPanelPosMax; set => ThisRun.QuestPanelPosMax = value; }
 
     /// <summary>Full-screen canvas: swallows touches on "Overlay", lets them through on "Hidden". Set in the scene.</summary>
     public Canvas touchBlocker;
@@ -266,12 +266,13 @@ public sealed class HomeScreenHandler : Component
     /// <summary>True while some touch block is held.</summary>
     public bool TouchBlocked => touchBlocks > 0;
 
-    /// <summary>Shows the background veil while the category in view is locked (<paramref name="status"/> false), hides it otherwise.</summary>
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        GameProgressPosMax = Vector2.Zero;
-        DailyRewardPanelPosMax = Vector2.Zero;
-        QuestPanelPosMax = Vector2.Zero;
+        public Vector2 GameProgressPosMax;
+        public Vector2 DailyRewardPanelPosMax;
+        public Vector2 QuestPanelPosMax;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

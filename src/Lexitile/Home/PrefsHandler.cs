@@ -13,7 +13,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class PrefsHandler : Component
 {
-    public static PrefsHandler Instance;
+    public static PrefsHandler Instance { get => PerGame.Get<PrefsHandler>(); set => PerGame.Set(value); }
 
     public const string COINS = "Coins";
     public const string SOUNDS = "Sounds";
@@ -118,6 +118,4 @@ public sealed class PrefsHandler : Component
         Log.Warn($"PlayDate \"{text}\" is not a saved moment; read as now ({FormatPlayDate(now)})");
         return now;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -13,7 +13,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class QuestCompletionHandler : Component
 {
-    public static QuestCompletionHandler Instance;
+    public static QuestCompletionHandler Instance { get => PerGame.Get<QuestCompletionHandler>(); set => PerGame.Set(value); }
 
     /// <summary>Number of quests; "QuestsCompleted" holds one digit for each, joined by "_".</summary>
     public const int QuestCount = 14;
@@ -52,7 +52,7 @@ public sealed class QuestCompletionHandler : Component
     };
 
     /// <summary>The quests' descriptions in quest order (quest n at position n − 1).</summary>
-    public static List<string> allQuestsText = new(QuestDescriptions);
+    public static List<string> allQuestsText { get => ThisRun.allQuestsText; set => ThisRun.allQuestsText = value; }
 
     /// <summary>Reward codes: an amount and a kind letter, "c" coins, "h" hints, "t" clues.</summary>
     public static readonly string[] questRewards =
@@ -61,7 +61,7 @@ public sealed class QuestCompletionHandler : Component
     };
 
     // Damaged saved values already reported this run (each is logged once).
-    static readonly HashSet<string> reportedDamage = new();
+    static HashSet<string> reportedDamage => ThisRun.reportedDamage;
 
     protected override void Awake() => Instance = this;
 
@@ -253,10 +253,12 @@ public sealed class QuestCompletionHandler : Component
         banner.SetActive(false);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        allQuestsText = new List<string>(QuestDescriptions);
-        reportedDamage.Clear();
+        public List<string> allQuestsText = new(QuestDescriptions);
+        public readonly HashSet<string> reportedDamage = new();
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

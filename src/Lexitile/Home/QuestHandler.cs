@@ -11,7 +11,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class QuestHandler : Component
 {
-    public static QuestHandler Instance;
+    public static QuestHandler Instance { get => PerGame.Get<QuestHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The sliding panel. Set in the scene.</summary>
     public SceneObject questPanel;
@@ -96,6 +96,4 @@ public sealed class QuestHandler : Component
         }
         quests.questblockCount = 0;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

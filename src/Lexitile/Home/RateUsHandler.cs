@@ -14,7 +14,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class RateUsHandler : Component
 {
-    public static RateUsHandler Instance;
+    public static RateUsHandler Instance { get => PerGame.Get<RateUsHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The popup: switched off and at scale 1 while closed, at <see cref="ShownScale"/> while shown. Set in the scene.</summary>
     public SceneObject ratePopup;
@@ -79,6 +79,4 @@ public sealed class RateUsHandler : Component
         Runtime.Current.Tweens.KillOn(ratePopup);
         ratePopup.Transform.ScaleTo(1f, CloseSeconds).OnComplete(() => ratePopup.SetActive(false));
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -6,9 +6,9 @@ namespace Lexitile.Home;
 /// <summary>The sound-effect player, one for the whole run: effects by name from "Sounds/", while the sound setting is on.</summary>
 public sealed class SFXsound : Component
 {
-    public static SFXsound instanceSFX;
-    public static AudioSource audioSrc;
-    public static AudioClip hitSound;
+    public static SFXsound instanceSFX { get => PerGame.Get<SFXsound>(); set => PerGame.Set(value); }
+    public static AudioSource audioSrc { get => ThisRun.audioSrc; set => ThisRun.audioSrc = value; }
+    public static AudioClip hitSound { get => ThisRun.hitSound; set => ThisRun.hitSound = value; }
 
     protected override void Awake()
     {
@@ -30,10 +30,12 @@ public sealed class SFXsound : Component
         audioSrc?.PlayOneShot(hitSound);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        instanceSFX = null;
-        audioSrc = null;
-        hitSound = null;
+        public AudioSource audioSrc;
+        public AudioClip hitSound;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -12,7 +12,7 @@ namespace Lexitile.Home;
 /// </summary>
 public sealed class SettingsHandler : Component
 {
-    public static SettingsHandler Instance;
+    public static SettingsHandler Instance { get => PerGame.Get<SettingsHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The toggles' pictures. Set in the scene.</summary>
     public Sprite soundsOn, soundsOff, musicOn, musicOff;
@@ -124,6 +124,4 @@ public sealed class SettingsHandler : Component
         if (soundsBtn != null) soundsBtn.Sprite = Prefs.GetInt(PrefsHandler.SOUNDS, 1) == 1 ? soundsOn : soundsOff;
         if (musicBtn != null) musicBtn.Sprite = Prefs.GetInt(PrefsHandler.MUSIC, 1) == 1 ? musicOn : musicOff;
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -1,9 +1,11 @@
+using Lexitile.Engine;
+
 namespace Lexitile.Home;
 
 /// <summary>The free hints ("FreeHints") and free clues ("FreeTileRevealHints"): every change goes through the wallet.</summary>
 public sealed class StockHandler
 {
-    public static StockHandler Instance;
+    public static StockHandler Instance { get => PerGame.Get<StockHandler>(); set => PerGame.Set(value); }
 
     public static StockHandler GetInstance() => Instance ??= new StockHandler();
 
@@ -19,6 +21,4 @@ public sealed class StockHandler
     /// <summary>Buys hints and clues for coins in one save; nothing changes when the coins do not reach.</summary>
     public bool Buy(int cost, int hints = 0, int clues = 0) =>
         cost >= 0 && hints >= 0 && clues >= 0 && Wallet.Apply(coins: -cost, hints: hints, clues: clues);
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -18,10 +18,14 @@ public static class Wallet
     /// <summary>The most any balance can hold; more is kept at this.</summary>
     public const int Cap = 999_999_999;
 
-    /// <summary>Raised after every change of a balance.</summary>
-    public static event Action Changed;
+    /// <summary>Raised after every change of a balance (of this game run).</summary>
+    public static event Action Changed
+    {
+        add => ThisRun.Changed += value;
+        remove => ThisRun.Changed -= value;
+    }
 
-    static readonly HashSet<string> reportedBad = new();
+    static HashSet<string> reportedBad => ThisRun.reportedBad;
 
     public static int Coins => Read(CoinsKey);
     public static int Hints => Read(HintsKey);
@@ -63,7 +67,7 @@ public static class Wallet
     /// <summary>Tells the counters to redraw (also after a change saved together with other keys).</summary>
     public static void RaiseChanged()
     {
-        var handlers = Changed;
+        var handlers = ThisRun.Changed;
         if (handlers == null) return;
         foreach (Action h in handlers.GetInvocationList())
         {
@@ -76,9 +80,12 @@ public static class Wallet
         }
     }
 
-    internal static void ResetClassWide()
+    // What the wallet keeps for one game run (see PerGame).
+    sealed class RunState
     {
-        Changed = null;
-        reportedBad.Clear();
+        public Action Changed;
+        public readonly HashSet<string> reportedBad = new();
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

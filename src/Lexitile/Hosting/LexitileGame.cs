@@ -14,7 +14,7 @@ public static class LexitileGame
     /// <summary>Boots the game on a runtime; returns the opened store (the caller closes it at the end of the run).</summary>
     public static IKeyValueStore Boot(Runtime runtime, BootOptions options, IKeyValueStore openedStore = null)
     {
-        ResetAllClassWide();
+        runtime.MakeCurrent();   // the run's own state (see PerGame) is the booting runtime's
         SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
         KavroPlugin.MoreApps.MoreAppsThumb.HostOverride = options.FeedHost;
@@ -65,16 +65,4 @@ public static class LexitileGame
         runtime.Scenes.Load(HomeScene.Name);
         return store;
     }
-
-    /// <summary>Puts every class-wide field of the game back to its first-use value, so one process can start many runs.</summary>
-    public static void ResetAllClassWide()
-    {
-        foreach (var type in ClassWideTypes())
-            type.GetMethod("ResetClassWide", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!.Invoke(null, null);
-    }
-
-    /// <summary>The game's types that keep class-wide state (each has a ResetClassWide method).</summary>
-    public static IEnumerable<Type> ClassWideTypes() =>
-        typeof(LexitileGame).Assembly.GetTypes().Where(t =>
-            t.GetMethod("ResetClassWide", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly) != null);
 }

@@ -12,8 +12,8 @@ namespace Lexitile.KavroPlugin;
 /// </summary>
 public sealed class PluginManager : Component
 {
-    public static PluginManager Instance;
-    public static bool IsDebugBuild;
+    public static PluginManager Instance { get => PerGame.Get<PluginManager>(); set => PerGame.Set(value); }
+    public static bool IsDebugBuild { get => ThisRun.IsDebugBuild; set => ThisRun.IsDebugBuild = value; }
 
     public WebViewManager webView;
     public MoreAppsThumb moreAppsThumb;
@@ -55,9 +55,11 @@ public sealed class PluginManager : Component
     /// </summary>
     public static SceneObject FetchCanvas() => null;
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        IsDebugBuild = false;
+        public bool IsDebugBuild;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -18,8 +18,9 @@ public static class Utilities
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan DefaultImageTimeLimit = TimeSpan.FromSeconds(20);
 
-    static readonly Dictionary<(long, TimeSpan), HttpDownloads> services = new();
-    static TimeSpan? timeLimitOverride;
+    // The run's downloads services, one for each pair of limits, and the run's time limit.
+    static Dictionary<(long, TimeSpan), HttpDownloads> services => ThisRun.services;
+    static TimeSpan? timeLimitOverride { get => ThisRun.timeLimitOverride; set => ThisRun.timeLimitOverride = value; }
 
     /// <summary>Sets one time limit for every request of the run (short ones in tests); null keeps the usual ones.</summary>
     public static void Configure(TimeSpan? timeLimit) => timeLimitOverride = timeLimit is { } t && t > TimeSpan.Zero ? t : null;
@@ -121,10 +122,19 @@ public static class Utilities
 
     internal static string Shorten(string s) => s == null ? "" : s.Length <= 80 ? s : s[..80] + "…";
 
-    internal static void ResetClassWide()
+    // What the plug-in's toolbox keeps for one game run (see PerGame); at the end of the run its
+    // downloads are closed, which cancels what is still running.
+    sealed class RunState : IDisposable
     {
-        foreach (var s in services.Values) s.Dispose();
-        services.Clear();
-        timeLimitOverride = null;
+        public readonly Dictionary<(long, TimeSpan), HttpDownloads> services = new();
+        public TimeSpan? timeLimitOverride;
+
+        public void Dispose()
+        {
+            foreach (var s in services.Values) s.Dispose();
+            services.Clear();
+        }
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

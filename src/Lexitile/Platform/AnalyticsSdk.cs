@@ -8,8 +8,8 @@ namespace Lexitile.Platform;
 /// "analytics.jsonl" in the persistent-data folder, and unhandled exceptions are written to
 /// "crashes.jsonl" there. Writing never stops the game: a failure gives one log line, and the lines
 /// wait to be written once the disk takes them again.
-/// Start-up keeps the log and the clock it needs, so a crash can be recorded from any thread,
-/// also before the next run has begun or after this one has ended.
+/// Each game run has its own service (see PerGame). Start-up keeps the log and the clock it needs,
+/// so a crash can be recorded from any thread, also after the run has ended (<see cref="ReportCrash(Runtime, Exception)"/>).
 /// </summary>
 public static class AnalyticsSdk
 {
@@ -20,49 +20,63 @@ public static class AnalyticsSdk
     public const int MaxWaitingLines = 1000;
 
     /// <summary>How long after a failed write the waiting lines are tried again (at the next line).</summary>
-    public static TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(3);
+    public static TimeSpan RetryInterval { get => ThisRun.RetryInterval; set => ThisRun.RetryInterval = value; }
 
-    static readonly object writing = new();
-    static Outbox events, crashes;
-    static AnalyticsBuilder settings;
-    static DebugLog log;
-    static WallClock clock;
-
-    public static bool IsStarted => events != null;
-    public static string EventsPath => events?.Path;
-    public static string CrashesPath => crashes?.Path;
+    public static bool IsStarted => ThisRun.events != null;
+    public static string EventsPath => ThisRun.events?.Path;
+    public static string CrashesPath => ThisRun.crashes?.Path;
 
     public static void Start(AnalyticsBuilder builder, string apiKey)
     {
-        if (IsStarted) return;
+        var run = ThisRun;
+        if (run.events != null) return;
         var runtime = Runtime.Current;
-        settings = builder;
-        log = runtime.Log;
-        clock = runtime.WallClock;
+        run.settings = builder;
+        run.log = runtime.Log;
+        run.clock = runtime.WallClock;
         var folder = runtime.Platform.PersistentDataPath;
-        events = new Outbox(Path.Combine(folder, "analytics.jsonl"), "events");
-        crashes = new Outbox(Path.Combine(folder, "crashes.jsonl"), "crashes");
-        if (string.IsNullOrEmpty(apiKey)) log.Warn("Analytics started without an API key");
-        if (builder.CrashReporting) runtime.UnhandledError += ReportCrash;
+        run.events = new Outbox(run, Path.Combine(folder, "analytics.jsonl"), "events");
+        run.crashes = new Outbox(run, Path.Combine(folder, "crashes.jsonl"), "crashes");
+        if (string.IsNullOrEmpty(apiKey)) run.log.Warn("Analytics started without an API key");
+        if (builder.CrashReporting) runtime.UnhandledError += run.ReportCrash;
     }
 
-    public static void LogEvent(string name) => Append(events, new { time = Stamp(), name, parameters = new Dictionary<string, string>() });
+    public static void LogEvent(string name) => ThisRun.LogEvent(name, new Dictionary<string, string>());
 
-    public static void LogEvent(string name, IDictionary<string, string> parameters) =>
-        Append(events, new { time = Stamp(), name, parameters });
+    public static void LogEvent(string name, IDictionary<string, string> parameters) => ThisRun.LogEvent(name, parameters);
 
-    /// <summary>Records a crash; safe from any thread, with or without a running game.</summary>
-    public static void ReportCrash(Exception e) =>
-        Append(crashes, new { time = Stamp(), crash = e.GetType().FullName, message = e.Message, stack = e.StackTrace });
+    /// <summary>Records a crash in the calling thread's game run; nothing without one.</summary>
+    public static void ReportCrash(Exception e) => Runtime.Current?.Services.Get<RunState>()?.ReportCrash(e);
 
-    static string Stamp() => (clock?.Now ?? DateTime.Now).ToString("o");
+    /// <summary>Records a crash in the files of <paramref name="game"/>'s run; safe from any thread, also after the run has ended.</summary>
+    public static void ReportCrash(Runtime game, Exception e) => game?.Services.Get<RunState>()?.ReportCrash(e);
 
-    static void Append(Outbox box, object line)
+    // The service of one game run.
+    sealed class RunState
     {
-        if (box == null) return;
-        var json = JsonSerializer.Serialize(line);
-        lock (writing) box.Add(json);
+        public readonly object writing = new();
+        public Outbox events, crashes;
+        public AnalyticsBuilder settings;
+        public DebugLog log;
+        public WallClock clock;
+        public TimeSpan RetryInterval = TimeSpan.FromSeconds(3);
+
+        public void LogEvent(string name, IDictionary<string, string> parameters) => Append(events, new { time = Stamp(), name, parameters });
+
+        public void ReportCrash(Exception e) =>
+            Append(crashes, new { time = Stamp(), crash = e.GetType().FullName, message = e.Message, stack = e.StackTrace });
+
+        string Stamp() => (clock?.Now ?? DateTime.Now).ToString("o");
+
+        void Append(Outbox box, object line)
+        {
+            if (box == null) return;
+            var json = JsonSerializer.Serialize(line);
+            lock (writing) box.Add(json);
+        }
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 
     /// <summary>
     /// One of the service's files and the lines waiting for it. A line is written at once when it
@@ -71,7 +85,7 @@ public static class AnalyticsSdk
     /// <see cref="RetryInterval"/> has passed, as the saved state retries its own writes. A file
     /// that is a link (or a pipe, a device) is never written: one log line says so.
     /// </summary>
-    sealed class Outbox(string path, string what)
+    sealed class Outbox(RunState run, string path, string what)
     {
         readonly Queue<string> waiting = new();
         readonly System.Diagnostics.Stopwatch sinceFailure = new();
@@ -89,7 +103,7 @@ public static class AnalyticsSdk
                 waiting.Dequeue();
                 dropped++;
             }
-            if (failing && sinceFailure.Elapsed < RetryInterval) return;
+            if (failing && sinceFailure.Elapsed < run.RetryInterval) return;
             WriteWaiting();
         }
 
@@ -102,17 +116,17 @@ public static class AnalyticsSdk
                 file = GameFiles.OpenAppend(path);
                 end = file.Length;
                 file.Write(System.Text.Encoding.UTF8.GetBytes(string.Concat(waiting.Select(l => l + "\n"))));
-                if (settings?.Logging == true && settings.LogLevel <= 2)
-                    foreach (var l in waiting) log?.Info("Analytics: " + l);
+                if (run.settings?.Logging == true && run.settings.LogLevel <= 2)
+                    foreach (var l in waiting) run.log?.Info("Analytics: " + l);
                 if (failing)
-                    log?.Info($"Analytics: {what} written again, {waiting.Count} kept meanwhile" + (dropped > 0 ? $", {dropped} older ones dropped" : ""));
+                    run.log?.Info($"Analytics: {what} written again, {waiting.Count} kept meanwhile" + (dropped > 0 ? $", {dropped} older ones dropped" : ""));
                 waiting.Clear();
                 failing = false;
                 dropped = 0;
             }
             catch (GameFiles.RefusedFileException e)
             {
-                log?.Warn($"Analytics: {what} are not written ({e.Message})");
+                run.log?.Warn($"Analytics: {what} are not written ({e.Message})");
                 refused = true;
                 waiting.Clear();
             }
@@ -121,7 +135,7 @@ public static class AnalyticsSdk
                 // A line cut off by a full disk goes again whole with the others: the file keeps whole lines.
                 if (file != null && end >= 0)
                     try { file.SetLength(end); } catch (IOException) { }
-                if (!failing) log?.Warn($"Analytics: cannot write {what} ({e.Message}); they wait and are tried again");
+                if (!failing) run.log?.Warn($"Analytics: cannot write {what} ({e.Message}); they wait and are tried again");
                 failing = true;
                 sinceFailure.Restart();
             }
@@ -132,12 +146,4 @@ public static class AnalyticsSdk
         }
     }
 
-    internal static void ResetClassWide()
-    {
-        events = crashes = null;
-        settings = null;
-        log = null;
-        clock = null;
-        RetryInterval = TimeSpan.FromSeconds(3);
-    }
 }

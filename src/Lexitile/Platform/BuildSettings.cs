@@ -40,7 +40,7 @@ public sealed class BuildSettings
     /// <summary>The store's https page for an app, its id appended; a "market://details?id=" link opens it.</summary>
     public string StoreDetailsUrl { get; init; } = "";
 
-    public static BuildSettings Current { get; private set; } = new();
+    public static BuildSettings Current { get => ThisRun.Current; private set => ThisRun.Current = value; }
 
     public static BuildSettings Load(string path, DebugLog log)
     {
@@ -103,5 +103,11 @@ public sealed class BuildSettings
         return Current;
     }
 
-    internal static void ResetClassWide() => Current = new BuildSettings();
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
+    {
+        public BuildSettings Current = new();
+    }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

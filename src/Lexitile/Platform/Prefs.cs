@@ -1,3 +1,5 @@
+using Lexitile.Engine;
+
 namespace Lexitile.Platform;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Lexitile.Platform;
 /// </summary>
 public static class Prefs
 {
-    static IKeyValueStore store;
+    static IKeyValueStore store { get => ThisRun.store; set => ThisRun.store = value; }
 
     public static IKeyValueStore Store => store;
 
@@ -26,5 +28,11 @@ public static class Prefs
     /// <summary>Names what the writes of the group being made pay for (see <see cref="IKeyValueStore.PaysFor"/>).</summary>
     public static void PaysFor(string what) => store.PaysFor(what);
 
-    internal static void ResetClassWide() => store = null;
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
+    {
+        public IKeyValueStore store;
+    }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

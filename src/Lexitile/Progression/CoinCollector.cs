@@ -12,10 +12,10 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class CoinCollector : Component
 {
-    public static CoinCollector instance;
+    public static CoinCollector instance { get => PerGame.Get<CoinCollector>(); set => PerGame.Set(value); }
 
     /// <summary>Points on each coin's path in the current flight (fewer for bigger awards, so they land sooner).</summary>
-    public static int coinSegmentPoints = 6;
+    public static int coinSegmentPoints { get => ThisRun.coinSegmentPoints; set => ThisRun.coinSegmentPoints = value; }
 
     public SceneObject Point1;
     public SceneObject Point2;
@@ -69,9 +69,11 @@ public sealed class CoinCollector : Component
         coins.GetComponent<BalanceCounter>()?.Release();
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        instance = null;
-        coinSegmentPoints = 6;
+        public int coinSegmentPoints = 6;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

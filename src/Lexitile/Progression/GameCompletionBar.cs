@@ -9,7 +9,7 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class GameCompletionBar : Component
 {
-    public static GameCompletionBar Instance;
+    public static GameCompletionBar Instance { get => PerGame.Get<GameCompletionBar>(); set => PerGame.Set(value); }
 
     /// <summary>One bar per category, in category order. Set in the scene.</summary>
     public List<SceneObject> ProgressBar = new();
@@ -71,6 +71,4 @@ public sealed class GameCompletionBar : Component
         progressblockCount++;
         StartRoutine(WaitThenPopUp());
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

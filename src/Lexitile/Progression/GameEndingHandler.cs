@@ -14,7 +14,7 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class GameEndingHandler : Component
 {
-    public static GameEndingHandler Instance;
+    public static GameEndingHandler Instance { get => PerGame.Get<GameEndingHandler>(); set => PerGame.Set(value); }
 
     public const string PanelName = "Game Ending Panel";
     public const float ShowSeconds = 0.35f, CloseSeconds = 0.2f;
@@ -79,6 +79,4 @@ public sealed class GameEndingHandler : Component
         endingPanel.Transform.ScaleTo(0.01f, CloseSeconds).OnComplete(() => endingPanel.SetActive(false));
         if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -11,13 +11,13 @@ namespace Lexitile.Progression;
 /// <summary>The level path: marks open, current and locked levels, and plays the category badge ceremony.</summary>
 public sealed partial class GamePathHandler : Component
 {
-    public static GamePathHandler Instance;
+    public static GamePathHandler Instance { get => PerGame.Get<GamePathHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The level the player chose; the puzzle scene reads it when it starts, after this scene has gone.</summary>
-    public static int clickedLevel = 1;
+    public static int clickedLevel { get => ThisRun.clickedLevel; set => ThisRun.clickedLevel = value; }
 
     /// <summary>Set by the puzzle screen when the player has just completed a category; cleared when the path celebrates it.</summary>
-    public static bool oneCategoryComplete;
+    public static bool oneCategoryComplete { get => ThisRun.oneCategoryComplete; set => ThisRun.oneCategoryComplete = value; }
 
     /// <summary>Copy of "LevelsCompleted" taken when the scene starts (51, all done, is shown as 50).</summary>
     public int completedLevel;
@@ -158,10 +158,12 @@ public sealed partial class GamePathHandler : Component
 
     public void DisableMorePopUp() => MorePopup?.Transform.ScaleTo(0f, 0.3f);
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        clickedLevel = 1;
-        oneCategoryComplete = false;
+        public int clickedLevel = 1;
+        public bool oneCategoryComplete;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

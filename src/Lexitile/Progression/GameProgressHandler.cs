@@ -9,7 +9,7 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class GameProgressHandler : Component
 {
-    public static GameProgressHandler Instance;
+    public static GameProgressHandler Instance { get => PerGame.Get<GameProgressHandler>(); set => PerGame.Set(value); }
 
     /// <summary>The sliding panel. Set in the scene.</summary>
     public SceneObject gameProgressPanel;
@@ -62,6 +62,4 @@ public sealed class GameProgressHandler : Component
     }
 
     public void HideGameProgressPanel() => GameCompletionBar.Instance?.ProgressBlockPopDown();
-
-    internal static void ResetClassWide() => Instance = null;
 }

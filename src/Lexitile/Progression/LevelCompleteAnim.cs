@@ -18,10 +18,10 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class LevelCompleteAnim : Component
 {
-    public static LevelCompleteAnim Instance;
+    public static LevelCompleteAnim Instance { get => PerGame.Get<LevelCompleteAnim>(); set => PerGame.Set(value); }
 
     /// <summary>Set while the double-coins video is asked for; the advert controller clears it after the reward.</summary>
-    public static bool CoinsDoubleRewardAds;
+    public static bool CoinsDoubleRewardAds { get => ThisRun.CoinsDoubleRewardAds; set => ThisRun.CoinsDoubleRewardAds = value; }
 
     public SceneObject QuestCompletePopUp;
     public int coinsEarned;
@@ -292,9 +292,11 @@ public sealed class LevelCompleteAnim : Component
         e.SetActive(false);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        CoinsDoubleRewardAds = false;
+        public bool CoinsDoubleRewardAds;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -16,7 +16,7 @@ namespace Lexitile.Progression;
 /// </summary>
 public sealed class LevelCompleteHandler : Component
 {
-    public static LevelCompleteHandler Instance;
+    public static LevelCompleteHandler Instance { get => PerGame.Get<LevelCompleteHandler>(); set => PerGame.Set(value); }
 
     public SceneObject GameCompletePanel;
     public SceneObject LevelCompleteAnimation;
@@ -119,6 +119,4 @@ public sealed class LevelCompleteHandler : Component
             if (!area.SceneObject.IsDestroyed) area.Enabled = true;
         switchedOff.Clear();
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

@@ -7,7 +7,7 @@ namespace Lexitile.Progression;
 /// <summary>Scrolls the level path so a given button or badge is in view: at the start, to the current level.</summary>
 public sealed class ScrollPosHandler : Component
 {
-    public static ScrollPosHandler Instance;
+    public static ScrollPosHandler Instance { get => PerGame.Get<ScrollPosHandler>(); set => PerGame.Set(value); }
 
     /// <summary>Where in the view a target comes to rest: this share of the view's height down from its top edge.</summary>
     public const float RestFromTop = 0.4f;
@@ -57,6 +57,4 @@ public sealed class ScrollPosHandler : Component
         contentPanel.AnchoredPosition = new Vector2(contentPanel.AnchoredPosition.X, y);
         scrollRect.StopMovement();
     }
-
-    internal static void ResetClassWide() => Instance = null;
 }

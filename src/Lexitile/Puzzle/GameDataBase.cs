@@ -1,12 +1,23 @@
+using System.Collections.Concurrent;
+
 namespace Lexitile.Puzzle;
 
 /// <summary>
 /// The level catalogue: the 50 level records by key "Level1" … "Level50". Created on first use
-/// and kept for the life of the process; the records never change.
+/// and kept for the life of the process; the records never change, so every game in the process
+/// reads the same catalogue (it is safe to read from several games' threads at once).
 /// </summary>
 public sealed class GameDataBase
 {
-    public static GameDataBase Instance;
+    static readonly Lazy<GameDataBase> shared = new(() =>
+    {
+        var made = new GameDataBase();
+        made.InitGameDatabase();
+        return made;
+    });
+
+    /// <summary>The catalogue, made on first use.</summary>
+    public static GameDataBase Instance => shared.Value;
 
     /// <summary>Category names by index (level − 1) / 10; they appear as analytics parameter keys.</summary>
     public static readonly string[] CategoryNames = { "Beginner", "Rookie", "Novice", "Apprentice", "Scholar" };
@@ -14,17 +25,9 @@ public sealed class GameDataBase
     public Dictionary<string, string> Levels { get; } = new();
 
     // Each level's record is read out of its text the first time it is asked for, then kept.
-    readonly Dictionary<string, LevelRecord> parsed = new();
+    readonly ConcurrentDictionary<string, LevelRecord> parsed = new();
 
-    public static GameDataBase GetInstance()
-    {
-        if (Instance == null)
-        {
-            Instance = new GameDataBase();
-            Instance.InitGameDatabase();
-        }
-        return Instance;
-    }
+    public static GameDataBase GetInstance() => Instance;
 
     public void InitGameDatabase()
     {
@@ -40,10 +43,7 @@ public sealed class GameDataBase
     {
         var key = "Level" + level;
         if (!parsed.TryGetValue(key, out var record))
-        {
-            record = LevelRecord.Parse(Levels[key]);
-            parsed.Add(key, record);
-        }
+            record = parsed.GetOrAdd(key, LevelRecord.Parse(Levels[key]));
         return record;
     }
 
@@ -52,7 +52,4 @@ public sealed class GameDataBase
 
     /// <summary>Category name of a level ("Beginner" for levels 1 to 10).</summary>
     public static string CategoryName(int level) => CategoryNames[Math.Clamp(CategoryIndex(level), 0, CategoryNames.Length - 1)];
-
-    // The catalogue is the same for every run, so it is kept rather than reset.
-    internal static void ResetClassWide() { }
 }

@@ -11,17 +11,22 @@ namespace Lexitile.Puzzle;
 /// </summary>
 public sealed class GameVariables : Component
 {
-    public static GameVariables Instance;
+    public static GameVariables Instance { get => PerGame.Get<GameVariables>(); set => PerGame.Set(value); }
 
     /// <summary>The level being played, 1 to 50.</summary>
-    public static int currentLevel = 1;
+    public static int currentLevel { get => ThisRun.currentLevel; set => ThisRun.currentLevel = value; }
     /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
-    public static int completedLevel = 1;
+    public static int completedLevel { get => ThisRun.completedLevel; set => ThisRun.completedLevel = value; }
     /// <summary>How many levels the game has.</summary>
     public const int TOTAL_LEVELS = 50;
 
     // Cell pictures, set by the scene; Normal and Complete are the colour blocks chosen last.
-    public static Sprite UnUsed1, Empty, Normal, Selected, Complete, Wrong;
+    public static Sprite UnUsed1 { get => ThisRun.UnUsed1; set => ThisRun.UnUsed1 = value; }
+    public static Sprite Empty { get => ThisRun.Empty; set => ThisRun.Empty = value; }
+    public static Sprite Normal { get => ThisRun.Normal; set => ThisRun.Normal = value; }
+    public static Sprite Selected { get => ThisRun.Selected; set => ThisRun.Selected = value; }
+    public static Sprite Complete { get => ThisRun.Complete; set => ThisRun.Complete = value; }
+    public static Sprite Wrong { get => ThisRun.Wrong; set => ThisRun.Wrong = value; }
 
     /// <summary>The grid cells' objects in row order (index = row × 8 + column). Set in the scene.</summary>
     public SceneObject[] allBlocks = new SceneObject[64];
@@ -66,11 +71,18 @@ public sealed class GameVariables : Component
         foreach (var t in optionsBlocks) t.SetActive(true);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        currentLevel = 1;
-        completedLevel = 1;
-        UnUsed1 = Empty = Normal = Selected = Complete = Wrong = null;
+        public int currentLevel = 1;
+        public int completedLevel = 1;
+        public Sprite UnUsed1;
+        public Sprite Empty;
+        public Sprite Normal;
+        public Sprite Selected;
+        public Sprite Complete;
+        public Sprite Wrong;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

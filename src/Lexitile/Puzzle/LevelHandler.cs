@@ -13,7 +13,7 @@ namespace Lexitile.Puzzle;
 /// </summary>
 public sealed class LevelHandler : Component
 {
-    public static LevelHandler Instance;
+    public static LevelHandler Instance { get => PerGame.Get<LevelHandler>(); set => PerGame.Set(value); }
 
     /// <summary>Tile index in <see cref="GameVariables.optionsBlocks"/> for each option position.</summary>
     public static readonly int[] SlotOrder = { 2, 1, 3, 7, 6, 8, 4, 9, 0, 5 };
@@ -209,6 +209,4 @@ public sealed class LevelHandler : Component
 
     /// <summary>The letter label of an option tile (the "Text" child of its first child).</summary>
     public static Label TileLabel(SceneObject tile) => tile.GetChild(0).FindChild("Text").GetComponent<Label>();
-
-    internal static void ResetClassWide() => Instance = null;
 }

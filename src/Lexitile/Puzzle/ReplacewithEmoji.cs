@@ -8,10 +8,10 @@ namespace Lexitile.Puzzle;
 /// <summary>Lays the emoji pictures of the current level over the emoji cells of its words.</summary>
 public sealed class ReplacewithEmoji : Component
 {
-    public static ReplacewithEmoji Instance { get; set; }
+    public static ReplacewithEmoji Instance { get => PerGame.Get<ReplacewithEmoji>(); set => PerGame.Set(value); }
 
     /// <summary>The current level's emoji cells, in placement order.</summary>
-    public static List<SceneObject> Emojis = new();
+    public static List<SceneObject> Emojis { get => ThisRun.Emojis; set => ThisRun.Emojis = value; }
 
     protected override void Awake() => Instance = this;
 
@@ -61,9 +61,11 @@ public sealed class ReplacewithEmoji : Component
         Emojis.Add(b.GameObj);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        Instance = null;
-        Emojis = new List<SceneObject>();
+        public List<SceneObject> Emojis = new();
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

@@ -5,6 +5,7 @@ using Xunit;
 namespace Lexitile.Tests.Desktop;
 
 /// <summary>Clips load only after the sound system has started, and not at all when it failed.</summary>
+[Collection(SoundDeviceCollection.Name)]
 public class GlAudioTests
 {
     [Theory]

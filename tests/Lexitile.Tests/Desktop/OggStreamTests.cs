@@ -5,6 +5,7 @@ using Xunit;
 namespace Lexitile.Tests.Desktop;
 
 /// <summary>The music is an Ogg Vorbis loop decoded a buffer at a time, seamlessly round its end.</summary>
+[Collection(SoundDeviceCollection.Name)]
 public class OggStreamTests
 {
     static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "Resources");

@@ -17,7 +17,7 @@ public class CrashRecordTests
 
         game.Host.Dispose();                              // the runtime is gone, as at the end of a run
         Assert.Null(Lexitile.Engine.Runtime.Current);
-        var worker = new Thread(() => AnalyticsSdk.ReportCrash(new InvalidOperationException("late crash")));
+        var worker = new Thread(() => AnalyticsSdk.ReportCrash(game.Runtime, new InvalidOperationException("late crash")));
         worker.Start();
         worker.Join();
 

@@ -26,6 +26,7 @@ public class BuildSettingsFileTests
     public void The_settings_file_is_read_only_when_it_is_a_plain_file_of_at_most_a_megabyte(string kind, bool read, string warning)
     {
         if (kind is "link to /dev/zero" or "pipe") Needs.Linux("a settings file that is " + (kind == "pipe" ? "a pipe" : "a link to /dev/zero"));
+        using var run = new HeadlessHost(new RuntimeOptions { Seed = 1, Log = new DebugLog(null, true) });   // the settings are a game run's
         using var tmp = new TempFolder();
         var dir = tmp.Path;
         try

@@ -2,6 +2,7 @@ using Lexitile.Hosting;
 
 namespace Lexitile.Tests.Hosting;
 
+[Collection(AloneCollection.Name)]
 public class ScriptTests
 {
     /// <summary>The folder of the scripts kept with the tests (tests/scripts).</summary>
@@ -245,7 +246,6 @@ public class ScriptTests
         {
             Console.SetOut(console);
             Console.SetError(errors);
-            LexitileGame.ResetAllClassWide();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Lexitile.Engine;
 using Lexitile.Puzzle;
 
 namespace Lexitile.Tests.Puzzle;
@@ -86,6 +87,7 @@ public class LevelCatalogueTests
     [Fact]
     public void Catalogue_is_made_once_and_looks_levels_up_by_current_level()
     {
+        using var run = new HeadlessHost(new RuntimeOptions { Seed = 1, Log = new DebugLog(null, true) });   // the current level is a game run's
         var first = GameDataBase.GetInstance();
         Assert.Same(first, GameDataBase.GetInstance());
         Assert.Equal(50, first.Levels.Count);
@@ -109,6 +111,7 @@ public class LevelCatalogueTests
     [Fact]
     public void A_level_is_read_into_its_fields_once_and_kept()
     {
+        using var run = new HeadlessHost(new RuntimeOptions { Seed = 1, Log = new DebugLog(null, true) });
         var catalogue = GameDataBase.GetInstance();
         GameVariables.currentLevel = 16;
         var record = catalogue.GetCurrentLevelRecord();

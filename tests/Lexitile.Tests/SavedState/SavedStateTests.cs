@@ -118,24 +118,30 @@ public class SavedStateTests
     }
 
     [Fact]
-    public void Every_class_wide_field_of_the_game_is_reset_for_a_new_run()
+    public void No_type_of_the_game_or_the_engine_keeps_mutable_class_wide_fields_and_each_run_starts_afresh()
     {
-        var resettable = LexitileGame.ClassWideTypes().ToHashSet();
-        var missing = typeof(LexitileGame).Assembly.GetTypes()
+        // Everything a run changes lives in its runtime: no static field that is not read-only or constant.
+        var missing = new[] { typeof(LexitileGame).Assembly, typeof(Runtime).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => !t.Name.StartsWith("<") && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains("k__BackingField") || f.Name.Contains("k__BackingField") && !f.IsInitOnly)
-                .Select(f => (t, f)))
-            .Where(x => !resettable.Contains(x.t))
-            .Select(x => x.t.Name + "." + x.f.Name)
+                .Where(f => !f.IsLiteral && !f.IsInitOnly)
+                .Select(f => t.Name + "." + f.Name))
             .ToList();
         Assert.Empty(missing);
 
-        // And the reset really clears what a run leaves behind.
-        using (var game = new GameHost(level: 4)) Assert.NotNull(Lexitile.Gameplay.GameHandler.Instance);
+        // And a new run does not find what the last one left behind.
+        using (var game = new GameHost(level: 4))
+        {
+            Assert.NotNull(Lexitile.Gameplay.GameHandler.Instance);
+            Lexitile.Progression.GamePathHandler.clickedLevel = 9;
+        }
         Assert.Null(Lexitile.Gameplay.GameHandler.Instance);
-        Assert.Equal(1, Lexitile.Puzzle.GameVariables.currentLevel);
-        Assert.Equal(1, Lexitile.Progression.GamePathHandler.clickedLevel);
+        using (var next = new GameHost())
+        {
+            Assert.Null(Lexitile.Gameplay.GameHandler.Instance);
+            Assert.Equal(1, Lexitile.Puzzle.GameVariables.currentLevel);
+            Assert.Equal(1, Lexitile.Progression.GamePathHandler.clickedLevel);
+        }
     }
 
     [Fact]

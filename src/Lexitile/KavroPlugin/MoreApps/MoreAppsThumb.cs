@@ -70,7 +70,7 @@ public sealed class MoreAppsThumb
 
     /// <summary>The feed host of this run: the flag's, else the build setting's.</summary>
     public static string FeedHost => HostOverride ?? BuildSettings.Current.FeedHost;
-    public static string HostOverride;
+    public static string HostOverride { get => ThisRun.HostOverride; set => ThisRun.HostOverride = value; }
 
     static string FeedHostProblem(string host)
     {
@@ -418,5 +418,11 @@ public sealed class MoreAppsThumb
         finally { OutsideWork.End(token); }
     }
 
-    internal static void ResetClassWide() => HostOverride = null;
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
+    {
+        public string HostOverride;
+    }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }

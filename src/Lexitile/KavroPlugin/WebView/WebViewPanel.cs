@@ -16,9 +16,9 @@ public static class WebViewPanel
 {
     public const string PanelName = "WebViewPanel";
 
-    static SceneObject root;
-    static Image thumb;
-    static Label host;
+    static SceneObject root { get => ThisRun.root; set => ThisRun.root = value; }
+    static Image thumb { get => ThisRun.thumb; set => ThisRun.thumb = value; }
+    static Label host { get => ThisRun.host; set => ThisRun.host = value; }
 
     public static void Show(WebViewManager view, Sprite picture)
     {
@@ -63,10 +63,13 @@ public static class WebViewPanel
         Text(back.SceneObject, "Text", "Back", new Vector2(0, 10), new Vector2(300, 90), 60).ShadowColor = new Color(0.45f, 0.2f, 0.04f, 0.6f);
     }
 
-    internal static void ResetClassWide()
+    // What this type keeps for one game run (see PerGame): first-use values, each run its own.
+    sealed class RunState
     {
-        root = null;
-        thumb = null;
-        host = null;
+        public SceneObject root;
+        public Image thumb;
+        public Label host;
     }
+
+    static RunState ThisRun => PerGame.State<RunState>();
 }
