@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Lexitile.Engine;
 
 /// <summary>
@@ -10,31 +8,81 @@ namespace Lexitile.Engine;
 /// </summary>
 public sealed class GameServices
 {
-    readonly ConcurrentDictionary<Type, object> items = new();
+    // One slot per type, at the index the type was given the first time any run asked for it:
+    // a look-up is an array read, since handlers are read many times a frame.
+    object[] slots = new object[64];
+    readonly object growing = new();
+
+    // The types given a slot so far, in slot order: a cache over the program's types, the same for
+    // every run (like the type itself), not state of any run.
+    static readonly List<Type> slotted = new();
+
+    static class Slot<T>
+    {
+        public static readonly int Index = SlotOf(typeof(T));
+    }
+
+    static int SlotOf(Type type)
+    {
+        lock (slotted)
+        {
+            slotted.Add(type);
+            return slotted.Count - 1;
+        }
+    }
 
     /// <summary>The value kept under <typeparamref name="T"/>, or null.</summary>
-    public T Get<T>() where T : class => items.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    public T Get<T>() where T : class
+    {
+        var s = slots;
+        int i = Slot<T>.Index;
+        return i < s.Length ? (T)s[i] : null;
+    }
 
     /// <summary>Keeps <paramref name="value"/> under <typeparamref name="T"/>; null forgets it.</summary>
     public void Set<T>(T value) where T : class
     {
-        if (value is null) items.TryRemove(typeof(T), out _);
-        else items[typeof(T)] = value;
+        lock (growing) Room(Slot<T>.Index)[Slot<T>.Index] = value;
     }
 
     /// <summary>The value kept under <typeparamref name="T"/>, made by <paramref name="make"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> make) where T : class =>
-        items.TryGetValue(typeof(T), out var v) ? (T)v : (T)items.GetOrAdd(typeof(T), make());
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        var v = Get<T>();
+        if (v != null) return v;
+        lock (growing)
+        {
+            var s = Room(Slot<T>.Index);
+            return (T)(s[Slot<T>.Index] ??= make());
+        }
+    }
 
     /// <summary>The run's state object of type <typeparamref name="T"/>, made with its first-use values on first use.</summary>
-    public T State<T>() where T : class, new() =>
-        items.TryGetValue(typeof(T), out var v) ? (T)v : (T)items.GetOrAdd(typeof(T), new T());
+    public T State<T>() where T : class, new() => Get<T>() ?? GetOrAdd(() => new T());
+
+    // The slots, grown to hold index i (a reader on another thread sees the old or the new array, both whole).
+    object[] Room(int i)
+    {
+        var s = slots;
+        if (i < s.Length) return s;
+        lock (growing)
+        {
+            s = slots;
+            if (i >= s.Length)
+            {
+                var bigger = new object[Math.Max(i + 1, s.Length * 2)];
+                Array.Copy(s, bigger, s.Length);
+                slots = s = bigger;
+            }
+            return s;
+        }
+    }
 
     // At the end of the run: what holds something outside the game (open downloads) lets go of
     // it. The rest stays readable (a crash after the run is still recorded in the run's files).
     internal void DisposeStates()
     {
-        foreach (var v in items.Values.ToArray())
+        foreach (var v in slots.ToArray())
             if (v is IDisposable d && v is not Component) d.Dispose();
     }
 }
