@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Hosting;
 

@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Screens;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.KavroPlugin.WebView;
 
@@ -27,13 +28,13 @@ public static class WebViewPanel
         thumb.Enabled = picture != null;
         host.Text = HostOf(view.Url);
         root.SetActive(true);
-        HomeScreenHandler.Instance?.Panels.Push("Web View", root, view.Back, dims: false);
+        PanelHost.Current?.Panels.Push("Web View", root, view.Back, dims: false);
     }
 
     public static void Hide()
     {
         if (root == null || root.IsDestroyed) return;
-        HomeScreenHandler.Instance?.Panels.Pop(root);
+        PanelHost.Current?.Panels.Pop(root);
         root.SetActive(false);
     }
 

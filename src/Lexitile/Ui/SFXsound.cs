@@ -1,7 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Platform;
 
-namespace Lexitile.Home;
+namespace Lexitile.Ui;
 
 /// <summary>The sound-effect player, one for the whole run: effects by name from "Sounds/", while the sound setting is on.</summary>
 public sealed class SFXsound : Component
@@ -22,10 +22,13 @@ public sealed class SFXsound : Component
         audioSrc = GetComponent<AudioSource>();
     }
 
+    /// <summary>The saved switch of the sound effects (the settings panel writes it; 1 is on).</summary>
+    public const string SoundsKey = "Sounds";
+
     /// <summary>Plays the effect once over whatever is playing, when "Sounds" is exactly 1.</summary>
     public static void PlaySound(string clip)
     {
-        if (Prefs.Store == null || Prefs.GetInt(PrefsHandler.SOUNDS, 1) != 1) return;
+        if (Prefs.Store == null || Prefs.GetInt(SoundsKey, 1) != 1) return;
         hitSound = Assets.Audio("Sounds/" + clip);
         audioSrc?.PlayOneShot(hitSound);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

@@ -1,6 +1,6 @@
 using Lexitile.Engine;
 
-namespace Lexitile.Screens;
+namespace Lexitile.Ui;
 
 /// <summary>The game's sorting layers and their drawing order, given to the engine at boot.</summary>
 public static class Layers

@@ -1,6 +1,6 @@
 using Lexitile.Engine;
 
-namespace Lexitile.Screens;
+namespace Lexitile.Ui;
 
 /// <summary>The game's colours.</summary>
 internal static class Palette

@@ -1,7 +1,7 @@
 using Lexitile.Engine;
-using Lexitile.Gameplay;
+using Lexitile.Puzzle;
 
-namespace Lexitile.Puzzle;
+namespace Lexitile.Gameplay;
 
 /// <summary>
 /// One grid cell: its answer character, status, letter label and whether it starts a word.

@@ -1,19 +1,19 @@
 using Lexitile.Engine;
 
-namespace Lexitile.Home;
+namespace Lexitile.Ui;
 
 /// <summary>
 /// The screen's open panels and popups, last opened on top. The topmost alone takes the pointer
 /// and the back key; the screens under it still draw. The dimming panel is shown while any open
 /// panel asks for it and sits just under the topmost one. One stack per scene: it ends with the
-/// scene's <see cref="HomeScreenHandler"/>.
+/// scene's <see cref="IPanelHost"/>.
 /// </summary>
 public sealed class PanelStack
 {
     readonly List<PanelEntry> entries = new();
-    readonly HomeScreenHandler home;
+    readonly IPanelHost home;
 
-    internal PanelStack(HomeScreenHandler home) { this.home = home; }
+    internal PanelStack(IPanelHost home) { this.home = home; }
 
     public int Depth => entries.Count;
     public PanelEntry Top => entries.Count == 0 ? null : entries[^1];

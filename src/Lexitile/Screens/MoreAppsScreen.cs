@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.KavroPlugin.MoreApps;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

@@ -4,6 +4,7 @@ using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

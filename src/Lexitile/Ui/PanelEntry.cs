@@ -1,6 +1,6 @@
 using Lexitile.Engine;
 
-namespace Lexitile.Home;
+namespace Lexitile.Ui;
 
 /// <summary>One open panel or popup on the screen's panel stack.</summary>
 public sealed class PanelEntry

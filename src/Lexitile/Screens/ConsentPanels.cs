@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

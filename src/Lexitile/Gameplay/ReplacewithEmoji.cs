@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Gameplay;
 using Lexitile.Screens;
+using Lexitile.Ui;
+using Lexitile.Puzzle;
 
-namespace Lexitile.Puzzle;
+namespace Lexitile.Gameplay;
 
 /// <summary>Lays the emoji pictures of the current level over the emoji cells of its words.</summary>
 public sealed class ReplacewithEmoji : Component

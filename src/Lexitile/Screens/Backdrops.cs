@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Backdrop;
 using Lexitile.Engine;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

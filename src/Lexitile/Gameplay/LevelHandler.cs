@@ -1,10 +1,11 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Gameplay;
 using Lexitile.Screens;
+using Lexitile.Ui;
+using Lexitile.Puzzle;
 
-namespace Lexitile.Puzzle;
+namespace Lexitile.Gameplay;
 
 /// <summary>
 /// Lays the current level out on the reusable grid: pictures, labels and statuses of every cell,

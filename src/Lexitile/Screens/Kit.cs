@@ -2,6 +2,8 @@ using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Ui;
+using Lexitile.Platform;
 
 namespace Lexitile.Screens;
 

@@ -1,4 +1,5 @@
-namespace Lexitile.Home;
+
+namespace Lexitile.Ui;
 
 /// <summary>
 /// One panel's share of a touch blocker: it holds at most one block, and lets go only of the one it

@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Progression;
 using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 

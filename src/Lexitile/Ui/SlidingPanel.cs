@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 
-namespace Lexitile.Home;
+namespace Lexitile.Ui;
 
 /// <summary>
 /// The way every sliding panel comes and goes (progress, quests, daily rewards): it goes on the
@@ -37,17 +37,17 @@ public sealed class SlidingPanel
     }
 
     /// <summary>On the panel stack: from the start of the opening slide until the close starts.</summary>
-    public bool IsOpen => HomeScreenHandler.Instance?.Panels.IsOpen(panel) ?? false;
+    public bool IsOpen => PanelHost.Current?.Panels.IsOpen(panel) ?? false;
 
     public void SlideIn()
     {
-        var home = HomeScreenHandler.Instance;
+        var home = PanelHost.Current;
         home?.Panels.Push(name, panel, back);
         touches.Hold(home == null ? null : home.BlockTouch);
         Runtime.Current.Tweens.KillOn(panel);
         panel.Rect.AnchorPosTo(Vector2.Zero, InSeconds).OnComplete(() =>
         {
-            var now = HomeScreenHandler.Instance;
+            var now = PanelHost.Current;
             touches.Release(now == null ? null : now.UnBlockTouch);
             shown?.Invoke();
         });
@@ -55,7 +55,7 @@ public sealed class SlidingPanel
 
     public void SlideOut()
     {
-        var home = HomeScreenHandler.Instance;
+        var home = PanelHost.Current;
         home?.Panels.Pop(panel);
         // Touches are not held off while the panel slides away: the screen under it is usable at once.
         touches.Release(home == null ? null : home.UnBlockTouch);

@@ -1,7 +1,6 @@
 using Lexitile.Engine;
-using Lexitile.Platform;
 
-namespace Lexitile.Ads;
+namespace Lexitile.Platform;
 
 /// <summary>
 /// Starts the analytics service once per run (the first copy survives scene loads, later copies
