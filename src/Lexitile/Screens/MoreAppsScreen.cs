@@ -1,7 +1,7 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
-using Lexitile.KavroPlugin.MoreApps;
+using Lexitile.KavroPlugin;
 using static Lexitile.Screens.Kit;
 using Lexitile.Ui;
 

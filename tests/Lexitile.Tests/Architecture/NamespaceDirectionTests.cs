@@ -33,10 +33,7 @@ public class NamespaceDirectionTests
         ("Lexitile.Progression", "Lexitile.Home"),
         ("Lexitile.Home", "Lexitile.Ads"),
         ("Lexitile.Ads", "Lexitile.Screens"),
-        ("Lexitile.KavroPlugin", "Lexitile.KavroPlugin.MoreApps"),
-        ("Lexitile.KavroPlugin", "Lexitile.KavroPlugin.WebView"),
-        ("Lexitile.KavroPlugin.MoreApps", "Lexitile.KavroPlugin.WebView"),
-        ("Lexitile.KavroPlugin.WebView", "Lexitile.Screens"),
+        ("Lexitile.KavroPlugin", "Lexitile.Screens"),
     };
 
     /// <summary>Namespace to namespace, with the first type-level use that makes each edge.</summary>

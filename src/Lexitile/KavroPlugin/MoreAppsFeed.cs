@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// Reads the more-apps feed: root "LOAD" with "Img" entries (priority, scale, Align, Imagelink,

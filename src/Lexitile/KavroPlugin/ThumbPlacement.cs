@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// Keeps the thumbnail off everything that can be pressed. The feed asks for a corner and a scale;

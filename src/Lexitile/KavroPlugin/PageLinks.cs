@@ -1,7 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Platform;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// What an address a featured app's page goes to means, decided by parsing it, never by looking for

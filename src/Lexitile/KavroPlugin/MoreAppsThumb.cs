@@ -5,7 +5,7 @@ using System.Text;
 using Lexitile.Engine;
 using Lexitile.Platform;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// The more-apps thumbnail. Once a run it checks the feed's version (a new one empties the cache),

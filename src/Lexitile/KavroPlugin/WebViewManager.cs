@@ -1,6 +1,5 @@
-using Lexitile.KavroPlugin.MoreApps;
 
-namespace Lexitile.KavroPlugin.WebView;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// The web view the featured app's page opens in. The desktop renders no web page: the page is an

@@ -5,7 +5,7 @@ using Lexitile.Screens;
 using static Lexitile.Screens.Kit;
 using Lexitile.Ui;
 
-namespace Lexitile.KavroPlugin.WebView;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// The desktop's web view: a modal panel "WebViewPanel" above the game (below the full-screen

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>One thumbnail of the feed: its weight in the schedule, its size, its corner, its picture and its page.</summary>
 public sealed class XmlContent

@@ -1,6 +1,6 @@
 using Lexitile.Engine;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>On a screen's cross-promotion canvas: asks for the thumbnail when the screen starts.</summary>
 public sealed class MoreAppsCanvas : Component

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Lexitile.KavroPlugin.MoreApps;
+namespace Lexitile.KavroPlugin;
 
 /// <summary>
 /// The check a downloaded thumbnail passes before it is kept: a PNG whose header gives a size of at
