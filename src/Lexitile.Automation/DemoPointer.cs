@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Gameplay;
 
 namespace Lexitile.Desktop;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Ads;
 

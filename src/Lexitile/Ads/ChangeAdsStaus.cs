@@ -1,6 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
+using Lexitile.Ui;
 
 namespace Lexitile.Ads;
 
@@ -61,7 +62,7 @@ public sealed class ChangeAdsStaus : Component
     public static void ShowMoreAppsWhenNoPanel()
     {
         var c = ChangeAdsStaus_instance;
-        var panels = HomeScreenHandler.Instance?.Panels;
+        var panels = PanelHost.Current?.Panels;
         if (c != null && c.HasMoreApps && (panels == null || panels.Depth == 0)) c.MoreAppCanvas.SetActive(true);
     }
 
@@ -70,7 +71,7 @@ public sealed class ChangeAdsStaus : Component
     public void showAdspopup()
     {
         HideMoreApps();
-        HomeScreenHandler.Instance?.Panels.Push("Ads Popup", AdsPopup, removeAdspopup);
+        PanelHost.Current?.Panels.Push("Ads Popup", AdsPopup, removeAdspopup);
         Runtime.Current.Tweens.KillOn(AdsPopup);
         AdsPopup.SetActive(true);
         TakesTouches(AdsPopup, true);
@@ -103,7 +104,7 @@ public sealed class ChangeAdsStaus : Component
         SFXsound.PlaySound("home back setting");
         // The dimming comes from the panel stack: leaving it undims the screen only when this popup
         // was what dimmed it, so a close while it is hidden leaves other panels' dimming alone.
-        var panels = HomeScreenHandler.Instance?.Panels;
+        var panels = PanelHost.Current?.Panels;
         panels?.Pop(AdsPopup);
         ShowMoreAppsWhenNoPanel();
         TakesTouches(AdsPopup, false);
@@ -135,7 +136,7 @@ public sealed class ChangeAdsStaus : Component
     public void PrivacySetting()
     {
         var panel = SceneObject.Find(FirstRunPanelName);
-        var home = HomeScreenHandler.Instance;
+        var home = PanelHost.Current;
         // A second press while the panel shrinks away does not accept it twice.
         if (home != null && !home.Panels.IsOpen(panel)) return;
         TakesTouches(panel, false);

@@ -2,6 +2,7 @@ using System.Collections;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Ads;
 
@@ -78,7 +79,7 @@ public sealed class HouseAdPlayer : Component
         onClosed = closed;
         Panel.SetActive(true);
         BannerStrip.Cover(true);   // a full-screen advert has the whole window, the banner's strip too
-        stack = HomeScreenHandler.Instance?.Panels;
+        stack = PanelHost.Current?.Panels;
         stack?.Push("House Advert", Panel, Close, dims: false);
     }
 

@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 

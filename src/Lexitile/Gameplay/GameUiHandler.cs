@@ -1,5 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 

@@ -1,6 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 

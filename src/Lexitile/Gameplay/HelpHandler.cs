@@ -5,6 +5,7 @@ using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
@@ -246,7 +247,7 @@ public sealed class HelpHandler : Component
     void Open(SceneObject popup)
     {
         popup.SetActive(true);
-        HomeScreenHandler.Instance?.Panels.Push(popup.Name, popup, ClosePopup);
+        PanelHost.Current?.Panels.Push(popup.Name, popup, ClosePopup);
     }
 
     static Label PriceLabel(SceneObject bundle) => bundle.GetChild(0).GetComponent<Label>();
@@ -363,7 +364,7 @@ public sealed class HelpHandler : Component
     internal static void Close(SceneObject popup)
     {
         popup.SetActive(false);
-        HomeScreenHandler.Instance?.Panels.Pop(popup);
+        PanelHost.Current?.Panels.Pop(popup);
     }
 
     static void SetHelpButtonOn(string name, bool on)

@@ -1,6 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Progression;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
@@ -34,7 +35,7 @@ public sealed class NoVideoPopup : Component
         var help = HelpHandler.Instance;
         NoInternetPopup.SetActive(true);
         // Its close button and the back key end the help session too, as the help's own popups do.
-        HomeScreenHandler.Instance?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, help.ClosePopup, dims: !forDouble);
+        PanelHost.Current?.Panels.Push(NoInternetPopup.Name, NoInternetPopup, help.ClosePopup, dims: !forDouble);
         // For a hint advert the no-video popup takes the advert popup's place; the help session
         // goes on and ends when this popup is closed.
         if (help.AdHints != null && help.AdHints.ActiveSelf) HelpHandler.Close(help.AdHints);
@@ -50,6 +51,6 @@ public sealed class NoVideoPopup : Component
         if (NoInternetPopup == null || !NoInternetPopup.ActiveSelf) return;
         SFXsound.PlaySound("home back setting");
         NoInternetPopup.SetActive(false);
-        HomeScreenHandler.Instance?.Panels.Pop(NoInternetPopup);
+        PanelHost.Current?.Panels.Pop(NoInternetPopup);
     }
 }

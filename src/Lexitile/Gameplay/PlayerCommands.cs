@@ -5,6 +5,7 @@ using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 

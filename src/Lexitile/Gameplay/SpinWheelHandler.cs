@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Progression;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
@@ -61,7 +62,7 @@ public sealed class SpinWheelHandler : Component
     /// <summary>True while the wheel turns.</summary>
     public bool Spinning { get; private set; }
     /// <summary>True while the panel is on the screen's panel stack (from its opening to its close).</summary>
-    public bool IsOpen => HomeScreenHandler.Instance?.Panels.IsOpen(spinWheelPanel) ?? false;
+    public bool IsOpen => PanelHost.Current?.Panels.IsOpen(spinWheelPanel) ?? false;
     /// <summary>True when the countdown has opened the wheel and it waits for the level complete panel to go.</summary>
     public bool OpeningPending { get; private set; }
 
@@ -141,7 +142,7 @@ public sealed class SpinWheelHandler : Component
         SFXsound.PlaySound("quest and rewards open");
         HoldTouch();
         // On the panel stack, dimmed; the back key passes on to the screen (back to the level path).
-        HomeScreenHandler.Instance?.Panels.Push(spinWheelPanel.Name, spinWheelPanel);
+        PanelHost.Current?.Panels.Push(spinWheelPanel.Name, spinWheelPanel);
         spinWheelPanel.SetActive(true);
         spinWheelAnimator.ResetTrigger("Hide");
         spinWheelAnimator.SetTrigger("Enter");
@@ -174,7 +175,7 @@ public sealed class SpinWheelHandler : Component
         if (!closeSpinActive) return;
         InitFlurry.LogFlurryWithoutParam("SpinWheel Close Button Pressed");
         SFXsound.PlaySound("quest and rewards close");
-        HomeScreenHandler.Instance?.Panels.Pop(spinWheelPanel);
+        PanelHost.Current?.Panels.Pop(spinWheelPanel);
         HoldTouch();
         spinWheelAnimator.ResetTrigger("Show");
         spinWheelAnimator.SetTrigger("Exit");

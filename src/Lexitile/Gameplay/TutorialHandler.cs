@@ -4,6 +4,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
@@ -68,7 +69,7 @@ public sealed class TutorialHandler : Component
         TutorialPopup.Transform.ScaleTo(1f, TutorialSeconds);
         // The back key closes the popup once its close button can be seen; until then it passes on
         // to the screen (back to the level path), as the first-run tutorial can only be passed.
-        HomeScreenHandler.Instance.Panels.Push("Tutorial", TutorialPopup, TutorialFirstRun ? null : OnTutorialClose);
+        PanelHost.Current.Panels.Push("Tutorial", TutorialPopup, TutorialFirstRun ? null : OnTutorialClose);
         EmojiMagnifier.SqueezeBeforePopup();
         SetBlocksArea(false);
         EmojiMagnifier.SetEmojiAreas(false);
@@ -90,7 +91,7 @@ public sealed class TutorialHandler : Component
             close.Enabled = true;
             close.SceneObject.Transform.ScaleTo(1f, CloseButtonPopSeconds);
             // From now on the back key closes the popup too.
-            var panels = HomeScreenHandler.Instance.Panels;
+            var panels = PanelHost.Current.Panels;
             panels.Pop(TutorialPopup);
             panels.Push("Tutorial", TutorialPopup, OnTutorialClose);
         }
@@ -121,7 +122,7 @@ public sealed class TutorialHandler : Component
         Runtime.Current.Tweens.KillOn(TutorialPopup);
         TutorialPopup.Transform.MoveTo(initialPosTutorial, TutorialSeconds);
         TutorialPopup.Transform.ScaleTo(0f, TutorialSeconds).OnComplete(OnTutorialTweenClose);
-        HomeScreenHandler.Instance.Panels.Pop(TutorialPopup);
+        PanelHost.Current.Panels.Pop(TutorialPopup);
         EmojiMagnifier.SetEmojiAreas(true);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
@@ -67,7 +68,7 @@ public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPoin
     {
         var tutorial = TutorialHandler.Instance;
         if (tutorial == null || tutorial.TutorialClosing) return false;
-        return HomeScreenHandler.Instance?.Panels.Top?.Root == tutorial.TutorialPopup;
+        return PanelHost.Current?.Panels.Top?.Root == tutorial.TutorialPopup;
     }
 
     // Window pixels to reference pixels, so the angle rule is the same at any window size.

@@ -4,6 +4,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 

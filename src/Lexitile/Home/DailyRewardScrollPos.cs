@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Gameplay;
 
 namespace Lexitile.Home;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 

@@ -1,5 +1,6 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 

@@ -5,6 +5,7 @@ using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 
@@ -13,9 +14,9 @@ namespace Lexitile.Home;
 /// scene, the level buttons' lock check, the shared dimming panel "BlurPanel" behind popups, and the
 /// touch blocker used while a panel slides.
 /// </summary>
-public sealed class HomeScreenHandler : Component
+public sealed class HomeScreenHandler : Component, IPanelHost
 {
-    public static HomeScreenHandler Instance { get => PerGame.Get<HomeScreenHandler>(); set => PerGame.Set(value); }
+    public static HomeScreenHandler Instance { get => PerGame.Get<HomeScreenHandler>(); set { PerGame.Set(value); PanelHost.Current = value; } }
 
     /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
     public static Vector2 GameProgressPosMax { get => ThisRun.GameProgressPosMax; set => ThisRun.GameProgressPosMax = value; }
@@ -228,7 +229,7 @@ public sealed class HomeScreenHandler : Component
     }
 
     /// <summary>Draws the dimming panel just under <paramref name="panel"/>'s canvas, or back in its resting place when null.</summary>
-    internal void PlaceBlurUnder(SceneObject panel)
+    public void PlaceBlurUnder(SceneObject panel)
     {
         var blurCanvas = SceneObject.Find("BlurCanvas")?.GetComponent<Canvas>();
         if (blurCanvas == null) return;

@@ -1,5 +1,7 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Ui;
+using Lexitile.Platform;
 
 namespace Lexitile.Home;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 
@@ -16,7 +17,7 @@ public sealed class PrefsHandler : Component
     public static PrefsHandler Instance { get => PerGame.Get<PrefsHandler>(); set => PerGame.Set(value); }
 
     public const string COINS = "Coins";
-    public const string SOUNDS = "Sounds";
+    public const string SOUNDS = SFXsound.SoundsKey;
     public const string MUSIC = "Music";
 
     /// <summary>The cross-promotion canvas of the scene (hidden while the first-run privacy panel is open).</summary>

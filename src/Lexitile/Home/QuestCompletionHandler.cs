@@ -4,6 +4,7 @@ using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 

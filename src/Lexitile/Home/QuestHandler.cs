@@ -1,6 +1,7 @@
 using System.Collections;
 using Lexitile.Ads;
 using Lexitile.Engine;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 

@@ -1,6 +1,7 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
+using Lexitile.Ui;
 
 namespace Lexitile.Home;
 

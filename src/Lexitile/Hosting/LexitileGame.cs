@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Hosting;
 
@@ -17,7 +18,7 @@ public static class LexitileGame
         runtime.MakeCurrent();   // the run's own state (see PerGame) is the booting runtime's
         SortingLayers.Configure(Layers.DrawingOrder);
         BuildSettings.Load(options.SettingsPath, runtime.Log);
-        KavroPlugin.MoreApps.MoreAppsThumb.HostOverride = options.FeedHost;
+        KavroPlugin.MoreAppsThumb.HostOverride = options.FeedHost;
         KavroPlugin.Utilities.Configure(options.FeedTimeLimit);
         Ads.HouseAds.Current.Fill = options.AdFill ?? BuildSettings.Current.AdFill;
         Ads.HouseAds.Current.LoadSeconds = options.AdLoadSeconds ?? BuildSettings.Current.AdLoadSeconds;

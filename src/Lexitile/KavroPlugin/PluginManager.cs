@@ -1,6 +1,4 @@
 using Lexitile.Engine;
-using Lexitile.KavroPlugin.MoreApps;
-using Lexitile.KavroPlugin.WebView;
 
 namespace Lexitile.KavroPlugin;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 

@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 
@@ -32,7 +33,7 @@ public sealed class GameEndingHandler : Component
     }
 
     /// <summary>On the panel stack: from the start of its showing until a close starts.</summary>
-    public bool IsOpen => endingPanel != null && (HomeScreenHandler.Instance?.Panels.IsOpen(endingPanel) ?? false);
+    public bool IsOpen => endingPanel != null && (PanelHost.Current?.Panels.IsOpen(endingPanel) ?? false);
 
     /// <summary>Whether the ending belongs after the badge ceremony just played: the last category's, with every level finished.</summary>
     public static bool DueAfterBadge(int badgesShown, int levelsCompleted) =>
@@ -60,7 +61,7 @@ public sealed class GameEndingHandler : Component
         levelsText.Text = LevelsFinished().ToString();
         badgesText.Text = Prefs.GetInt("CategoryCompleteBadge").ToString();
         coinsText.Text = CoinsEarnedFromLevels().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        HomeScreenHandler.Instance?.Panels.Push(PanelName, endingPanel, PlayAnyLevel);
+        PanelHost.Current?.Panels.Push(PanelName, endingPanel, PlayAnyLevel);
         SFXsound.PlaySound("victory screen");
         Runtime.Current.Tweens.KillOn(endingPanel);
         endingPanel.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
@@ -74,7 +75,7 @@ public sealed class GameEndingHandler : Component
     {
         if (!IsOpen) return;
         SFXsound.PlaySound("home back setting");
-        HomeScreenHandler.Instance?.Panels.Pop(endingPanel);
+        PanelHost.Current?.Panels.Pop(endingPanel);
         Runtime.Current.Tweens.KillOn(endingPanel);
         endingPanel.Transform.ScaleTo(0.01f, CloseSeconds).OnComplete(() => endingPanel.SetActive(false));
         if (Prefs.GetInt(RateUsHandler.RateUsClickedKey) == 0) RateUsHandler.Instance?.RateUsShow();

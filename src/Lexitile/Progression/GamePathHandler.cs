@@ -5,6 +5,7 @@ using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 

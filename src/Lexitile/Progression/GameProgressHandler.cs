@@ -1,5 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 

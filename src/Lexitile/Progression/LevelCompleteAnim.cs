@@ -6,6 +6,7 @@ using Lexitile.Screens;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 

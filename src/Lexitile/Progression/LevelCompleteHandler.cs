@@ -5,6 +5,7 @@ using Lexitile.Gameplay;
 using Lexitile.Home;
 using Lexitile.Platform;
 using Lexitile.Puzzle;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 
@@ -42,7 +43,7 @@ public sealed class LevelCompleteHandler : Component
         if (LevelName != null)
             LevelName.Text = $"{GameDataBase.CategoryName(GameVariables.currentLevel)} \u00b7 Level {GameVariables.currentLevel}";
         // On the panel stack, dimmed; the back key passes on to the screen (back to the level path).
-        HomeScreenHandler.Instance?.Panels.Push(GameCompletePanel.Name, GameCompletePanel);
+        PanelHost.Current?.Panels.Push(GameCompletePanel.Name, GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();
         LevelCompletePanelAnimator.ResetTrigger("Hide");
         LevelCompletePanelAnimator.SetTrigger("Enter");
@@ -79,9 +80,9 @@ public sealed class LevelCompleteHandler : Component
         {
             SFXsound.PlaySound("home back setting");
             noInternet.SetActive(false);
-            HomeScreenHandler.Instance?.Panels.Pop(noInternet);
+            PanelHost.Current?.Panels.Pop(noInternet);
         }
-        HomeScreenHandler.Instance?.Panels.Pop(GameCompletePanel);
+        PanelHost.Current?.Panels.Pop(GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();
         LevelCompletePanelAnimator.ResetTrigger("Show");
         LevelCompletePanelAnimator.SetTrigger("Exit");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Ui;
 
 namespace Lexitile.Progression;
 

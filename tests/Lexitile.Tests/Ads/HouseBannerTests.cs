@@ -5,6 +5,7 @@ using Lexitile.Puzzle;
 using Lexitile.Hosting;
 using Lexitile.Platform;
 using Xunit;
+using Lexitile.Gameplay;
 
 namespace Lexitile.Tests.Ads;
 

@@ -4,6 +4,7 @@ using Lexitile.Hosting;
 using Lexitile.Progression;
 using Lexitile.Screens;
 using Xunit;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Ads;
 

@@ -46,7 +46,7 @@ public class PlantedLinkTests
         File.CreateSymbolicLink(Path.Combine(dir, "crashes.jsonl"), victim);
         using (var game = new GameHost(dataDir: dir, throwOnError: false))
         {
-            var owner = game.Find("InitFlurry").GetComponent<Lexitile.Ads.InitFlurry>();
+            var owner = game.Find("InitFlurry").GetComponent<Lexitile.Platform.InitFlurry>();
             owner.Invoke(() => throw new InvalidOperationException("a delayed call broke"), 0f);
             owner.Invoke(() => throw new InvalidOperationException("and another"), 0f);
             game.Step(3);

@@ -33,7 +33,7 @@ public class CrashRecordTests
     public void A_fault_in_the_shipped_game_reaches_the_crash_record_once()
     {
         using var game = new GameHost(throwOnError: false);
-        var owner = game.Find("InitFlurry").GetComponent<Lexitile.Ads.InitFlurry>();
+        var owner = game.Find("InitFlurry").GetComponent<Lexitile.Platform.InitFlurry>();
         owner.Invoke(() => throw new InvalidOperationException("a delayed call broke"), 0f);
         owner.Invoke(() => { }, 0f);
 

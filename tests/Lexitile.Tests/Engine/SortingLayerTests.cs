@@ -1,6 +1,7 @@
 using Lexitile.Engine;
 using Lexitile.Hosting;
 using Lexitile.Screens;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Engine;
 

@@ -11,6 +11,7 @@ using Lexitile.Tests.Progression;
 using Lexitile.Tests.SavedState;
 using Xunit;
 using static Lexitile.Tests.Board;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Gameplay;
 

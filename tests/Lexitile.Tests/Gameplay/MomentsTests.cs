@@ -5,6 +5,7 @@ using Lexitile.Hosting;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
 using static Lexitile.Tests.Board;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Gameplay;
 

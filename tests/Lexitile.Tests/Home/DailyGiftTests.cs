@@ -6,6 +6,8 @@ using Lexitile.Hosting;
 using Lexitile.Platform;
 using Lexitile.Tests.SavedState;
 using static Lexitile.Tests.Progression.PathKit;
+using Lexitile.Ui;
+using Lexitile.Gameplay;
 
 namespace Lexitile.Tests.Home;
 

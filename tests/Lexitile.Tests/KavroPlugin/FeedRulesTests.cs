@@ -1,6 +1,5 @@
 using Lexitile.Hosting;
 using Lexitile.KavroPlugin;
-using Lexitile.KavroPlugin.MoreApps;
 
 namespace Lexitile.Tests.KavroPlugin;
 

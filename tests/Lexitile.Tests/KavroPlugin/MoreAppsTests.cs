@@ -3,8 +3,6 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Hosting;
 using Lexitile.KavroPlugin;
-using Lexitile.KavroPlugin.MoreApps;
-using Lexitile.KavroPlugin.WebView;
 using Lexitile.Platform;
 using Lexitile.Screens;
 using static Lexitile.Tests.LoopbackServer;

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Lexitile.KavroPlugin.MoreApps;
+using Lexitile.KavroPlugin;
 using StbImageSharp;
 
 namespace Lexitile.Tests.KavroPlugin;

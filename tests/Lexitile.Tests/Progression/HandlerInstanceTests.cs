@@ -7,6 +7,7 @@ using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
+using Lexitile.Platform;
 
 namespace Lexitile.Tests.Progression;
 

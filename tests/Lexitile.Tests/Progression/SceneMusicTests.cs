@@ -2,6 +2,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Hosting;
 using Xunit;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Progression;
 

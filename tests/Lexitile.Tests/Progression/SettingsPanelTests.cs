@@ -2,6 +2,7 @@ using Lexitile.Home;
 using Lexitile.Hosting;
 using Lexitile.Screens;
 using static Lexitile.Tests.Progression.PathKit;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.Progression;
 

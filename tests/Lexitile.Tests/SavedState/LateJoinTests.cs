@@ -4,6 +4,7 @@ using Lexitile.Home;
 using Lexitile.Hosting;
 using Lexitile.Platform;
 using Lexitile.Progression;
+using Lexitile.Ui;
 
 namespace Lexitile.Tests.SavedState;
 

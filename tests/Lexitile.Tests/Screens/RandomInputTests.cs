@@ -4,8 +4,6 @@ using Lexitile.Gameplay;
 using Lexitile.Home;
 using Lexitile.Hosting;
 using Lexitile.KavroPlugin;
-using Lexitile.KavroPlugin.MoreApps;
-using Lexitile.KavroPlugin.WebView;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;

@@ -1,0 +1,213 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Screens;
+using Lexitile.Ui;
+using Lexitile.Puzzle;
+
+namespace Lexitile.Gameplay;
+
+/// <summary>
+/// Lays the current level out on the reusable grid: pictures, labels and statuses of every cell,
+/// the words, the letters taken out as options (dealt shuffled onto the tiles) and the emoji
+/// pictures. Also gives letters back to the tiles and steps between levels.
+/// </summary>
+public sealed class LevelHandler : Component
+{
+    public static LevelHandler Instance { get => PerGame.Get<LevelHandler>(); set => PerGame.Set(value); }
+
+    /// <summary>Tile index in <see cref="GameVariables.optionsBlocks"/> for each option position.</summary>
+    public static readonly int[] SlotOrder = { 2, 1, 3, 7, 6, 8, 4, 9, 0, 5 };
+
+    public Label LevelInfoText;
+    public Label LevelTitle;
+    public List<Block> options = new();
+    public ImmutableArray<string> currentLevelArr;
+    public Vector3 initBlockScale;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void FetchLevelData()
+    {
+        var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
+        if (LevelTitle != null) LevelTitle.Text = record.Title;
+        currentLevelArr = record.Cells;
+        ResetEmojiInLevel();
+        GenerateLevel();
+    }
+
+    public void NextLevel()
+    {
+        if (GameVariables.currentLevel >= GameVariables.TOTAL_LEVELS) return;
+        GameVariables.currentLevel++;
+        FetchLevelData();
+    }
+
+    public void PrevLevel()
+    {
+        if (GameVariables.currentLevel == 1) return;
+        GameVariables.currentLevel--;
+        FetchLevelData();
+    }
+
+    /// <summary>Undoes what the previous level's emoji placement and magnifier did to the reused cells.</summary>
+    public void ResetEmojiInLevel()
+    {
+        var grid = GameVariables.Instance.GridBlocks;
+        initBlockScale = grid[0, 0].GameObj.Transform.LocalScale;
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 8; c++)
+            {
+                var obj = grid[r, c].GameObj;
+                var magnifier = obj.GetComponent<EmojiMagnifier>();
+                if (magnifier == null) continue;
+                SceneObject.Destroy(magnifier);
+                Runtime.Current.Tweens.KillOn(obj); // a grow or shrink still running must not resume
+                grid[r, c].Renderer.SortingLayer = Layers.Players;
+                obj.Transform.LocalScale = initBlockScale;
+                var p = obj.Transform.LocalPosition;
+                obj.Transform.LocalPosition = new Vector3(p.X, p.Y, 0);
+            }
+        EmojiMagnifier.ForgetMagnified();
+    }
+
+    public void GenerateLevel()
+    {
+        var gv = GameVariables.Instance;
+        var grid = gv.GridBlocks;
+        for (int k = 0; k < 64; k++)
+        {
+            var b = grid[k / 8, k % 8];
+            var c = currentLevelArr[k];
+            if (c == "~")
+            {
+                b.Txt.Text = "";
+                b.Picture = GameVariables.UnUsed1;
+                b.blockSprite = GameVariables.UnUsed1;
+                b.Renderer.Color = new Color(1, 1, 1, 0.8f);
+                b.Txt.Enabled = true;
+                b.Collider.Enabled = false;
+                b.Status = Block.UNUSED;
+            }
+            else if (c == "?")
+            {
+                b.Txt.Text = "?";
+                b.Txt.Enabled = true;
+                b.Picture = null;
+                b.Status = Block.SHOWN;
+                b.Letter = "?";
+            }
+            else
+            {
+                b.Txt.Text = c;
+                b.Txt.Enabled = true;
+                int n = gv.GetRandomColourBlock();
+                GameVariables.Normal = Assets.Sprite("ColourBlocks/" + n);
+                b.Picture = GameVariables.Normal;
+                b.blockSprite = GameVariables.Normal;
+                b.Renderer.Color = Color.White;
+                b.Collider.Enabled = false;
+                b.Status = Block.SHOWN;
+                b.Letter = c;
+            }
+        }
+        LevelInfoText.Text = "LEVEL " + GameVariables.currentLevel;
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 8; c++)
+            {
+                Block.CheckHorizontalParent(grid[r, c]);
+                Block.CheckVerticalParent(grid[r, c]);
+            }
+        Block.SetLevelWordBlocks();
+        GenerateOptions();
+        ReplacewithEmoji.EmojiPlacing();
+    }
+
+    public void GenerateOptions()
+    {
+        options = new List<Block>();
+        foreach (var w in GameHandler.Instance.WordBlocks)
+        {
+            int quota = w.Count > 4 ? 2 : 1;
+            int added = 0;
+            for (int draws = 0; added < quota && options.Count <= 10 && draws < 1001; draws++)
+            {
+                var cell = w[Rng.Range(0, w.Count)];
+                if (options.Contains(cell) || cell.Txt.Text == "?") continue;
+                options.Add(cell);
+                added++;
+            }
+        }
+        while (options.Count < 10) options.Add(new Block(null, 0, 0));
+        RemoveLetters();
+        int countOfOpt = 0;
+        while (countOfOpt < options.Count && options[countOfOpt].GameObj != null) countOfOpt++;
+        ShuffleOptions(countOfOpt);
+        SetOptions();
+    }
+
+    public void RemoveLetters()
+    {
+        foreach (var b in options)
+        {
+            if (b.GameObj == null) continue;
+            b.Txt.Enabled = false;
+            b.Status = Block.HIDDEN;
+            b.Collider.Enabled = true;
+            b.Picture = GameVariables.Empty;
+        }
+    }
+
+    public void ShuffleOptions(int countOfOpt)
+    {
+        for (int index = 0; index < countOfOpt; index++)
+        {
+            int j = Rng.Range(index, countOfOpt);
+            (options[index], options[j]) = (options[j], options[index]);
+        }
+    }
+
+    public void SetOptions()
+    {
+        var tiles = GameVariables.Instance.optionsBlocks;
+        var places = OptionRowLayout.Positions(Math.Min(10, options.Count(o => o.GameObj != null)));
+        for (int i = 0; i < 10; i++)
+        {
+            var t = tiles[SlotOrder[i]];
+            var entry = options[i];
+            var drag = t.GetComponent<DragHandler>();
+            if (entry.GameObj != null)
+            {
+                drag.PlaceAt(new Vector3(places[i], 0));
+                TileLabel(t).Text = entry.Letter;
+                drag.Enabled = true;
+                t.SetActive(true);
+            }
+            else
+            {
+                TileLabel(t).Text = "";
+                drag.Enabled = false;
+                t.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Gives a letter back: the first inactive tile (by index) showing it is switched on again.</summary>
+    public void ReGenerateOption(string letter)
+    {
+        foreach (var t in GameVariables.Instance.optionsBlocks)
+        {
+            if (t.ActiveSelf || TileLabel(t).Text != letter) continue;
+            t.SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>The letter label of an option tile (the "Text" child of its first child).</summary>
+    public static Label TileLabel(SceneObject tile) => tile.GetChild(0).FindChild("Text").GetComponent<Label>();
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Lexitile.Engine;
+using Lexitile.Home;
+using Lexitile.Progression;
+using Lexitile.Puzzle;
+using static Lexitile.Screens.Kit;
+using Lexitile.Ui;
+
+namespace Lexitile.Screens;
+
+/// <summary>
+/// The home screen "Scene_HomeScreen", opened first: logo, the big play button, the round buttons for
+/// quests, daily gift, progress and settings, the consent icon, the sliding
+/// progress panel, the settings panel, and the first-run privacy panel and ad-settings popup.
+/// </summary>
+internal static class HomeScene
+{
+    public const string Name = SceneNames.Home;
+
+    static readonly (string Name, string Art, string Caption)[] RoundButtons =
+    {
+        ("QuestBtn", "Home/btn_quest", "Quests"),
+        ("GiftBtn", "Home/btn_gift", "Daily Gift"),
+        ("ProgressBtn", "Home/btn_progress", "Progress"),
+        ("SettingsBtn", "Home/btn_settings", "Settings"),
+    };
+
+    public static void Build()
+    {
+        Camera();
+        new SceneObject("Prefs").AddComponent<PrefsHandler>();
+        PersistentServices();
+        Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        Backdrops.HomeDecor();
+        var home = HomeServices();
+
+        var ui = Canvas("MainCanvas", Layers.UI);
+        Button(ui, "GDPRBtn", "Home/btn_privacy", new Vector2(Left(975), Top(95)), new Vector2(120, 120), home.OnGDPRClicked);
+        var logo = Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
+        Backdrops.Tags((logo.SceneObject, -Engine.Viewport.ReferenceWidth));
+        BuildPlayButton(ui);
+
+        Action[] actions = { home.OnQuestClicked, home.OnGiftClicked, home.OnLevelProgressClicked, home.OnSettingsClicked };
+        for (int i = 0; i < RoundButtons.Length; i++)
+        {
+            var (name, art, caption) = RoundButtons[i];
+            float x = (i - 1.5f) * 225f;
+            Button(ui, name, art, new Vector2(x, Top(1600)), new Vector2(200, 200), actions[i]);
+            var label = Text(ui, name + "Caption", caption, new Vector2(x, Top(1728)), new Vector2(220, 60), 40);
+            label.ShadowColor = Palette.Shadow;
+        }
+
+        // Between the play button and the round buttons, where nothing else is.
+        SaveProblemBanner(new Vector2(0, Top(1360)), new Vector2(960, 110), 40, Layers.UI, 8);
+        BuildProgressPanel();
+        SettingsPanel.Build();
+        GiftPanel.Build();
+        QuestPanel.Build();
+        ConsentPanels.Build();
+        MoreAppsScreen.Build();
+    }
+
+    static void BuildPlayButton(SceneObject ui)
+    {
+        var play = Button(ui, "PlayButton", "Home/play", new Vector2(0, Top(1090)), new Vector2(600, 257), null);
+        var handler = play.SceneObject.AddComponent<PlayButtonHandler>();
+        play.AddListener(handler.GoPlayButtonScreen);
+        var text = Text(play.SceneObject, "Text", "PLAY", new Vector2(70, 12), new Vector2(300, 130), 104);
+        text.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
+        var relay = play.SceneObject.AddComponent<LockAnimationHandler>();
+        play.SceneObject.AddComponent<Animator>().Controller = HomeAnimations.PlayButton(relay);
+    }
+
+    /// <summary>
+    /// "ProgressPanel" fills the screen and is parked one screen width to the right; it slides to the
+    /// centre when opened. Each bar: 0 the frame with its fill, 1 the category name, 2 "n/10", 3 the badge.
+    /// </summary>
+    static void BuildProgressPanel()
+    {
+        var canvas = Canvas("ProgressCanvas", Layers.Popup);
+        var panel = SceneObject.CreateUi("ProgressPanel", canvas);
+        panel.Rect.Stretch();
+        panel.Rect.AnchoredPosition = new Vector2(Engine.Viewport.ReferenceWidth, 0);
+        panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
+
+        var card = Card(panel, new Vector2(0, -20), new Vector2(920, 1220)).SceneObject;
+        Header(card, "PROGRESS", 600);
+
+        var bars = panel.AddComponent<GameCompletionBar>();
+        for (int i = 0; i < GameDataBase.CategoryNames.Length; i++)
+        {
+            var bar = Rect(card, "Bar" + (i + 1), new Vector2(0, 360 - i * 200), new Vector2(820, 180));
+            var frame = Sliced(bar, "Frame", "Progress/bar_frame", new Vector2(70, -34), new Vector2(620, 72), 40, 0.8f).SceneObject;
+            var fill = Sliced(frame, "Fill", "Progress/bar_fill", Vector2.Zero, new Vector2(604, 58), 1);
+            fill.Type = ImageType.Filled;
+            fill.FillAmount = 0;
+            Text(bar, "Category", GameDataBase.CategoryNames[i], new Vector2(20, 38), new Vector2(500, 64), 46, Palette.Ink, TextAnchor.MiddleLeft);
+            Text(bar, "Count", "0/10", new Vector2(290, 38), new Vector2(200, 64), 46, Palette.Ink, TextAnchor.MiddleRight);
+            Image(bar, "Badge", "LevelScreen/badge" + (i + 1), new Vector2(-320, 0), new Vector2(170, 170));
+            bars.ProgressBar.Add(bar);
+        }
+
+        var handler = panel.AddComponent<GameProgressHandler>();
+        handler.gameProgressPanel = panel;
+        Button(card, "CloseBtn", "UI/btn_close", new Vector2(410, 560), new Vector2(120, 120), handler.CloseGameProgressPanel);
+    }
+}
