@@ -1,7 +1,6 @@
 using System.Collections;
 using Lexitile.Engine;
 using Lexitile.Home;
-using Lexitile.Screens;
 using Lexitile.Ui;
 
 namespace Lexitile.Ads;

@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Screens;
 using Lexitile.Ui;
 using Lexitile.Puzzle;
 
@@ -24,6 +23,8 @@ public sealed class LevelHandler : Component
     public List<Block> options = new();
     public ImmutableArray<string> currentLevelArr;
     public Vector3 initBlockScale;
+    /// <summary>Where the scene lays out this many option tiles under the board; the puzzle screen sets it when it builds the board.</summary>
+    public Func<int, Vector2[]> optionPlaces;
 
     protected override void Awake() => Instance = this;
 
@@ -175,7 +176,7 @@ public sealed class LevelHandler : Component
     public void SetOptions()
     {
         var tiles = GameVariables.Instance.optionsBlocks;
-        var places = OptionRowLayout.Positions(Math.Min(10, options.Count(o => o.GameObj != null)));
+        var places = optionPlaces(Math.Min(10, options.Count(o => o.GameObj != null)));
         for (int i = 0; i < 10; i++)
         {
             var t = tiles[SlotOrder[i]];

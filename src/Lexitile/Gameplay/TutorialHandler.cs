@@ -62,7 +62,7 @@ public sealed class TutorialHandler : Component
         if (TutorialFirstRun) CloseTutorialImage.Enabled = false;
         else SFXsound.PlaySound("home back setting");
         ResetTutorial();
-        Screens.TutorialPanel.PutInPictures(TutorialPopup);
+        TutorialPanel.PutInPictures(TutorialPopup);
         TutorialPopup.SetActive(true);
         Runtime.Current.Tweens.KillOn(TutorialPopup);
         TutorialPopup.Transform.MoveTo(Vector3.Zero, TutorialSeconds);

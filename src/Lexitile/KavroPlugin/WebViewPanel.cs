@@ -2,7 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Screens;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
 namespace Lexitile.KavroPlugin;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
 namespace Lexitile.Screens;
@@ -39,7 +39,7 @@ internal static class ConsentPanels
 
     static SceneObject Card(SceneObject root, float height, string title)
     {
-        var card = Kit.Card(root, Vector2.Zero, new Vector2(920, height));
+        var card = Ui.Kit.Card(root, Vector2.Zero, new Vector2(920, height));
         Header(card.SceneObject, title, height / 2 - 10);
         return card.SceneObject;
     }

@@ -4,6 +4,7 @@ using Lexitile.Gameplay;
 using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using static Lexitile.Ui.Kit;
 using static Lexitile.Screens.Kit;
 using Lexitile.Ui;
 
@@ -61,6 +62,7 @@ internal static class GameplayScene
         var questBanner = manager.AddComponent<QuestBanner>();
         var noVideo = manager.AddComponent<NoVideoPopup>();
         var lh = manager.AddComponent<LevelHandler>();
+        lh.optionPlaces = OptionRowLayout.Positions;
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
         manager.AddComponent<ReplacewithEmoji>();

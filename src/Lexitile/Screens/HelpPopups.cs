@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
 namespace Lexitile.Screens;
@@ -48,7 +48,7 @@ internal static class HelpPopups
 
     // The popups' smaller ribbon.
     static void Header(SceneObject popup, string title, float y) =>
-        Kit.Header(popup, title, y, 60, new Vector2(600, 188), new Vector2(480, 100));
+        Ui.Kit.Header(popup, title, y, 60, new Vector2(600, 188), new Vector2(480, 100));
 
     // A buy button named by its quantity. Children: 0 the price (its first child the coin mark),
     // 1 the clue icon, 2 the hint icon, 3 the quantity label.

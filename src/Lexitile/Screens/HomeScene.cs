@@ -3,6 +3,7 @@ using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
+using static Lexitile.Ui.Kit;
 using static Lexitile.Screens.Kit;
 using Lexitile.Ui;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Progression;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
 namespace Lexitile.Screens;

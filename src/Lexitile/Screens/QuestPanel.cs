@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
 namespace Lexitile.Screens;

@@ -28,12 +28,9 @@ public class NamespaceDirectionTests
         ("Lexitile.Gameplay", "Lexitile.Ads"),
         ("Lexitile.Gameplay", "Lexitile.Home"),
         ("Lexitile.Gameplay", "Lexitile.Progression"),
-        ("Lexitile.Gameplay", "Lexitile.Screens"),
         ("Lexitile.Progression", "Lexitile.Ads"),
         ("Lexitile.Progression", "Lexitile.Home"),
         ("Lexitile.Home", "Lexitile.Ads"),
-        ("Lexitile.Ads", "Lexitile.Screens"),
-        ("Lexitile.KavroPlugin", "Lexitile.Screens"),
     };
 
     /// <summary>Namespace to namespace, with the first type-level use that makes each edge.</summary>

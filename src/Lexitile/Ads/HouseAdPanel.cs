@@ -1,10 +1,9 @@
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
-namespace Lexitile.Screens;
+namespace Lexitile.Ads;
 
 /// <summary>
 /// The house adverts' full-screen panel, on its own canvas above every other layer: a dark backdrop

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Gameplay;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
 
-namespace Lexitile.Screens;
+namespace Lexitile.Gameplay;
 
 /// <summary>
 /// The puzzle screen's how-to-play popup "TutorialPopup" and the tutorial button on the top bar.
