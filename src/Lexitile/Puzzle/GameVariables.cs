@@ -1,7 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Platform;
-using Lexitile.Progression;
 
 namespace Lexitile.Puzzle;
 
@@ -35,6 +34,13 @@ public sealed class GameVariables : Component
 
     public Block[,] GridBlocks { get; private set; }
 
+    /// <summary>
+    /// Read when the screen starts: the level the player picked on the path, and the saved
+    /// "LevelsCompleted" kept in range. The puzzle screen sets both when it builds the board.
+    /// </summary>
+    public Func<int> chosenLevel;
+    public Func<int> savedLevelsCompleted;
+
     // Starts after the other handlers of the scene: building the first level uses the
     // controller's word lists and the gesture capture, which their own starts set up.
     public override int StartOrder => 100;
@@ -47,13 +53,13 @@ public sealed class GameVariables : Component
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 8; j++)
                 GridBlocks[i, j] = new Block(allBlocks[i * 8 + j], i, j);
-        currentLevel = GamePathHandler.clickedLevel;
+        currentLevel = chosenLevel();
         if (currentLevel < 1 || currentLevel > TOTAL_LEVELS)
         {
             Log.Warn("No level " + currentLevel + "; opening level 1");
             currentLevel = 1;
         }
-        completedLevel = GamePathHandler.SavedLevelsCompleted(logOutOfRange: true);
+        completedLevel = savedLevelsCompleted();
         GameHandler.Instance.StartGame();
     }
 

@@ -67,6 +67,8 @@ internal static class GameplayScene
         manager.AddComponent<KeyboardPlay>();
         manager.AddComponent<ReplacewithEmoji>();
         var gv = manager.AddComponent<GameVariables>();
+        gv.chosenLevel = () => GamePathHandler.clickedLevel;
+        gv.savedLevelsCompleted = () => GamePathHandler.SavedLevelsCompleted(logOutOfRange: true);
         GameVariables.UnUsed1 = Assets.Sprite("OtherBlocks/unused");
         GameVariables.Empty = Assets.Sprite("OtherBlocks/empty");
         GameVariables.Selected = Assets.Sprite("OtherBlocks/selected");

@@ -24,7 +24,6 @@ public class NamespaceDirectionTests
     {
         ("Lexitile.Platform", "Lexitile.Home"),
         ("Lexitile.Puzzle", "Lexitile.Gameplay"),
-        ("Lexitile.Puzzle", "Lexitile.Progression"),
         ("Lexitile.Gameplay", "Lexitile.Ads"),
         ("Lexitile.Gameplay", "Lexitile.Home"),
         ("Lexitile.Gameplay", "Lexitile.Progression"),
