@@ -1,3 +1,4 @@
+using Lexitile.Platform;
 using Lexitile.Engine;
 using Lexitile.Home;
 

@@ -1,3 +1,5 @@
+using Lexitile.Platform;
+
 namespace Lexitile.Home;
 
 /// <summary>

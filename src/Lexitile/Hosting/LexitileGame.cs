@@ -25,7 +25,7 @@ public static class LexitileGame
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
         // A save file read only late (it was locked or unreadable at start) may change balances under the counters.
-        store.ValuesReplaced += Home.Wallet.RaiseChanged;
+        store.ValuesReplaced += Wallet.RaiseChanged;
         LevelCompletionRecord.Recover(runtime.Log);
 
         // No rewarded-video request carries over from one scene into the next.

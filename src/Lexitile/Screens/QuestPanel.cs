@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexitile.Platform;
 using Lexitile.Engine;
 using Lexitile.Home;
 using static Lexitile.Ui.Kit;

@@ -1,6 +1,6 @@
 using Lexitile.Engine;
 
-namespace Lexitile.Home;
+namespace Lexitile.Platform;
 
 /// <summary>The free hints ("FreeHints") and free clues ("FreeTileRevealHints"): every change goes through the wallet.</summary>
 public sealed class StockHandler

@@ -1,7 +1,6 @@
 using Lexitile.Engine;
-using Lexitile.Platform;
 
-namespace Lexitile.Home;
+namespace Lexitile.Platform;
 
 /// <summary>
 /// The player's one account of coins, free hints and free clues. Every change of "Coins",
