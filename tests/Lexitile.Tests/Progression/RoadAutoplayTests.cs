@@ -65,9 +65,59 @@ public class RoadAutoplayTests
             }, "Coins 885, FreeHints 6, FreeTileRevealHints 4, QuestHintCounter 0, QuestClueCounter 0", 6 },
     };
 
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy,
+    /// <summary>The rows of <see cref="Runs"/> of one mode.</summary>
+    public static IEnumerable<object[]> RunsOf(string mode) => Runs.Where(row => (string)row[0] == mode);
+
+    // The rows of one test class run one after another, so each mode's rows have a class of their
+    // own and the modes are played side by side.
+    public class Unlocked
+    {
+        [Theory, MemberData(nameof(RunsOf), "unlocked", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class Road
+    {
+        [Theory, MemberData(nameof(RunsOf), "road", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class Keys
+    {
+        [Theory, MemberData(nameof(RunsOf), "keys", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class Double
+    {
+        [Theory, MemberData(nameof(RunsOf), "double", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class Help
+    {
+        [Theory, MemberData(nameof(RunsOf), "help", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class Spin
+    {
+        [Theory, MemberData(nameof(RunsOf), "spin", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    // Every row of the table belongs to one of the classes above.
+    [Fact]
+    public void Every_mode_of_the_table_is_played() =>
+        Assert.Equal(new[] { "double", "help", "keys", "road", "spin", "unlocked" }, Runs.Select(row => (string)row[0]).Distinct().Order());
+
+    static void Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy,
         string[] closing, string store, int spinsPressed)
     {
         using var tmp = new TempFolder("autoplay");
