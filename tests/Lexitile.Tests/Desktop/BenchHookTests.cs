@@ -33,10 +33,13 @@ public class BenchHookTests
     [Fact]
     public void The_benchmarks_level_complete_script_solves_level_one_and_its_coins_fly()
     {
-        // The script as the benchmark plays it (started on level 1), but for its last wait, which
-        // only keeps the window open until the benchmark has its frames.
+        // The whole script is one the game accepts; it is played as the benchmark plays it (started
+        // on level 1) but for its last wait, which only keeps the window open until the benchmark
+        // has its frames.
         var lines = File.ReadAllLines(BenchScript("level1-coins.txt"));
-        Assert.StartsWith("wait 100000", lines[^1]);
+        var whole = Script.Parse(string.Join('\n', lines));
+        Assert.True(whole.IsValid, string.Join("\n", whole.Errors));
+        Assert.StartsWith("wait 3600", lines[^1]);
         var script = Script.Parse(string.Join('\n', lines[..^1]));
         Assert.True(script.IsValid, string.Join("\n", script.Errors));
         using var game = new GameHost(seed: 1, level: 1);
