@@ -107,8 +107,8 @@ public sealed class DailyRewardsHandler : Component
         if (day > DailyRewardTable.Days) return;
         var saved = Prefs.GetString(PlayDateKey, "");
         var now = Clock.NowOffset;
-        string nowText = PrefsHandler.FormatPlayDate(now);
-        if (PrefsHandler.ParsePlayDate(saved) is not DateTimeOffset last)
+        string nowText = FirstRunDefaults.FormatPlayDate(now);
+        if (FirstRunDefaults.ParsePlayDate(saved) is not DateTimeOffset last)
         {
             Log.Warn($"Daily gift: PlayDate \"{saved}\" is not a saved moment; the day count starts again from now ({nowText})");
             Prefs.SetString(PlayDateKey, nowText);
@@ -129,7 +129,7 @@ public sealed class DailyRewardsHandler : Component
         {
             Prefs.Atomically(() =>
             {
-                Prefs.SetString(PlayDateKey, PrefsHandler.FormatPlayDate(Clock.NowOffset));
+                Prefs.SetString(PlayDateKey, FirstRunDefaults.FormatPlayDate(Clock.NowOffset));
                 Prefs.SetInt(DayKey, 1);
                 Prefs.SetInt(RewardCollectedTillKey, 0);
             });

@@ -92,7 +92,7 @@ public sealed class QuestCompletionHandler : Component
     /// </summary>
     public static string[] QuestStates()
     {
-        string saved = Prefs.HasKey("QuestsCompleted") ? Prefs.GetString("QuestsCompleted") : PrefsHandler.NoQuestsDone;
+        string saved = Prefs.HasKey("QuestsCompleted") ? Prefs.GetString("QuestsCompleted") : FirstRunDefaults.NoQuestsDone;
         var pieces = saved.Split('_');
         var states = new string[QuestCount];
         for (int i = 0; i < QuestCount; i++)

@@ -121,7 +121,7 @@ internal static class SavedKeys
         if (Highest.Contains(key) && latest.IsInt) return latest with { Int = Math.Max(inFile.Int, latest.Int) };
         if (Counts.Contains(key) && latest.IsInt) return latest with { Int = Math.Max(0, inFile.Int + latest.Int - firstWritten.Int) };
         if (key == "QuestsCompleted" && !latest.IsInt) return latest with { Text = FurtherDigits(inFile.Text, latest.Text) };
-        if (PrefsHandler.HasFirstRunDefault(key)) return latest == firstWritten ? inFile : latest;
+        if (FirstRunDefaults.HasFirstRunDefault(key)) return latest == firstWritten ? inFile : latest;
         return latest;
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Reflection;
 using Lexitile.Engine;
 using Lexitile.Platform;
@@ -22,7 +23,6 @@ public class NamespaceDirectionTests
     /// </summary>
     static readonly (string From, string To)[] StillAgainstTheOrder =
     {
-        ("Lexitile.Platform", "Lexitile.Home"),
         ("Lexitile.Puzzle", "Lexitile.Gameplay"),
         ("Lexitile.Gameplay", "Lexitile.Ads"),
         ("Lexitile.Gameplay", "Lexitile.Home"),

@@ -36,7 +36,7 @@ public class DailyGiftTests
         s.SetInt("Day", day);
         s.SetInt("RewardCollectedTill", till);
         s.SetInt("TodayRewardEarned", todayEarned);
-        s.SetString("PlayDate", playDateText ?? PrefsHandler.FormatPlayDate(playDate));
+        s.SetString("PlayDate", playDateText ?? FirstRunDefaults.FormatPlayDate(playDate));
     };
 
     static bool Open => GiftHandler.Instance.IsOpen;
@@ -134,7 +134,7 @@ public class DailyGiftTests
         {
             Assert.True(Open);
             Assert.Equal(1, game.GetInt("TodayRewardEarned"));
-            Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), game.GetString("PlayDate"));
+            Assert.Equal(FirstRunDefaults.FormatPlayDate(game.Runtime.WallClock.NowOffset), game.GetString("PlayDate"));
             ShowCalendar(game);
             var before = Balances();
             TapDay(game, 2);
@@ -188,7 +188,7 @@ public class DailyGiftTests
         AssertSameAfterRestart(dir, now, 4, 4);
 
         // The clock set back a day: the saved moment stays, and so does the streak.
-        var counted = PrefsHandler.FormatPlayDate(now);
+        var counted = FirstRunDefaults.FormatPlayDate(now);
         now -= D;
         using (var game = Launch(dir, now))
         {
@@ -236,11 +236,11 @@ public class DailyGiftTests
     {
         // "saved with another offset": 09:30 UTC; a day later is 09:30 UTC the next day, whatever the offset says.
         var now = playDateText?.StartsWith("2027") == true ? new DateTimeOffset(2027, 3, 2, 9, 40, 0, TimeSpan.Zero) : Start;
-        var saved = playDateText ?? PrefsHandler.FormatPlayDate(now - since);
+        var saved = playDateText ?? FirstRunDefaults.FormatPlayDate(now - since);
         using var game = Launch(null, now, Returning(day, Math.Min(2, day), now - since, playDateText: playDateText));
         Assert.Equal((dayAfter, tillAfter), (game.GetInt("Day"), game.GetInt("RewardCollectedTill")));
         Assert.Equal(opens, Open);
-        Assert.Equal(moved ? PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset) : saved, game.GetString("PlayDate"));
+        Assert.Equal(moved ? FirstRunDefaults.FormatPlayDate(game.Runtime.WallClock.NowOffset) : saved, game.GetString("PlayDate"));
         if (logged != null) Assert.True(LogHas(game, logged), logged);
         if (opens) Assert.Equal(1, game.GetInt("TodayRewardEarned"));
     }
@@ -259,13 +259,13 @@ public class DailyGiftTests
         using (var game = Launch(dir, Start + hoursBack * H, Returning(3, 2, counted)))
         {
             Assert.False(Open);
-            Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
+            Assert.Equal(FirstRunDefaults.FormatPlayDate(counted), game.GetString("PlayDate"));
         }
         using (var game = Launch(dir, Start))
         {
             Assert.False(Open);
             Assert.Equal((3, 2), (game.GetInt("Day"), game.GetInt("RewardCollectedTill")));
-            Assert.Equal(PrefsHandler.FormatPlayDate(counted), game.GetString("PlayDate"));
+            Assert.Equal(FirstRunDefaults.FormatPlayDate(counted), game.GetString("PlayDate"));
         }
         // A day after the moment counted, the streak goes on as it would have.
         using (var game = Launch(dir, counted + D + H))
@@ -290,7 +290,7 @@ public class DailyGiftTests
             game.Step();
             Assert.Equal(0, game.GetInt("FirstDayofDownload"));
             firstDate = game.GetString("PlayDate");
-            Assert.Equal(PrefsHandler.FormatPlayDate(game.Runtime.WallClock.NowOffset), firstDate);
+            Assert.Equal(FirstRunDefaults.FormatPlayDate(game.Runtime.WallClock.NowOffset), firstDate);
         }
         using (var game = Launch(dir, Start + 10 * H))
         {

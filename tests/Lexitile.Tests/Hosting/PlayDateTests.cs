@@ -1,3 +1,4 @@
+using Lexitile.Platform;
 using System.Globalization;
 using Lexitile.Home;
 using Lexitile.Hosting;
@@ -34,7 +35,7 @@ public class PlayDateTests
         using var game = new GameHost(seed: 1, now: Launch);
         var saved = game.GetString("PlayDate");
         Assert.Equal(Launch.ToLocalTime().ToString("o", CultureInfo.InvariantCulture), saved);
-        Assert.Equal(Launch, PrefsHandler.ReadPlayDate());
+        Assert.Equal(Launch, FirstRunDefaults.ReadPlayDate());
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("PlayDate"));
 
         // The level 1 script reads its seconds with a decimal point and plays the level to its panel.
@@ -48,15 +49,15 @@ public class PlayDateTests
     public void A_date_written_in_one_language_reads_back_the_same_in_another()
     {
         string written = null;
-        InCulture("de-DE", () => written = PrefsHandler.FormatPlayDate(Launch));
-        InCulture("fr-FR", () => Assert.Equal(Launch, PrefsHandler.ParsePlayDate(written)));
-        Assert.Equal(Launch, PrefsHandler.ParsePlayDate(written));
+        InCulture("de-DE", () => written = FirstRunDefaults.FormatPlayDate(Launch));
+        InCulture("fr-FR", () => Assert.Equal(Launch, FirstRunDefaults.ParsePlayDate(written)));
+        Assert.Equal(Launch, FirstRunDefaults.ParsePlayDate(written));
     }
 
     [Fact]
     public void The_saved_moment_keeps_whole_seconds()
     {
-        Assert.Equal("2026-12-23T14:05:09.0000000+01:00", PrefsHandler.FormatPlayDate(Launch.AddMilliseconds(999)));
+        Assert.Equal("2026-12-23T14:05:09.0000000+01:00", FirstRunDefaults.FormatPlayDate(Launch.AddMilliseconds(999)));
     }
 
     [Theory]
@@ -70,7 +71,7 @@ public class PlayDateTests
     {
         using var game = new GameHost(seed: 1, now: Launch, prepare: s => s.SetString("PlayDate", stored));
         Assert.Equal(stored, game.GetString("PlayDate"));     // an existing key keeps its value
-        Assert.Equal(game.Runtime.WallClock.NowOffset, PrefsHandler.ReadPlayDate());
+        Assert.Equal(game.Runtime.WallClock.NowOffset, FirstRunDefaults.ReadPlayDate());
         Assert.Single(game.Runtime.Log.Lines, l => l.Contains("PlayDate") && l.Contains("read as now"));
     }
 
@@ -89,7 +90,7 @@ public class PlayDateTests
         });
         game.Advance(0.5f);                                   // the day check: the same day, nothing changes
         Assert.Equal(stored, game.GetString("PlayDate"));
-        Assert.Equal(moment, PrefsHandler.ReadPlayDate().AddMilliseconds(stored.Contains(".5") ? -500 : 0));
+        Assert.Equal(moment, FirstRunDefaults.ReadPlayDate().AddMilliseconds(stored.Contains(".5") ? -500 : 0));
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("PlayDate"));
     }
 }

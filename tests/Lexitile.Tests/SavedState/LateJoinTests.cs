@@ -44,13 +44,13 @@ public class LateJoinTests
                    SavedProgress.Write(s, levels);
                    s.SetInt("Coins", 500);
                    s.SetString(ChangeAdsStaus.StatusKey, "personalized");
-                   s.SetString("QuestsCompleted", levels > 1 ? TwoQuestsCollected : PrefsHandler.NoQuestsDone);
+                   s.SetString("QuestsCompleted", levels > 1 ? TwoQuestsCollected : FirstRunDefaults.NoQuestsDone);
                    s.SetInt("TutorialAtStart", 0);
                    s.SetInt("FirstDayofDownload", 0);
                    s.SetInt("Day", day);
                    s.SetInt("RewardCollectedTill", till);
                    s.SetInt("TodayRewardEarned", day > till ? 1 : 0);
-                   s.SetString("PlayDate", PrefsHandler.FormatPlayDate(Now - TimeSpan.FromHours(2)));
+                   s.SetString("PlayDate", FirstRunDefaults.FormatPlayDate(Now - TimeSpan.FromHours(2)));
                })) { }
         var refusal = StoreFaultTests.Refusal.ExclusiveLock(file);
         try
@@ -95,7 +95,7 @@ public class LateJoinTests
             Assert.Equal((day, tillAfter), (reopened.GetInt("Day"), reopened.GetInt("RewardCollectedTill")));
             Assert.Equal(tillAfter == till && day > till ? 1 : 0, reopened.GetInt("TodayRewardEarned"));
             Assert.Equal(levels > 1 ? 1 : 0, reopened.GetInt("CategoryCompleteBadge"));
-            Assert.Equal(levels > 1 ? TwoQuestsCollected : PrefsHandler.NoQuestsDone, reopened.GetString("QuestsCompleted"));
+            Assert.Equal(levels > 1 ? TwoQuestsCollected : FirstRunDefaults.NoQuestsDone, reopened.GetString("QuestsCompleted"));
             Assert.Equal("", reopened.GetString(LevelCompletionRecord.Key));
         }
         finally { refusal.Dispose(); }
