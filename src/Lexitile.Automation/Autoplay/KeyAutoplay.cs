@@ -1,3 +1,4 @@
+using Lexitile.Progression;
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Gameplay;

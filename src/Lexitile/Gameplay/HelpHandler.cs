@@ -119,7 +119,7 @@ public sealed class HelpHandler : Component
         // A count already past a target whose quest was never set (a game killed between the
         // separate saves of older versions) achieves that quest now.
         for (int i = 0; i < HintQuestTargets.Length; i++)
-            if (Quest_HowManyHintsUsed > HintQuestTargets[i]) QuestCompletionHandler.UpdateQuest(5 + i);
+            if (Quest_HowManyHintsUsed > HintQuestTargets[i]) QuestBook.UpdateQuest(5 + i);
     }
 
     static readonly int[] HintQuestTargets = { 3, 5, 10, 25, 50 };

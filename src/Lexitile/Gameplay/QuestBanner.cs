@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Home;
+using Lexitile.Platform;
 using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
@@ -24,16 +24,25 @@ public sealed class QuestBanner : Component
     /// <summary>Marks a quest achieved and pops the banner with the quest's text.</summary>
     public void QuestCompleteGoto(int quest)
     {
-        QuestCompletionHandler.UpdateQuest(quest);
+        QuestBook.UpdateQuest(quest);
         if (QuestCompletePopUp == null) return;
-        var texts = QuestCompletionHandler.allQuestsText;
+        var texts = QuestBook.allQuestsText;
         if (quest >= 1 && quest <= texts.Count)
             QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = texts[quest - 1];
         QuestCompletePopUp.Transform.LocalScale = Vector3.Zero;
         QuestCompletePopUp.SetActive(true);
         QuestCompletePopUp.Transform.ScaleTo(1f, 0.25f);
         StartRoutine(WaitThenTick());
-        QuestCompletionHandler.QuestStatusDisable(this, QuestCompletePopUp);
+        QuestStatusDisable(QuestCompletePopUp);
+    }
+
+    /// <summary>Hides <paramref name="banner"/> 2.5 s from now.</summary>
+    public void QuestStatusDisable(SceneObject banner) => StartRoutine(HideLater(banner));
+
+    static IEnumerator HideLater(SceneObject banner)
+    {
+        yield return Engine.Wait.ForSeconds(2.5f);
+        banner.SetActive(false);
     }
 
     IEnumerator WaitThenTick()

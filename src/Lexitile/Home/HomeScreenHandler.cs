@@ -18,9 +18,6 @@ public sealed class HomeScreenHandler : Component, IPanelHost
 {
     public static HomeScreenHandler Instance { get => PerGame.Get<HomeScreenHandler>(); set { PerGame.Set(value); PanelHost.Current = value; } }
 
-    /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the scene starts.</summary>
-    public static Vector2 GameProgressPosMax { get => ThisRun.GameProgressPosMax; set => ThisRun.GameProgressPosMax = value; }
-
     /// <summary>Resting (parked) position of "GiftPanel": its upper-right corner offset when the scene starts.</summary>
     public static Vector2 DailyRewardPanelPosMax { get => ThisRun.DailyRewardPanelPosMax; set => ThisRun.DailyRewardPanelPosMax = value; }
     /// <summary>Resting (parked) position of "QuestPanel", taken the same way.</summary>
@@ -56,7 +53,7 @@ public sealed class HomeScreenHandler : Component, IPanelHost
     protected override void Start()
     {
         var progress = SceneObject.Find("ProgressPanel");
-        if (progress?.Rect != null) GameProgressPosMax = progress.Rect.OffsetMax;
+        if (progress?.Rect != null) GameProgressHandler.GameProgressPosMax = progress.Rect.OffsetMax;
         var gift = SceneObject.Find("GiftPanel");
         if (gift?.Rect != null) DailyRewardPanelPosMax = gift.Rect.OffsetMax;
         if (SceneObject.Find("QuestPanel")?.Rect is { } quests) QuestPanelPosMax = quests.OffsetMax;
@@ -270,7 +267,6 @@ public sealed class HomeScreenHandler : Component, IPanelHost
     // What this type keeps for one game run (see PerGame): first-use values, each run its own.
     sealed class RunState
     {
-        public Vector2 GameProgressPosMax;
         public Vector2 DailyRewardPanelPosMax;
         public Vector2 QuestPanelPosMax;
     }

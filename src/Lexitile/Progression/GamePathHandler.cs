@@ -58,7 +58,7 @@ public sealed partial class GamePathHandler : Component
                 int counted = Prefs.GetInt("QuestCategoryCompleteCounter");
                 if (counted <= badges)
                 {
-                    QuestCompletionHandler.UpdateQuest(counted + 10);
+                    QuestBook.UpdateQuest(counted + 10);
                     Prefs.SetInt("QuestCategoryCompleteCounter", counted + 1);
                 }
                 Prefs.SetInt("CategoryCompleteBadge", badges + 1);

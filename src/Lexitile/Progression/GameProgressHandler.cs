@@ -1,5 +1,5 @@
 using Lexitile.Engine;
-using Lexitile.Home;
+using System.Numerics;
 using Lexitile.Ui;
 
 namespace Lexitile.Progression;
@@ -21,12 +21,21 @@ public sealed class GameProgressHandler : Component
 
     SlidingPanel slide;
 
+    /// <summary>Resting (parked) position of "ProgressPanel": its upper-right corner offset when the home scene starts.</summary>
+    public static Vector2 GameProgressPosMax { get => PerGame.State<RunState>().GameProgressPosMax; set => PerGame.State<RunState>().GameProgressPosMax = value; }
+
+    // What this type keeps for one game run (see PerGame).
+    sealed class RunState
+    {
+        public Vector2 GameProgressPosMax;
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
         gameProgressPanelAnimator = gameProgressPanel?.GetComponent<Animator>();
-        slide = new SlidingPanel("Progress Panel", gameProgressPanel, () => HomeScreenHandler.GameProgressPosMax,
+        slide = new SlidingPanel("Progress Panel", gameProgressPanel, () => GameProgressPosMax,
             ShowGameProgressPanel, HideGameProgressPanel, CloseGameProgressPanel);
         HideGameProgressPanel();
     }

@@ -66,9 +66,9 @@ public sealed class LevelCompleteAnim : Component
     // The banner shows at once and stays until the panel closes.
     void ShowQuestBanner(int quest)
     {
-        QuestCompletionHandler.UpdateQuest(quest);
+        QuestBook.UpdateQuest(quest);
         if (QuestCompletePopUp == null) return;
-        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = QuestCompletionHandler.allQuestsText[quest - 1];
+        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = QuestBook.allQuestsText[quest - 1];
         QuestCompletePopUp.Transform.LocalScale = Vector3.One;
         QuestCompletePopUp.SetActive(true);
     }

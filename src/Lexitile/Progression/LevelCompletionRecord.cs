@@ -66,7 +66,7 @@ public static class LevelCompletionRecord
             if (!paid)
             {
                 int quest = QuestFor(completed);
-                if (quest > 0) QuestCompletionHandler.UpdateQuest(quest);
+                if (quest > 0) QuestBook.UpdateQuest(quest);
                 Prefs.PaysFor(SavedKeys.AwardOf(level));
                 Wallet.Apply(coins: AwardFor(level));
             }

@@ -38,7 +38,7 @@ internal static class QuestPanel
 
         var quests = panel.AddComponent<QuestCompletionHandler>();
         var content = BuildList(card);
-        for (int i = 0; i < QuestCompletionHandler.QuestCount; i++)
+        for (int i = 0; i < QuestBook.QuestCount; i++)
             quests.allQuests.Add(QuestRow(content, quests, i));
 
         var status = Sliced(card, "QuestStatus", "Quests/status", new Vector2(0, -640), new Vector2(820, 104), 50).SceneObject;
@@ -71,7 +71,7 @@ internal static class QuestPanel
 
         var content = SceneObject.CreateUi("Content", view);
         content.Rect.AnchorMin = content.Rect.AnchorMax = content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = new Vector2(ViewSize.X, QuestCompletionHandler.QuestCount * RowStep + ListTop * 2);
+        content.Rect.SizeDelta = new Vector2(ViewSize.X, QuestBook.QuestCount * RowStep + ListTop * 2);
         scroll.Content = content.Rect;
         return content;
     }
@@ -86,12 +86,12 @@ internal static class QuestPanel
         row.Rect.AnchoredPosition = new Vector2(0, -(ListTop + RowHeight / 2 + i * RowStep));
 
         // 0 the description, across the top of the row.
-        Text(row, "Description", QuestCompletionHandler.QuestDescriptions[i], new Vector2(0, 32), new Vector2(800, 64), 44,
+        Text(row, "Description", QuestBook.QuestDescriptions[i], new Vector2(0, 32), new Vector2(800, 64), 44,
             Palette.Ink, TextAnchor.MiddleLeft);
 
         // 1 the reward: its amount with the kind's picture after it.
         var reward = Text(row, "Reward", "", new Vector2(90, -34), new Vector2(140, 64), 46, Palette.Ink, TextAnchor.MiddleRight).SceneObject;
-        Image(reward, "Icon", RewardIcon(QuestCompletionHandler.RewardKey(i)), new Vector2(112, 0), new Vector2(66, 66));
+        Image(reward, "Icon", RewardIcon(QuestBook.RewardKey(i)), new Vector2(112, 0), new Vector2(66, 66));
 
         // 2 the claim button (the row itself takes the press).
         var claim = Sliced(row, "Claim", "UI/btn_wide_green", new Vector2(325, -32), new Vector2(170, 80), 70, 0.5f).SceneObject;

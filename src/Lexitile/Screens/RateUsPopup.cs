@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexitile.Progression;
 using Lexitile.Engine;
 using Lexitile.Home;
 using static Lexitile.Ui.Kit;

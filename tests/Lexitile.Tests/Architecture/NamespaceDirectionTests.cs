@@ -25,10 +25,8 @@ public class NamespaceDirectionTests
     {
         ("Lexitile.Puzzle", "Lexitile.Gameplay"),
         ("Lexitile.Gameplay", "Lexitile.Ads"),
-        ("Lexitile.Gameplay", "Lexitile.Home"),
         ("Lexitile.Gameplay", "Lexitile.Progression"),
         ("Lexitile.Progression", "Lexitile.Ads"),
-        ("Lexitile.Progression", "Lexitile.Home"),
         ("Lexitile.Home", "Lexitile.Ads"),
     };
 

@@ -90,7 +90,7 @@ public class HomeScreenTests
         using var game = Game();
         var panel = game.Find("ProgressPanel").Rect;
         var parked = panel.AnchoredPosition;
-        Assert.Equal(parked, HomeScreenHandler.GameProgressPosMax);
+        Assert.Equal(parked, GameProgressHandler.GameProgressPosMax);
         Assert.True(parked.X >= Viewport.ReferenceWidth);   // off screen until opened
 
         game.Tap("ProgressBtn");

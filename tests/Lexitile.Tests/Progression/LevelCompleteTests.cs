@@ -169,7 +169,7 @@ public class LevelCompleteTests
         Assert.Equal("Scene_LevelScreen", game.Runtime.Scenes.ActiveName);
     }
 
-    static string QuestCompletionHandlerText(int quest) => Lexitile.Home.QuestCompletionHandler.allQuestsText[quest - 1];
+    static string QuestCompletionHandlerText(int quest) => Lexitile.Platform.QuestBook.allQuestsText[quest - 1];
 
     [Fact]
     public void Other_counts_achieve_no_quest()

@@ -85,11 +85,11 @@ public class QuestPanelTests
         string[] amounts = { "30", "1", "5", "2", "30", "60", "70", "100", "250", "100", "200", "400", "500", "700" };
         for (int q = 1; q <= 14; q++)
         {
-            Assert.Equal(QuestCompletionHandler.QuestDescriptions[q - 1], Row(q).GetChild(0).GetComponent<Label>().Text);
+            Assert.Equal(QuestBook.QuestDescriptions[q - 1], Row(q).GetChild(0).GetComponent<Label>().Text);
             Assert.Equal(amounts[q - 1], Row(q).GetChild(1).GetComponent<Label>().Text);
             Assert.Equal(0.92f, Row(q).Transform.LocalScale.X, 3);
         }
-        Assert.Equal(QuestCompletionHandler.QuestDescriptions, QuestCompletionHandler.allQuestsText);
+        Assert.Equal(QuestBook.QuestDescriptions, QuestBook.allQuestsText);
         string Progress(int q) => Row(q).GetChild(QuestCompletionHandler.ProgressChild).GetComponent<Label>().Text;
         Assert.Equal(new[] { "0/5 levels", "0/1 clue", "0/3 hints", "0/1 category", "0/5 categories" },
             new[] { Progress(1), Progress(2), Progress(5), Progress(10), Progress(14) });
@@ -144,7 +144,7 @@ public class QuestPanelTests
             Assert.Equal("2", Drawn(quest));
             Assert.Contains("feedback sound", game.Audio.Played);
             var claimed = Assert.Single(Events().Skip(events), e => e.Name == "Quest");
-            Assert.Equal(QuestCompletionHandler.QuestDescriptions[quest - 1], claimed.Params["Claimed"]);
+            Assert.Equal(QuestBook.QuestDescriptions[quest - 1], claimed.Params["Claimed"]);
 
             TapRow(game, quest);
             Assert.Equal("Quest already Claimed", Status);
@@ -276,7 +276,7 @@ public class QuestPanelTests
         OpenQuests(game);
 
         // A quest reported now lands in its place, and the whole record is written whole.
-        QuestCompletionHandler.UpdateQuest(14);
+        QuestBook.UpdateQuest(14);
         var expected = read.Split('_');
         bool reported = expected[13] == "0";
         expected[13] = reported ? "1" : expected[13];

@@ -32,9 +32,9 @@ public class ReplayAndProgressTests
     public void A_collected_quest_is_never_marked_achieved_again()
     {
         using var game = new GameHost(prepare: s => s.SetString("QuestsCompleted", "2_1_0_0_0_0_0_0_0_0_0_0_0_0"));
-        Lexitile.Home.QuestCompletionHandler.UpdateQuest(1);
-        Lexitile.Home.QuestCompletionHandler.UpdateQuest(2);
-        Lexitile.Home.QuestCompletionHandler.UpdateQuest(3);
+        Lexitile.Platform.QuestBook.UpdateQuest(1);
+        Lexitile.Platform.QuestBook.UpdateQuest(2);
+        Lexitile.Platform.QuestBook.UpdateQuest(3);
         Assert.Equal("2_1_1_0_0_0_0_0_0_0_0_0_0_0", game.GetString("QuestsCompleted"));
     }
 

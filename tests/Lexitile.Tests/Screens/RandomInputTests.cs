@@ -485,6 +485,6 @@ public class RandomInputTests
 
     // The coins of the quests collected ("2"), read off the game's reward table; the run starts with none collected.
     static int QuestCoins(string states) => states.Split('_').Select((s, i) =>
-        s == "2" && i < QuestCompletionHandler.QuestCount && QuestCompletionHandler.RewardKey(i) == Wallet.CoinsKey
-            ? QuestCompletionHandler.RewardAmount(i) : 0).Sum();
+        s == "2" && i < QuestBook.QuestCount && QuestBook.RewardKey(i) == Wallet.CoinsKey
+            ? QuestBook.RewardAmount(i) : 0).Sum();
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
+using Lexitile.Ui;
 
-namespace Lexitile.Home;
+namespace Lexitile.Progression;
 
 /// <summary>
 /// The rate-us popup of the level path, offered after a category badge while the player has not
@@ -32,7 +32,7 @@ public sealed class RateUsHandler : Component
     }
 
     /// <summary>On the panel stack: from the start of its growing until a close starts.</summary>
-    public bool IsOpen => ratePopup != null && (HomeScreenHandler.Instance?.Panels.IsOpen(ratePopup) ?? false);
+    public bool IsOpen => ratePopup != null && (PanelHost.Current?.Panels.IsOpen(ratePopup) ?? false);
 
     /// <summary>Offers the popup: it grows in after <see cref="ShowDelay"/>.</summary>
     public void RateUsShow() => Invoke(ShowRatePopup, ShowDelay);
@@ -40,7 +40,7 @@ public sealed class RateUsHandler : Component
     void ShowRatePopup()
     {
         if (ratePopup == null || IsOpen) return;
-        HomeScreenHandler.Instance?.Panels.Push(PanelName, ratePopup, CloseRateUs);
+        PanelHost.Current?.Panels.Push(PanelName, ratePopup, CloseRateUs);
         Runtime.Current.Tweens.KillOn(ratePopup);
         ratePopup.SetActive(true);
         ratePopup.Transform.ScaleTo(ShownScale, ShowSeconds);
@@ -75,7 +75,7 @@ public sealed class RateUsHandler : Component
     public void CloseRateUs()
     {
         if (!IsOpen) return;
-        HomeScreenHandler.Instance?.Panels.Pop(ratePopup);
+        PanelHost.Current?.Panels.Pop(ratePopup);
         Runtime.Current.Tweens.KillOn(ratePopup);
         ratePopup.Transform.ScaleTo(1f, CloseSeconds).OnComplete(() => ratePopup.SetActive(false));
     }
