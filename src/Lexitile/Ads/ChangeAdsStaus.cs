@@ -66,6 +66,35 @@ public sealed class ChangeAdsStaus : Component
         if (c != null && c.HasMoreApps && (panels == null || panels.Depth == 0)) c.MoreAppCanvas.SetActive(true);
     }
 
+    // ---- the first-run privacy panel ----
+
+    /// <summary>
+    /// At the home screen's first frame: the first-run privacy panel while the player has never made
+    /// an advert choice; once chosen it is switched off and never offered again.
+    /// </summary>
+    public static void OfferFirstRunPanel(SceneObject moreAppCanvas)
+    {
+        var panel = SceneObject.Find(FirstRunPanelName);
+        if (Prefs.HasKey(StatusKey))
+        {
+            // Never offered again once chosen: switched off, it costs the screen nothing.
+            panel?.SetActive(false);
+            return;
+        }
+        OpenPrivacyPanel(panel, moreAppCanvas);
+    }
+
+    /// <summary>
+    /// Opens the first-run privacy panel over the dimmed screen, with the cross-promotion thumbnail
+    /// hidden. It leaves only through its accept button; the back key passes it on to the screen.
+    /// </summary>
+    static void OpenPrivacyPanel(SceneObject panel, SceneObject moreAppCanvas)
+    {
+        if (moreAppCanvas != null && !moreAppCanvas.IsDestroyed) moreAppCanvas.SetActive(false);
+        panel.Transform.ScaleTo(1f, FirstRunPanelSeconds);
+        PanelHost.Current.Panels.Push("Privacy Popup", panel, back: null);
+    }
+
     // ---- ad-settings popup ----
 
     public void showAdspopup()

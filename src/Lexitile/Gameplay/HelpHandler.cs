@@ -1,5 +1,4 @@
 using System.Collections;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
@@ -296,7 +295,7 @@ public sealed class HelpHandler : Component
         if (HintRewardAds || buttonName == "") return;   // one request at a time
         adFor = buttonName;
         HintRewardAds = true;
-        AdMobAdHandler.ShowRewardBasedVideoAd();
+        Adverts.Current?.ShowRewardBasedVideoAd();
     }
 
     /// <summary>

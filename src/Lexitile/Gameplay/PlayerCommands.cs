@@ -1,4 +1,3 @@
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;

@@ -1,4 +1,3 @@
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
@@ -303,7 +302,7 @@ public sealed class SpinWheelHandler : Component
         if (spinAgainClicked || !closeSpinActive || Spinning) return;   // one extra spin per opening, one request at a time
         SpinWheelAgainRewardAds = true;
         spinAgainClicked = true;
-        AdMobAdHandler.ShowRewardBasedVideoAd();
+        Adverts.Current?.ShowRewardBasedVideoAd();
     }
 
     /// <summary>The video was watched to its reward: half a second later the spin button is back.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;

@@ -1,4 +1,3 @@
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Ui;
 
@@ -44,7 +43,7 @@ public sealed class GiftHandler : Component
     public void OpenGiftPanel()
     {
         if (slide == null) return;
-        ChangeAdsStaus.HideMoreApps();
+        Adverts.Current?.HideMoreApps();
         // Opened again during its closing slide, the list stays where the player left it.
         if (!IsOpen && DailyRewardsHandler.Instance?.dayblockCount == 0) DailyRewardScrollPos.Instance?.DailyRewardsSetPosition();
         slide.SlideIn();
@@ -64,7 +63,7 @@ public sealed class GiftHandler : Component
         SFXsound.PlaySound("quest and rewards close");
         panelOpened = false;
         slide.SlideOut();
-        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
+        Adverts.Current?.ShowMoreAppsWhenNoPanel();
     }
 
     public void HideGiftPanel() => DailyRewardsHandler.Instance?.PopOut();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;
@@ -58,8 +57,8 @@ public sealed class HomeScreenHandler : Component, IPanelHost
         if (gift?.Rect != null) DailyRewardPanelPosMax = gift.Rect.OffsetMax;
         if (SceneObject.Find("QuestPanel")?.Rect is { } quests) QuestPanelPosMax = quests.OffsetMax;
         var ids = BuildSettings.Current;
-        AdMobAdHandler.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
-        AdMobAdHandler.LoadAds();
+        Adverts.Current?.SetAndroidAdIds(OrNull(ids.BannerAdUnitId), OrNull(ids.InterstitialAdUnitId), OrNull(ids.RewardedAdUnitId));
+        Adverts.Current?.LoadAds();
     }
 
     // An empty id in the build settings means no advert of that format.
@@ -174,7 +173,7 @@ public sealed class HomeScreenHandler : Component, IPanelHost
     {
         InitFlurry.LogFlurryWithoutParam("GDPR icon clicked");
         SFXsound.PlaySound("home back setting");
-        ChangeAdsStaus.ChangeAdsStaus_instance?.showAdspopup();
+        Adverts.Current?.ShowAdsPopup();
     }
 
     // ---- dimming panel and touch blocker ----

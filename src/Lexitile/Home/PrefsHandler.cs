@@ -1,4 +1,3 @@
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Ui;
@@ -32,28 +31,8 @@ public sealed class PrefsHandler : Component
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start()
-    {
-        var panel = SceneObject.Find(ChangeAdsStaus.FirstRunPanelName);
-        if (Prefs.HasKey(ChangeAdsStaus.StatusKey))
-        {
-            // Never offered again once chosen: switched off, it costs the screen nothing.
-            panel?.SetActive(false);
-            return;
-        }
-        OpenPrivacyPanel(panel);
-    }
-
-    /// <summary>
-    /// Opens the first-run privacy panel over the dimmed screen, with the cross-promotion thumbnail
-    /// hidden. It leaves only through its accept button; the back key passes it on to the screen.
-    /// </summary>
-    void OpenPrivacyPanel(SceneObject panel)
-    {
-        if (MoreAppCanvas != null && !MoreAppCanvas.IsDestroyed) MoreAppCanvas.SetActive(false);
-        panel.Transform.ScaleTo(1f, ChangeAdsStaus.FirstRunPanelSeconds);
-        HomeScreenHandler.Instance.Panels.Push("Privacy Popup", panel, back: null);
-    }
+    // At the first frame: the first-run privacy panel while the player has never made an advert choice.
+    protected override void Start() => Adverts.Current?.OfferFirstRunPanel(MoreAppCanvas);
 
     /// <summary>Writes each missing key's default; an existing key keeps its value, whatever it is.</summary>
     public static void WriteFirstRunDefaults() => FirstRunDefaults.Write();

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Progression;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Ui;
 
@@ -44,7 +43,7 @@ public sealed class QuestHandler : Component
 
     public void OpenQuestPanel()
     {
-        ChangeAdsStaus.HideMoreApps();
+        Adverts.Current?.HideMoreApps();
         slide.SlideIn();
         SFXsound.PlaySound("quest and rewards open");
     }
@@ -80,7 +79,7 @@ public sealed class QuestHandler : Component
         panelOpened = false;
         QuestCompletionHandler.Instance?.CheckIfAnyQuestAvailable();
         slide.SlideOut();
-        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
+        Adverts.Current?.ShowMoreAppsWhenNoPanel();
     }
 
     /// <summary>The panel is parked: every row shrinks to nothing, ready to pop in at the next opening.</summary>

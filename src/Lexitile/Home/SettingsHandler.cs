@@ -1,4 +1,3 @@
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Platform;
 using Lexitile.Ui;
@@ -49,7 +48,7 @@ public sealed class SettingsHandler : Component
 
     public void OpenSettingsPanel()
     {
-        ChangeAdsStaus.HideMoreApps();
+        Adverts.Current?.HideMoreApps();
         var home = HomeScreenHandler.Instance;
         home?.Panels.Push(PanelName, settingsPanel, CloseSettingsPanel);
         touches.Hold(home == null ? null : home.BlockTouch);
@@ -75,7 +74,7 @@ public sealed class SettingsHandler : Component
         settingsOpened = false;
         var home = HomeScreenHandler.Instance;
         home?.Panels.Pop(settingsPanel);
-        ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
+        Adverts.Current?.ShowMoreAppsWhenNoPanel();
         touches.Hold(home == null ? null : home.BlockTouch);
         settingsAnimator?.ResetTrigger("Show");
         settingsAnimator?.ResetTrigger("Enter");

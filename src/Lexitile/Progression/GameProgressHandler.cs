@@ -47,7 +47,7 @@ public sealed class GameProgressHandler : Component
 
     public void OpenGameProgressPanel()
     {
-        Ads.ChangeAdsStaus.HideMoreApps();
+        Adverts.Current?.HideMoreApps();
         slide.SlideIn();
         SFXsound.PlaySound("quest and rewards open");
     }
@@ -68,7 +68,7 @@ public sealed class GameProgressHandler : Component
         SFXsound.PlaySound("quest and rewards close");
         panelOpened = false;
         slide.SlideOut();
-        Ads.ChangeAdsStaus.ShowMoreAppsWhenNoPanel();
+        Adverts.Current?.ShowMoreAppsWhenNoPanel();
     }
 
     public void HideGameProgressPanel() => GameCompletionBar.Instance?.ProgressBlockPopDown();

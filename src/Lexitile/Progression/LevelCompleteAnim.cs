@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Screens;
 using Lexitile.Home;
@@ -195,7 +194,7 @@ public sealed class LevelCompleteAnim : Component
         doubleAsked = true;
         DoublePress.Interactable = false;
         CoinsDoubleRewardAds = true;
-        AdMobAdHandler.ShowRewardBasedVideoAd();
+        Adverts.Current?.ShowRewardBasedVideoAd();
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Gameplay;
 using Lexitile.Home;

@@ -24,10 +24,7 @@ public class NamespaceDirectionTests
     static readonly (string From, string To)[] StillAgainstTheOrder =
     {
         ("Lexitile.Puzzle", "Lexitile.Gameplay"),
-        ("Lexitile.Gameplay", "Lexitile.Ads"),
         ("Lexitile.Gameplay", "Lexitile.Progression"),
-        ("Lexitile.Progression", "Lexitile.Ads"),
-        ("Lexitile.Home", "Lexitile.Ads"),
     };
 
     /// <summary>Namespace to namespace, with the first type-level use that makes each edge.</summary>
