@@ -1,3 +1,4 @@
+using Lexitile.Gameplay;
 using Lexitile.Puzzle;
 
 namespace Lexitile.Hosting;

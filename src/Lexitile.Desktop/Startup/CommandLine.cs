@@ -1,3 +1,4 @@
+using Lexitile.Gameplay;
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;

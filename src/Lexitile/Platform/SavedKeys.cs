@@ -1,7 +1,4 @@
 using Lexitile.Engine;
-using Lexitile.Home;
-using Lexitile.Progression;
-using Lexitile.Puzzle;
 
 namespace Lexitile.Platform;
 
@@ -42,7 +39,10 @@ internal sealed class PlayedSave
 internal static class SavedKeys
 {
     /// <summary>"LevelsCompleted": 1 (nothing finished yet) to 51 (all 50 levels finished).</summary>
-    public const long FirstLevelsCompleted = 1, LastLevelsCompleted = GameVariables.TOTAL_LEVELS + 1;
+    public const long FirstLevelsCompleted = 1, LastLevelsCompleted = 51;
+
+    // Saved keys of the daily gift's streak and of the finished-level record, as the screens write them.
+    const string DayKey = "Day", RewardCollectedTillKey = "RewardCollectedTill", LevelRecordKey = "PendingLevelComplete";
 
     /// <summary>What a save that pays a level's award, or its double, says it pays for.</summary>
     public static string AwardOf(int level) => "level " + level;
@@ -67,8 +67,7 @@ internal static class SavedKeys
     // The daily gift's streak: these move together, so the join takes all of them from one side.
     static readonly string[] Gift =
     {
-        DailyRewardsHandler.DayKey, DailyRewardsHandler.RewardCollectedTillKey, DailyRewardsHandler.TodayRewardEarnedKey,
-        DailyRewardsHandler.PlayDateKey, DailyRewardsHandler.FirstDayofDownloadKey,
+        DayKey, RewardCollectedTillKey, "TodayRewardEarned", FirstRunDefaults.PlayDateKey, "FirstDayofDownload",
     };
 
     /// <summary>A saved number kept inside its key's range; a value outside gets one log line.</summary>
@@ -131,7 +130,7 @@ internal static class SavedKeys
     static void JoinLevelRecord(IReadOnlyDictionary<string, StoredValue> inFile, IReadOnlyDictionary<string, StoredValue> latest,
         Dictionary<string, StoredValue> joined)
     {
-        const string key = LevelCompletionRecord.Key;
+        const string key = LevelRecordKey;
         if (!latest.TryGetValue(key, out var now) || !inFile.TryGetValue(key, out var file)) return;
         long fileLevels = Levels(inFile), nowLevels = Levels(latest);
         joined[key] = fileLevels > nowLevels ? file
@@ -149,8 +148,8 @@ internal static class SavedKeys
     static bool JoinGift(IReadOnlyDictionary<string, StoredValue> inFile, IReadOnlyDictionary<string, StoredValue> latest,
         Dictionary<string, StoredValue> joined)
     {
-        var fileAt = (Int(inFile, DailyRewardsHandler.DayKey, 1), Int(inFile, DailyRewardsHandler.RewardCollectedTillKey, 0));
-        var nowAt = (Int(latest, DailyRewardsHandler.DayKey, 1), Int(latest, DailyRewardsHandler.RewardCollectedTillKey, 0));
+        var fileAt = (Int(inFile, DayKey, 1), Int(inFile, RewardCollectedTillKey, 0));
+        var nowAt = (Int(latest, DayKey, 1), Int(latest, RewardCollectedTillKey, 0));
         bool fromFile = fileAt.CompareTo(nowAt) >= 0;
         var side = fromFile ? inFile : latest;
         foreach (var key in Gift)
@@ -167,7 +166,7 @@ internal static class SavedKeys
     static bool PaidByTheFile(PlayedSave save, IReadOnlyDictionary<string, StoredValue> inFile, bool giftFromFile)
     {
         long fileLevels = Levels(inFile);
-        string fileRecord = inFile.TryGetValue(LevelCompletionRecord.Key, out var r) && !r.IsInt ? r.Text : "";
+        string fileRecord = inFile.TryGetValue(LevelRecordKey, out var r) && !r.IsInt ? r.Text : "";
         foreach (var what in save.PaysFor)
         {
             var parts = what.Split(' ');
@@ -175,9 +174,9 @@ internal static class SavedKeys
             if (parts[0] == "level" && (level < fileLevels || fileRecord == level + ":paid")) return true;
             if (parts[0] == "double" && level < fileLevels) return true;
         }
-        if (save.After.TryGetValue(DailyRewardsHandler.RewardCollectedTillKey, out var till) && till.IsInt &&
-            save.Before[DailyRewardsHandler.RewardCollectedTillKey] is { IsInt: true } tillBefore && till.Int > tillBefore.Int)
-            return giftFromFile || till.Int <= Int(inFile, DailyRewardsHandler.RewardCollectedTillKey, 0);
+        if (save.After.TryGetValue(RewardCollectedTillKey, out var till) && till.IsInt &&
+            save.Before[RewardCollectedTillKey] is { IsInt: true } tillBefore && till.Int > tillBefore.Int)
+            return giftFromFile || till.Int <= Int(inFile, RewardCollectedTillKey, 0);
         if (save.After.TryGetValue("QuestsCompleted", out var quests) && !quests.IsInt &&
             inFile.TryGetValue("QuestsCompleted", out var fileQuests) && !fileQuests.IsInt)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexitile.Gameplay;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Lexitile.Gameplay;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;

@@ -1,3 +1,4 @@
+using Lexitile.Gameplay;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;

@@ -35,9 +35,6 @@ public sealed class GameDataBase
             Levels.Add("Level" + (i + 1), LevelRecords.All[i]);
     }
 
-    /// <summary>The record of <see cref="GameVariables.currentLevel"/>, read into its fields; throws for a level outside 1 to 50.</summary>
-    public LevelRecord GetCurrentLevelRecord() => GetLevelRecord(GameVariables.currentLevel);
-
     /// <summary>The record of <paramref name="level"/>, read into its fields once; throws for a level outside 1 to 50.</summary>
     public LevelRecord GetLevelRecord(int level)
     {

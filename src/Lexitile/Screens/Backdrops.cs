@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexitile.Gameplay;
 using Lexitile.Backdrop;
 using Lexitile.Engine;
 using static Lexitile.Ui.Kit;

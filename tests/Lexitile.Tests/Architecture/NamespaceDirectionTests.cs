@@ -23,7 +23,6 @@ public class NamespaceDirectionTests
     /// </summary>
     static readonly (string From, string To)[] StillAgainstTheOrder =
     {
-        ("Lexitile.Puzzle", "Lexitile.Gameplay"),
         ("Lexitile.Gameplay", "Lexitile.Progression"),
     };
 

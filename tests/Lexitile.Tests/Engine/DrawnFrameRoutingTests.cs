@@ -25,7 +25,7 @@ public class DrawnFrameRoutingTests
         Assert.Equal(105, game.GetInt("Coins"));
         game.Advance(0.5f);
         game.Tap("NextLevelBtn");
-        Assert.True(game.Host.RunUntil(() => Lexitile.Puzzle.GameVariables.currentLevel == 2 && !GameUiHandler.Instance.Blocked, 3f));
+        Assert.True(game.Host.RunUntil(() => Lexitile.Gameplay.GameVariables.currentLevel == 2 && !GameUiHandler.Instance.Blocked, 3f));
 
         // A hit test between frames sees a change made between frames.
         var undo = game.ScreenPointOf(game.Find("UndoBtn"));

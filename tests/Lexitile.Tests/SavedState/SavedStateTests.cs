@@ -139,7 +139,7 @@ public class SavedStateTests
         using (var next = new GameHost())
         {
             Assert.Null(Lexitile.Gameplay.GameHandler.Instance);
-            Assert.Equal(1, Lexitile.Puzzle.GameVariables.currentLevel);
+            Assert.Equal(1, Lexitile.Gameplay.GameVariables.currentLevel);
             Assert.Equal(1, Lexitile.Progression.GamePathHandler.clickedLevel);
         }
     }

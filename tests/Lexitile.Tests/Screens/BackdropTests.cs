@@ -81,7 +81,7 @@ public class BackdropTests
         Assert.Equal("meadow", Seen(bg));
         game.Tap("NextBtn");
         game.Advance(0.1f);
-        Assert.Equal(21, Lexitile.Puzzle.GameVariables.currentLevel);
+        Assert.Equal(21, Lexitile.Gameplay.GameVariables.currentLevel);
         var fading = bg.bg1Active ? bg.bg2 : bg.bg1;
         Assert.Equal("meadow", Picture(fading));
         Assert.InRange(Alpha(fading), 0.05f, 0.95f);          // the old picture is fading out in front

@@ -1,3 +1,4 @@
+using Lexitile.Gameplay;
 using System.Numerics;
 using Lexitile.Ads;
 using Lexitile.Engine;

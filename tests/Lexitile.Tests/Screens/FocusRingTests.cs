@@ -115,7 +115,7 @@ public class FocusRingTests
         Assert.True(IsWithin(game.Runtime.Router.HitTest(game.ScreenPointOf(far)), far));
         game.Host.PressKey("Enter");
         Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Lexitile.Screens.GameplayScene.Name, 3f));
-        Assert.Equal(5, Lexitile.Puzzle.GameVariables.currentLevel);
+        Assert.Equal(5, Lexitile.Gameplay.GameVariables.currentLevel);
     }
 
     static bool IsWithin(SceneObject o, SceneObject root)

@@ -1,7 +1,8 @@
 using Lexitile.Engine;
+using Lexitile.Backdrop;
 using Lexitile.Puzzle;
 
-namespace Lexitile.Backdrop;
+namespace Lexitile.Gameplay;
 
 /// <summary>On the puzzle screen: the background follows the category of the level on the board.</summary>
 public sealed class LevelBackground : Component

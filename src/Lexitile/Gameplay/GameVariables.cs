@@ -1,8 +1,8 @@
 using Lexitile.Engine;
-using Lexitile.Gameplay;
+using Lexitile.Puzzle;
 using Lexitile.Platform;
 
-namespace Lexitile.Puzzle;
+namespace Lexitile.Gameplay;
 
 /// <summary>
 /// The puzzle screen's shared values: the 8 × 8 grid of cells, the ten option tiles, the level
@@ -91,4 +91,11 @@ public sealed class GameVariables : Component
     }
 
     static RunState ThisRun => PerGame.State<RunState>();
+}
+
+/// <summary>The catalogue's record of the level on the board.</summary>
+public static class CurrentLevelRecords
+{
+    /// <summary>The record of <see cref="GameVariables.currentLevel"/>, read into its fields; throws for a level outside 1 to 50.</summary>
+    public static LevelRecord GetCurrentLevelRecord(this GameDataBase catalogue) => catalogue.GetLevelRecord(GameVariables.currentLevel);
 }
