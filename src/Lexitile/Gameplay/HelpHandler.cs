@@ -2,7 +2,6 @@ using System.Collections;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
-using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Ui;
 

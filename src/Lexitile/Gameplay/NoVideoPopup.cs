@@ -1,6 +1,5 @@
 using Lexitile.Engine;
 using Lexitile.Home;
-using Lexitile.Progression;
 using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
@@ -28,7 +27,7 @@ public sealed class NoVideoPopup : Component
     public void ShowNoInternetPopup()
     {
         if (NoInternetPopup == null) return;
-        bool forDouble = LevelCompleteAnim.CoinsDoubleRewardAds;
+        bool forDouble = LevelEnd.Current?.CoinsDoubleRewardAds ?? false;
         var wheel = SpinWheelHandler.Instance;
         bool forSpin = wheel != null && wheel.spinAgainClicked;
         if (forSpin) wheel.spinAgainClicked = false;

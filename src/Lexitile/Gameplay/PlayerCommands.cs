@@ -1,7 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
-using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
 using Lexitile.Ui;
@@ -161,7 +160,7 @@ public sealed class PlayerCommands : Component
     void CelebrateCategory()
     {
         if (Prefs.GetInt("QuestCategoryCompleteCounter") <= Prefs.GetInt("CategoryCompleteBadge")) CategoryQuestCompleted();
-        GamePathHandler.oneCategoryComplete = true;
+        LevelEnd.Current?.CategoryCompleted();
     }
 
     /// <summary>Achieves the quest of the next category completed (quest 10 for the first, up to 14).</summary>
@@ -175,7 +174,7 @@ public sealed class PlayerCommands : Component
     /// <summary>Leaves for the level path; a finished category not yet celebrated (the fifth, after the last level) is celebrated there.</summary>
     public void GoHome()
     {
-        if (EventSystem.CurrentSelected?.Name == "Home") LevelCompleteHandler.Instance?.CloseGameCompletePanel();
+        if (EventSystem.CurrentSelected?.Name == "Home") LevelEnd.Current?.CloseGameCompletePanel();
         var banner = SceneObject.Find("QuestCompletePopUp");
         if (banner != null) banner.SetActive(false);
         NoVideoPopup.Instance?.NoInternetPopupClose();

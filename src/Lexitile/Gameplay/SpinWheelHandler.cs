@@ -1,7 +1,6 @@
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Platform;
-using Lexitile.Progression;
 using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
@@ -112,14 +111,7 @@ public sealed class SpinWheelHandler : Component
 
     // The level complete panel is on the screen or going out; the wheel waits until it has gone,
     // so that the panel's last release of the touch blocker and the dimming come before the wheel's.
-    static bool LevelPanelLeaving
-    {
-        get
-        {
-            var state = LevelCompleteHandler.Instance?.LevelCompletePanelAnimator?.CurrentState;
-            return state != null && state != "Hidden";
-        }
-    }
+    static bool LevelPanelLeaving => LevelEnd.Current?.PanelShowing ?? false;
 
     protected override void Update()
     {

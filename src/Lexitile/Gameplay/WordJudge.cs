@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Home;
-using Lexitile.Progression;
 using Lexitile.Puzzle;
 using Lexitile.Ui;
 
@@ -159,7 +158,7 @@ public sealed partial class WordJudge : Component
         if (GameHandler.Instance.RemainingWordBlocks.Count != BlocksToRemove.Count) return;
         // A level finished for the first time is written down now, before its celebration.
         if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
-            LevelCompletionRecord.Solved(GameVariables.currentLevel);
+            LevelEnd.Current?.Solved(GameVariables.currentLevel);
         HelpHandler.Instance.DisarmTileReveal();
         BlockTouch();
         DisplayAppreciationWordAtEnd();
@@ -182,7 +181,7 @@ public sealed partial class WordJudge : Component
         ShowLevelComplete();
     }
 
-    public void ShowLevelComplete() => LevelCompleteHandler.Instance?.OpenGameCompletePanel();
+    public void ShowLevelComplete() => LevelEnd.Current?.OpenGameCompletePanel();
 
     public void BlockTouch() => GameUiHandler.Instance.BlockTouch();
     public void UnblockTouch() => GameUiHandler.Instance.UnBlockTouch();

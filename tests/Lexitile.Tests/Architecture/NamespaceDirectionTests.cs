@@ -15,17 +15,6 @@ public class NamespaceDirectionTests
     static readonly Assembly Game = typeof(Prefs).Assembly;
     static readonly Assembly EngineAssembly = typeof(SceneObject).Assembly;
 
-    /// <summary>
-    /// Uses that still run against the order (bottom to top: Platform, Ui, Puzzle, Backdrop,
-    /// Gameplay, Progression, Home, Ads, the plug-in, Screens, Hosting) and are to be broken. Every
-    /// other use must keep the graph free of circles; each one listed here must still exist, so the
-    /// list only shrinks.
-    /// </summary>
-    static readonly (string From, string To)[] StillAgainstTheOrder =
-    {
-        ("Lexitile.Gameplay", "Lexitile.Progression"),
-    };
-
     /// <summary>Namespace to namespace, with the first type-level use that makes each edge.</summary>
     internal static Dictionary<string, Dictionary<string, string>> NamespaceGraph(Assembly assembly)
     {
@@ -79,14 +68,24 @@ public class NamespaceDirectionTests
         var graph = NamespaceGraph(Game);
         Assert.True(graph.Count > 5, "the reader found the game's namespaces and their uses");
 
-        foreach (var (from, to) in StillAgainstTheOrder)
-            Assert.True(graph.TryGetValue(from, out var e) && e.ContainsKey(to),
-                $"{from} no longer uses {to}: take it off the list of uses still against the order");
-
-        foreach (var (from, to) in StillAgainstTheOrder) graph[from].Remove(to);
         var circle = FindCircle(graph);
         Assert.True(circle == null, circle == null ? "" : "The namespaces go round in a circle: " + Describe(circle, graph));
+
+        // And every use goes down the one order, not only round no circle.
+        var unplaced = graph.Keys.Concat(graph.Values.SelectMany(e => e.Keys)).Distinct().Where(n => !Order.Contains(n)).ToList();
+        Assert.True(unplaced.Count == 0, "Namespaces not placed in the order: " + string.Join(", ", unplaced));
+        var upward = graph.SelectMany(e => e.Value.Select(t => (From: e.Key, To: t.Key, Via: t.Value)))
+            .Where(e => Array.IndexOf(Order, e.From) <= Array.IndexOf(Order, e.To))
+            .Select(e => $"{e.From} -> {e.To}: {e.Via}").ToList();
+        Assert.True(upward.Count == 0, "Uses against the order:" + Environment.NewLine + string.Join(Environment.NewLine, upward));
     }
+
+    /// <summary>The game's namespaces from the bottom up: each may use only those before it.</summary>
+    static readonly string[] Order =
+    {
+        "Lexitile.Platform", "Lexitile.Ui", "Lexitile.Puzzle", "Lexitile.Backdrop", "Lexitile.Gameplay",
+        "Lexitile.Progression", "Lexitile.Home", "Lexitile.Ads", "Lexitile.KavroPlugin", "Lexitile.Screens", "Lexitile.Hosting",
+    };
 
     [Fact]
     public void The_circle_finder_names_a_circle_and_passes_a_one_way_graph()
