@@ -168,10 +168,6 @@ public sealed partial class AdMobAdHandler : Component
         rewardAdLoaded = false;
     }
 
-    /// <summary>For tests: the three loaded flags, and whether the last video's reward was reported.</summary>
-    internal static (bool Banner, bool Interstitial, bool Reward, bool Completed) Flags =>
-        (bannerAdLoaded, interstitialAdLoaded, rewardAdLoaded, rewardAdCompleted);
-
     // What this type keeps for one game run (see PerGame): first-use values, each run its own.
     sealed class RunState
     {

@@ -55,9 +55,6 @@ public sealed class KeyboardPlay : Component, IFocusStops
         }
     }
 
-    /// <summary>How many times a refused letter has shaken a word (for tests and tools).</summary>
-    public int Shakes { get; private set; }
-
     // ---- the words as focus stops ----
 
     public int StopCount => GameHandler.Instance?.WordBlocks?.Count ?? 0;
@@ -177,7 +174,6 @@ public sealed class KeyboardPlay : Component, IFocusStops
     void Shake(List<Block> word)
     {
         if (word == null) return;
-        Shakes++;
         var cells = word.Select(b => b.GameObj).ToList();
         foreach (var c in cells) RestOf(c);
         Tweening.Value(SceneObject, ShakeSeconds, t =>

@@ -4,7 +4,7 @@ using Lexitile.Home;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
 using static Lexitile.Ui.Kit;
-using static Lexitile.Screens.Kit;
+using static Lexitile.Screens.SceneServices;
 using Lexitile.Ui;
 
 namespace Lexitile.Screens;

@@ -34,10 +34,11 @@ public class AdControllerTests
     {
         using var game = new GameHost(adFill: 0, adLoadSeconds: 0);
         game.Step(3);
-        Assert.False(AdMobAdHandler.Flags.Banner);                     // back to idle after "No fill"
         HouseAds.Current.Fill = 1;
         HouseAds.Current.LoadSeconds = 1;
+        int asked = Requests(game, "banner");
         AdMobAdHandler.LoadAds();
+        Assert.Equal(asked + 1, Requests(game, "banner"));             // back to idle after "No fill": asked for again
         game.Step(3);
         AdMobAdHandler.DestroyAllAds();                                 // before the load ends: that banner never shows
         HouseAds.Current.LoadSeconds = 0;
@@ -55,11 +56,12 @@ public class AdControllerTests
     {
         using var game = new GameHost(adFill: 1, adLoadSeconds: 0);
         AdMobAdHandler.DestroyAllAds();
+        int banners = Requests(game, "banner"), videos = Requests(game, "rewarded video");
         AdMobAdHandler.SetAndroidAdIds(id, id, id);
         AdMobAdHandler.LoadAds();
         game.Step(3);
-        Assert.Equal(requested, AdMobAdHandler.Flags.Banner);
-        Assert.Equal(requested, AdMobAdHandler.Flags.Reward);
+        Assert.Equal(banners + (requested ? 1 : 0), Requests(game, "banner"));
+        Assert.Equal(videos + (requested ? 1 : 0), Requests(game, "rewarded video"));
         Assert.Equal(banner, HouseAds.ShownBanner);
     }
 }

@@ -74,9 +74,10 @@ public class RewardRoutingTests
                 break;
             case "close early":
                 game.Advance(2f);
+                int videos = VideoRequests(game);
                 game.Tap("AdCloseBtn");
                 game.Step(2);
-                Assert.True(AdMobAdHandler.Flags.Reward, "a new video is asked for all the same");
+                Assert.True(VideoRequests(game) > videos, "a new video is asked for all the same");
                 break;
             case "leave the scene":
                 game.Advance(HouseAds.Current.VideoSeconds + 0.1f);   // the reward was earned...
@@ -91,12 +92,26 @@ public class RewardRoutingTests
         Assert.Equal(coins + coinsGained, game.GetInt("Coins"));
         Assert.Equal(paid == "other" ? 1 : 0, other.Rewards);
         Assert.False(AdKit.AnyFlagSet);
-        Assert.False(AdMobAdHandler.Flags.Completed);
         if (action == "leave the scene") return;
         // The double that was not paid can be pressed again; one that was paid is gone.
         Assert.Equal(paid != "double", AdKit.DoubleButton(game).Interactable);
         if (asks == "other" && paid == "none") Assert.Equal(1, other.NotRewarded);
+        if (fill == 0) return;
+
+        // Nothing of this request's reward is left over: the next video, closed early, pays nobody.
+        int rewards = other.Rewards;
+        OtherScreen.Asked = true;
+        AdMobAdHandler.ShowRewardBasedVideoAd();
+        game.Step();
+        Assert.True(AdKit.VideoShowing);
+        game.Advance(2f);
+        game.Tap("AdCloseBtn");
+        game.Advance(1.5f);
+        Assert.Equal(rewards, other.Rewards);
+        Assert.Equal(coins + coinsGained, game.GetInt("Coins"));
     }
+
+    static int VideoRequests(GameHost game) => game.Runtime.Log.Lines.Count(l => l.Contains("House ads: rewarded video request"));
 
     [Fact]
     public void A_double_that_found_no_video_never_makes_a_later_video_for_another_screen_pay_the_award()

@@ -24,10 +24,13 @@ public class KeyboardPlayTests
 
     // Plays a line of keys. Besides key names: R types the right letter of the next cell, W a letter
     // no tile holds, X a tile's letter that is wrong for the next cell, Tile a tile's letter, Swipe swipes the first word.
-    static void PlayKeys(GameHost game, string keys)
+    // Returns how many of the keys shook a word: its cells seen sideways off their rest as the key is let go.
+    static int PlayKeys(GameHost game, string keys)
     {
+        int shakes = 0;
         foreach (var token in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            var rest = Cells().ToDictionary(b => b, b => b.GameObj.Transform.Position);
             var next = GestureHandler.Instance.GetNextBlock() ?? (Play.FocusedWord is { } w ? EmptyOf(w).FirstOrDefault() : null);
             var onTiles = ActiveTiles().Select(t => TileLetter(t).ToUpperInvariant()).ToList();
             switch (token)
@@ -45,8 +48,10 @@ public class KeyboardPlayTests
                     break;
                 default: game.Host.PressKey(token.Split('+')); break;
             }
+            if (rest.Any(r => MathF.Abs(r.Key.GameObj.Transform.Position.X - r.Value.X) > 1f)) shakes++;
         }
         game.Advance(0.1f);
+        return shakes;
     }
 
     static string FocusName(GameHost game)
@@ -78,10 +83,10 @@ public class KeyboardPlayTests
     {
         using var game = Level3();
         var tilesBefore = ActiveTiles().Count();
-        PlayKeys(game, keys);
+        int shaken = PlayKeys(game, keys);
         Assert.Equal(focus, FocusName(game));
         Assert.Equal(placed, tilesBefore - ActiveTiles().Count());   // letters taken from the tiles
-        Assert.Equal(shakes, Play.Shakes);
+        Assert.Equal(shakes, shaken);
         var lit = focus.StartsWith("word") ? EmptyOf(Play.FocusedWord) : Selection.Count > 0 ? Selection : new List<Block>();
         Assert.Equal(wordLit, Selection.Count > 0);
         if (wordLit) Assert.Equal(lit, Selection);

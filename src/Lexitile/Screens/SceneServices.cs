@@ -13,7 +13,7 @@ namespace Lexitile.Screens;
 /// home-screen handler and the ad handler, the save-problem line, the coin counter). The plain
 /// builders they use are <see cref="Ui.Kit"/>, which the panels below the screens share.
 /// </summary>
-internal static class Kit
+internal static class SceneServices
 {
     /// <summary>The run-long services every scene carries; the first copies survive, later ones remove themselves.</summary>
     public static void PersistentServices()
