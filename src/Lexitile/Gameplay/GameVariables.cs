@@ -16,8 +16,14 @@ public sealed class GameVariables : Component
     public static int currentLevel { get => ThisRun.currentLevel; set => ThisRun.currentLevel = value; }
     /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
     public static int completedLevel { get => ThisRun.completedLevel; set => ThisRun.completedLevel = value; }
-    /// <summary>How many levels the game has.</summary>
+    /// <summary>How many levels the catalogue has.</summary>
     public const int TOTAL_LEVELS = 50;
+
+    /// <summary>
+    /// The level on the board when the game made it (a generated level: its record and the cells it
+    /// empties), or null for a catalogue level, whose builder draws the cells to empty.
+    /// </summary>
+    public static MadeLevel madeLevel { get => ThisRun.madeLevel; set => ThisRun.madeLevel = value; }
 
     // Cell pictures, set by the scene; Normal and Complete are the colour blocks chosen last.
     public static Sprite UnUsed1 { get => ThisRun.UnUsed1; set => ThisRun.UnUsed1 = value; }
@@ -82,6 +88,7 @@ public sealed class GameVariables : Component
     {
         public int currentLevel = 1;
         public int completedLevel = 1;
+        public MadeLevel madeLevel;
         public Sprite UnUsed1;
         public Sprite Empty;
         public Sprite Normal;
@@ -96,6 +103,10 @@ public sealed class GameVariables : Component
 /// <summary>The catalogue's record of the level on the board.</summary>
 public static class CurrentLevelRecords
 {
-    /// <summary>The record of <see cref="GameVariables.currentLevel"/>, read into its fields; throws for a level outside 1 to 50.</summary>
-    public static LevelRecord GetCurrentLevelRecord(this GameDataBase catalogue) => catalogue.GetLevelRecord(GameVariables.currentLevel);
+    /// <summary>The record of the level on the board: the made one, else the catalogue's <see cref="GameVariables.currentLevel"/> (throws outside 1 to 50).</summary>
+    public static LevelRecord GetCurrentLevelRecord(this GameDataBase catalogue) =>
+        GameVariables.madeLevel?.Record ?? catalogue.GetLevelRecord(GameVariables.currentLevel);
 }
+
+/// <summary>A level the game made: its record, in the catalogue's form, and the cells it empties (row × 8 + column).</summary>
+public sealed record MadeLevel(LevelRecord Record, System.Collections.Immutable.ImmutableArray<int> EmptiedCells);

@@ -129,14 +129,28 @@ public sealed class LevelHandler : Component
         ReplacewithEmoji.EmojiPlacing();
     }
 
+    /// <summary>
+    /// Takes the letters out that the player puts back: a made level's own cells, else a draw per
+    /// word (one cell of a word of up to four, two of a longer one), never more than the ten tiles.
+    /// </summary>
     public void GenerateOptions()
     {
         options = new List<Block>();
-        foreach (var w in GameHandler.Instance.WordBlocks)
+        var grid = GameVariables.Instance.GridBlocks;
+        if (GameVariables.madeLevel is { EmptiedCells.Length: > 0 } made)
+        {
+            foreach (int k in made.EmptiedCells)
+            {
+                var cell = grid[k / 8, k % 8];
+                if (options.Count < 10 && !options.Contains(cell) && cell.Status == Block.SHOWN && cell.Letter != "?") options.Add(cell);
+                else Log.Warn($"Made level: cell {k} cannot be emptied; it stays shown");
+            }
+        }
+        else foreach (var w in GameHandler.Instance.WordBlocks)
         {
             int quota = w.Count > 4 ? 2 : 1;
             int added = 0;
-            for (int draws = 0; added < quota && options.Count <= 10 && draws < 1001; draws++)
+            for (int draws = 0; added < quota && options.Count < 10 && draws < 1001; draws++)
             {
                 var cell = w[Rng.Range(0, w.Count)];
                 if (options.Contains(cell) || cell.Txt.Text == "?") continue;
