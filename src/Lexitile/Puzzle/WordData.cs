@@ -16,7 +16,7 @@ public sealed record WordPair(string Word, string Picture, int At, int Commonnes
     public int CellCount => Word.Length - Picture.Length + 1;
 
     /// <summary>The word as a level lists it: capitals, with "?" at the picture's cell (PAPER with ape: P?R).</summary>
-    public string Pattern => Word[..At].ToUpperInvariant() + "?" + Word[(At + Picture.Length)..].ToUpperInvariant();
+    public string Pattern { get; } = Word[..At].ToUpperInvariant() + "?" + Word[(At + Picture.Length)..].ToUpperInvariant();
 
     /// <summary>The letter on cell <paramref name="cell"/> of the word; '?' on the picture's cell.</summary>
     public char CellLetter(int cell) => cell < At ? Word[cell] : cell == At ? '?' : Word[cell + Picture.Length - 1];
