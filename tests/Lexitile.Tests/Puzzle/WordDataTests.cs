@@ -19,7 +19,7 @@ public class WordDataTests
         Assert.Equal(new[] { "car", "taxi" }, data.ReadingsOf("cab"));
         Assert.Empty(data.ReadingsOf("ear"));    // listed with no other reading
         Assert.Empty(data.ReadingsOf("pi"));     // not listed
-        Assert.True(data.CheckWords.Contains("starlit"));
+        Assert.Contains("starlit", data.CheckWords.AsEnumerable());
         Assert.Equal(new[] { "starlit" }, data.CheckWordsWith(7, 0, "star"));
         Assert.Equal(new[] { "pins", "pint" }, data.CheckWordsWith(4, 0, "pi"));
         Assert.Empty(data.CheckWordsWith(5, 0, "pi"));
