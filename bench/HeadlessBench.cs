@@ -18,6 +18,46 @@ public static class HeadlessBench
         DragFrames();
         PathScrollFrames();
         ProgressSaves();
+        LevelGeneration();
+    }
+
+    // Generated levels, each made on its own as a screen asks for it: a thousand endless levels
+    // (the difficulty ramp and past it) and a year of dailies, retries and checks included. The
+    // word data is read once beforehand, as the game does.
+    static void LevelGeneration()
+    {
+        var sw = Stopwatch.StartNew();
+        var generator = LevelGenerator.ForGame();
+        Console.WriteLine($"{"word data read and indexed (once)",-44} {sw.Elapsed.TotalMilliseconds,9:F1} ms");
+        sw.Restart();
+        generator.Endless(20_000);
+        Console.WriteLine($"{"first level made (code not yet compiled)",-44} {sw.Elapsed.TotalMilliseconds,9:F1} ms");
+        // Warmed on levels and days outside the ones timed, as a game is after its first few levels.
+        for (int i = 0; i < 200; i++) generator.Endless(10_000 + i);
+        for (int i = 0; i < 60; i++) generator.Daily(new DateOnly(2031, 1, 1).AddDays(i));
+        var endless = new List<double>();
+        var dailies = new List<double>();
+        int later = 0, knownGood = 0;
+        for (int level = LevelGenerator.FirstEndlessLevel; level < LevelGenerator.FirstEndlessLevel + 1000; level++)
+        {
+            sw.Restart();
+            var made = generator.Endless(level);
+            endless.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            later += made.From == GeneratedFrom.LaterSeed ? 1 : 0;
+            knownGood += made.From == GeneratedFrom.KnownGood ? 1 : 0;
+        }
+        var first = new DateOnly(2027, 1, 1);
+        for (int day = 0; day < 365; day++)
+        {
+            sw.Restart();
+            var made = generator.Daily(first.AddDays(day));
+            dailies.Add(sw.Elapsed.TotalMilliseconds * 1000);
+            later += made.From == GeneratedFrom.LaterSeed ? 1 : 0;
+            knownGood += made.From == GeneratedFrom.KnownGood ? 1 : 0;
+        }
+        Report("level generation (endless 51 to 1050)", endless);
+        Report("level generation (dailies of 2027)", dailies);
+        Console.WriteLine($"  of the 1,365: {later} from a later seed, {knownGood} the known-good level");
     }
 
     // What finishing a level for the first time saves: the record as the last word is solved, the

@@ -17,6 +17,13 @@ if (options.Errors.Count > 0)
     return 2;
 }
 
+// Printing generated levels needs no window, no data folder and no saved game.
+if (options.Generate is { } generate)
+{
+    using var output = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false)) { AutoFlush = false };
+    return generate.Run(output, Console.Error);
+}
+
 // The window needs a display: without one, say so at once rather than run unseen.
 if (!options.Headless && DisplayCheck.Missing() is string noDisplay)
 {

@@ -48,6 +48,8 @@ public sealed class CommandLine
     public double? AdFill { get; private set; }
     /// <summary>The cross-promotion feed's host (an http or https address) instead of the build setting's.</summary>
     public string FeedHost { get; private set; }
+    /// <summary>--generate: print generated levels (daily puzzles or endless levels) and exit.</summary>
+    public GenerateRequest Generate { get; private set; }
     /// <summary>--help (or -h) was given: the program prints the help text and does nothing else.</summary>
     public bool HelpAsked { get; private set; }
     /// <summary>Every mistake on the command line, one line each, in the order found; empty when there is none.</summary>
@@ -92,6 +94,7 @@ public sealed class CommandLine
         c.Verbose = Value(result, flags.Verbose);
         c.AdFill = Value(result, flags.AdFill);
         c.FeedHost = Value(result, flags.FeedHost);
+        c.Generate = Value(result, flags.Generate);
         if (c.Headless && result.GetResult(flags.Screenshot) != null)
             errors.Add("--screenshot saves the window's last frame and cannot be used with --headless");
         c.Errors = errors;
@@ -227,6 +230,7 @@ public sealed class CommandLine
         public readonly Option<bool> Headless, Stats, NoVsync, Verbose;
         public readonly Option<DateTimeOffset?> Clock;
         public readonly Option<double?> AdFill;
+        public readonly Option<GenerateRequest> Generate;
 
         // The usage line's words, one a flag, added as the flags are made.
         readonly List<string> usage = new();
@@ -257,6 +261,7 @@ public sealed class CommandLine
             AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");
             FeedHost = WebAddress("--feed-host", "the cross-promotion feed's host, an http or https address, instead of the build setting's");
             Verbose = Switch("--verbose", "print the log's lines on the console too (log.txt always has them)");
+            Generate = GenerateFlag();
             // Only the game's own flags and --help: a plain command rather than a root command, so no
             // version flag and no [directives]; and (in Parse) a word starting with @ is a value like
             // any other, not a file of more arguments. The help flag is made here rather than taken
@@ -270,6 +275,28 @@ public sealed class CommandLine
             Root.Options.Add(option);
             usage.Add("[" + option.Name + (valueForm == null ? "" : " " + valueForm) + "]");
             return option;
+        }
+
+        // --generate KIND FROM COUNT: three values, none of them a flag; each mistake told in one line.
+        Option<GenerateRequest> GenerateFlag()
+        {
+            const string name = "--generate";
+            var option = new Option<GenerateRequest>(name)
+            {
+                Description = "print COUNT generated levels, one a line (the date or level, a tab, the record, a tab, the emptied cells), and exit: "
+                    + "daily from the date FROM (yyyy-MM-dd), or endless from level FROM (" + LevelGenerator.FirstEndlessLevel + " or more)",
+                HelpName = "daily|endless FROM COUNT",
+                Arity = new ArgumentArity(0, 3),
+                AllowMultipleArgumentsPerToken = true,
+            };
+            option.CustomParser = r =>
+            {
+                var (value, error) = GenerateRequest.Read(r.Tokens.Select(t => t.Value).ToArray());
+                if (error == null) return value;
+                r.AddError(error);
+                return null;
+            };
+            return Add(option, "daily|endless FROM COUNT");
         }
 
         Option<string> WebAddress(string name, string description)

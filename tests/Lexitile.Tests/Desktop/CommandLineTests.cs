@@ -76,6 +76,42 @@ public class CommandLineTests
         Assert.Equal(reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal), fields.Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData(new[] { "--generate", "daily", "2027-01-01", "365" }, "daily 2027-01-01 365", null)]
+    [InlineData(new[] { "--generate", "endless", "51", "1000" }, "endless 51 1000", null)]
+    [InlineData(new[] { "--generate=endless", "60", "1" }, "endless 60 1", null)]
+    [InlineData(new[] { "--generate", "daily", "2027-02-30", "3" }, null, "--generate daily needs a date such as 2027-01-01, not 2027-02-30")]
+    [InlineData(new[] { "--generate", "daily", "9999-12-30", "3" }, null, "--generate daily runs past the last date there is")]
+    [InlineData(new[] { "--generate", "endless", "50", "3" }, null, "--generate endless needs a level number from 51, not 50")]
+    [InlineData(new[] { "--generate", "endless", "2147483600", "100" }, null, "--generate endless runs past the last level number there is")]
+    [InlineData(new[] { "--generate", "endless", "51", "0" }, null, "--generate needs a count from 1 to 100000, not 0")]
+    [InlineData(new[] { "--generate", "endless", "51", "-4" }, null, "--generate needs a count from 1 to 100000, not -4")]
+    [InlineData(new[] { "--generate", "weekly", "51", "4" }, null, "--generate needs daily or endless, the first date or level, and a count (such as --generate daily 2027-01-01 365)")]
+    [InlineData(new[] { "--generate", "daily", "2027-01-01", "--level", "3" }, null, "--generate needs daily or endless, the first date or level, and a count (such as --generate daily 2027-01-01 365)")]
+    [InlineData(new[] { "--generate" }, null, "--generate needs daily or endless, the first date or level, and a count (such as --generate daily 2027-01-01 365)")]
+    public void Generate_takes_a_kind_a_first_date_or_level_and_a_count_and_says_what_is_wrong_in_one_line(string[] args, string reads, string error)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.Equal(error == null ? new string[0] : new[] { error }, c.Errors);
+        var g = c.Generate;
+        Assert.Equal(reads, g == null ? null : g.Daily ? $"daily {g.FromDate:yyyy-MM-dd} {g.Count}" : $"endless {g.FromLevel} {g.Count}");
+    }
+
+    [Fact]
+    public void Generate_prints_only_the_levels_and_a_mistake_exits_with_two()
+    {
+        var run = GameProcess.Run(new[] { "--generate", "endless", "51", "3" });
+        Assert.Equal((0, ""), (run.ExitCode, run.Errors));
+        var lines = run.Output.Split('\n');
+        Assert.Equal(new[] { "51", "52", "53", "" }, lines.Select(l => l.Split('\t')[0]));
+        Assert.All(lines.SkipLast(1), l => Assert.Matches(@"^\d+\t\$[^\t]*\$[^\t]*\$[a-z_]+\t\d+(,\d+)*$", l));
+
+        var wrong = GameProcess.Run(new[] { "--generate", "daily", "tomorrow", "3" });
+        Assert.Equal((2, ""), (wrong.ExitCode, wrong.Output));
+        Assert.Equal(new[] { "--generate daily needs a date such as 2027-01-01, not tomorrow", CommandLine.Usage },
+            wrong.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
     [Fact]
     public void Help_goes_to_standard_output_with_exit_code_zero_and_mistakes_to_standard_error_with_exit_code_two()
     {
@@ -111,6 +147,7 @@ public class CommandLineTests
         Assert.Contains("[--autoplay [road|unlocked|double|help|spin|keys]]", CommandLine.Usage);
         Assert.Contains("[--data-dir DIR]", CommandLine.Usage);
         Assert.Contains("[--no-vsync]", CommandLine.Usage);
+        Assert.Contains("[--generate daily|endless FROM COUNT]", CommandLine.Usage);
     }
 
     [Fact]
