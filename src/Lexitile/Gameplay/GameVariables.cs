@@ -16,6 +16,14 @@ public sealed class GameVariables : Component
     public static int currentLevel { get => ThisRun.currentLevel; set => ThisRun.currentLevel = value; }
     /// <summary>Copy of the saved "LevelsCompleted": 1 to 51, 51 meaning every level is finished.</summary>
     public static int completedLevel { get => ThisRun.completedLevel; set => ThisRun.completedLevel = value; }
+    /// <summary>Copy of the saved endless level open next (51 on); it counts once the catalogue is finished.</summary>
+    public static int openEndless { get => ThisRun.openEndless; set => ThisRun.openEndless = value; }
+
+    /// <summary>The level open to play next: in the catalogue until it is finished, then the endless one.</summary>
+    public static int OpenLevel => completedLevel <= TOTAL_LEVELS ? completedLevel : openEndless;
+
+    /// <summary>Whether <paramref name="level"/> is an endless level, past the catalogue.</summary>
+    public static bool IsEndless(int level) => level > TOTAL_LEVELS;
     /// <summary>How many levels the catalogue has.</summary>
     public const int TOTAL_LEVELS = 50;
 
@@ -60,12 +68,13 @@ public sealed class GameVariables : Component
             for (int j = 0; j < 8; j++)
                 GridBlocks[i, j] = new Block(allBlocks[i * 8 + j], i, j);
         currentLevel = chosenLevel();
-        if (currentLevel < 1 || currentLevel > TOTAL_LEVELS)
+        completedLevel = savedLevelsCompleted();
+        openEndless = EndlessProgress.Open();
+        if (currentLevel < 1 || currentLevel > Math.Max(TOTAL_LEVELS, OpenLevel))
         {
-            Log.Warn("No level " + currentLevel + "; opening level 1");
+            Log.Warn("No level " + currentLevel + " is open; opening level 1");
             currentLevel = 1;
         }
-        completedLevel = savedLevelsCompleted();
         GameHandler.Instance.StartGame();
     }
 
@@ -88,6 +97,7 @@ public sealed class GameVariables : Component
     {
         public int currentLevel = 1;
         public int completedLevel = 1;
+        public int openEndless = EndlessProgress.FirstLevel;
         public MadeLevel madeLevel;
         public Sprite UnUsed1;
         public Sprite Empty;

@@ -56,7 +56,8 @@ public sealed class HelpHandler : Component
     /// <summary>The price of one hint ("HintBtn") or one clue ("TileReveal") on the current level: 25 or 75 coins per category.</summary>
     public static int UnitPrice(string help)
     {
-        int category = (GameVariables.currentLevel - 1) / 10 + 1;
+        // Endless levels are priced as the last category.
+        int category = Math.Min((GameVariables.currentLevel - 1) / 10 + 1, GameDataBase.CategoryNames.Length);
         return (help == ClueButton ? 75 : 25) * category;
     }
 

@@ -35,6 +35,8 @@ public sealed class LevelHandler : Component
 
     public void FetchLevelData()
     {
+        // An endless level is made by the game; the catalogue's levels are read as stored.
+        GameVariables.madeLevel = GameVariables.IsEndless(GameVariables.currentLevel) ? MadeLevels.Endless(GameVariables.currentLevel) : null;
         var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
         if (LevelTitle != null) LevelTitle.Text = record.Title;
         currentLevelArr = record.Cells;
@@ -44,7 +46,7 @@ public sealed class LevelHandler : Component
 
     public void NextLevel()
     {
-        if (GameVariables.currentLevel >= GameVariables.TOTAL_LEVELS) return;
+        if (GameVariables.currentLevel >= Math.Max(GameVariables.TOTAL_LEVELS, GameVariables.OpenLevel)) return;
         GameVariables.currentLevel++;
         FetchLevelData();
     }

@@ -93,13 +93,14 @@ public sealed class PlayerCommands : Component
             Invoke(WaitForQuest, 1.5f);
             return;
         }
-        if (GameVariables.currentLevel >= completed)
+        if (GameVariables.currentLevel >= GameVariables.OpenLevel)
         {
             LevelNotComplete?.SetActive(true);
             Invoke(NotCompleteDisable, 0.5f);
             return;
         }
-        if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS)
+        // Level 50 goes on by the path (its badge and the ending); endless levels go on here.
+        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS)
         {
             SpinWheelHandler.Instance?.SpinWheelAfter7Levels();
             GameHandler.Instance.StartNewBoard(LevelHandler.Instance.NextLevel);
@@ -127,7 +128,7 @@ public sealed class PlayerCommands : Component
     /// </summary>
     public void NextLevelArrow()
     {
-        int lastOpen = Math.Min(GameVariables.completedLevel, GameVariables.TOTAL_LEVELS);
+        int lastOpen = GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS ? GameVariables.completedLevel : GameVariables.openEndless;
         if (GameVariables.currentLevel >= lastOpen)
         {
             SFXsound.PlaySound("locked level sound");

@@ -157,7 +157,7 @@ public sealed partial class WordJudge : Component
     {
         if (GameHandler.Instance.RemainingWordBlocks.Count != BlocksToRemove.Count) return;
         // A level finished for the first time is written down now, before its celebration.
-        if (GameVariables.currentLevel == GameVariables.completedLevel && GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS)
+        if (GameVariables.currentLevel == GameVariables.OpenLevel)
             LevelEnd.Current?.Solved(GameVariables.currentLevel);
         HelpHandler.Instance.DisarmTileReveal();
         BlockTouch();

@@ -24,6 +24,7 @@ public static class LexitileGame
         Ads.HouseAds.Current.LoadSeconds = options.AdLoadSeconds ?? BuildSettings.Current.AdLoadSeconds;
         Ui.Adverts.Current = new Ads.GameAdverts();
         Gameplay.LevelEnd.Current = new GameLevelEnd();
+        Gameplay.MadeLevels.Prepare();
         var store = openedStore ?? new SqliteKeyValueStore(Path.Combine(runtime.Platform.PersistentDataPath, StoreFileName), runtime.Log);
         Prefs.Bind(store);
         // A save file read only late (it was locked or unreadable at start) may change balances under the counters.

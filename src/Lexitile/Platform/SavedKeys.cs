@@ -62,7 +62,7 @@ internal static class SavedKeys
     static readonly HashSet<string> Counts = new() { "QuestHintCounter", "QuestClueCounter" };
 
     // Marks of progress that only go up: the join keeps the higher.
-    static readonly HashSet<string> Highest = new() { "LevelsCompleted", "CategoryCompleteBadge", "QuestCategoryCompleteCounter" };
+    static readonly HashSet<string> Highest = new() { "LevelsCompleted", "CategoryCompleteBadge", "QuestCategoryCompleteCounter", EndlessProgress.Key };
 
     // The daily gift's streak: these move together, so the join takes all of them from one side.
     static readonly string[] Gift =

@@ -44,7 +44,7 @@ public sealed class LevelCompleteAnim : Component
         if (Instance == this) Instance = null;
     }
 
-    static bool FirstCompletion => GameVariables.currentLevel == GameVariables.completedLevel;
+    static bool FirstCompletion => GameVariables.currentLevel == GameVariables.OpenLevel;
 
     /// <summary>The panel has come in: the event, the quest banner, the award, then the panel is shown.</summary>
     public void ShowLevelComplete()
@@ -144,9 +144,16 @@ public sealed class LevelCompleteAnim : Component
         }
     }
 
-    /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond.</summary>
+    /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond: endless levels open their own.</summary>
     public void UpdateCompletedLev()
     {
+        if (GameVariables.IsEndless(GameVariables.currentLevel))
+        {
+            if (GameVariables.currentLevel != GameVariables.openEndless) return;
+            LevelCompletionRecord.OpenNext(GameVariables.openEndless);
+            GameVariables.openEndless++;
+            return;
+        }
         if (GameVariables.completedLevel > GameVariables.TOTAL_LEVELS) return;
         LevelCompletionRecord.OpenNext(GameVariables.completedLevel);
         GameVariables.completedLevel++;
@@ -174,7 +181,7 @@ public sealed class LevelCompleteAnim : Component
     public void DisplayButtons()
     {
         if (DoubleImage.Enabled) DoublePress.Interactable = true;
-        if (GameVariables.currentLevel < GameVariables.TOTAL_LEVELS) tweenElementIn(5);
+        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS) tweenElementIn(5);
         else
         {
             var p = Element(6).Transform.LocalPosition;

@@ -19,8 +19,8 @@ public static class LevelCompletionRecord
     /// <summary>Saved key: "" when no finished level waits, else "level:unpaid" or "level:paid".</summary>
     public const string Key = "PendingLevelComplete";
 
-    /// <summary>Coins for finishing a level for the first time: 5 in the first category, 5 more in each one after.</summary>
-    public static int AwardFor(int level) => (level - 1) / 10 * 5 + 5;
+    /// <summary>Coins for finishing a level for the first time: 5 in the first category, 5 more in each one after; endless levels pay the last category's.</summary>
+    public static int AwardFor(int level) => Math.Min((level - 1) / 10, GameDataBase.CategoryNames.Length - 1) * 5 + 5;
 
     /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before (a save pushed to the disk, as progress).</summary>
     public static void Solved(int level) => Prefs.Atomically(() => Prefs.SetString(Key, level + ":unpaid"));
@@ -39,7 +39,8 @@ public static class LevelCompletionRecord
     /// </summary>
     public static void OpenNext(int finished) => Prefs.Atomically(() =>
     {
-        Prefs.SetInt("LevelsCompleted", Math.Max(finished + 1, GamePathHandler.SavedLevelsCompleted()));
+        if (GameVariables.IsEndless(finished)) EndlessProgress.OpenAfter(finished);
+        else Prefs.SetInt("LevelsCompleted", Math.Max(finished + 1, GamePathHandler.SavedLevelsCompleted()));
         if (Prefs.HasKey(Key)) Prefs.SetString(Key, "");
     });
 
@@ -53,9 +54,12 @@ public static class LevelCompletionRecord
         var record = Prefs.GetString(Key);
         if (string.IsNullOrEmpty(record)) return;
         var parts = record.Split(':');
-        int completed = GamePathHandler.SavedLevelsCompleted();
+        int saved = GamePathHandler.SavedLevelsCompleted();
+        bool endless = parts.Length == 2 && int.TryParse(parts[0], out int n) && GameVariables.IsEndless(n);
+        // An endless level counts once the catalogue is finished, against the endless level open.
+        int completed = endless && saved > GameVariables.TOTAL_LEVELS ? EndlessProgress.Open() : saved;
         if (parts.Length != 2 || !int.TryParse(parts[0], out int level) || parts[1] is not ("unpaid" or "paid") ||
-            level < 1 || level > GameVariables.TOTAL_LEVELS || level != completed)
+            level < 1 || level != completed)
         {
             log.Warn($"Saved state: dropped the finished-level record \"{record}\" (levels completed: {completed})");
             Prefs.SetString(Key, "");
@@ -66,12 +70,13 @@ public static class LevelCompletionRecord
         {
             if (!paid)
             {
-                int quest = QuestFor(completed);
+                int quest = endless ? 0 : QuestFor(completed);
                 if (quest > 0) QuestBook.UpdateQuest(quest);
                 Prefs.PaysFor(SavedKeys.AwardOf(level));
                 Wallet.Apply(coins: AwardFor(level));
             }
-            Prefs.SetInt("LevelsCompleted", level + 1);
+            if (endless) EndlessProgress.OpenAfter(level);
+            else Prefs.SetInt("LevelsCompleted", level + 1);
             Prefs.SetString(Key, "");
         });
         log.Info($"Saved state: level {level} was finished but not yet recorded; recorded it now" +
