@@ -68,8 +68,11 @@ public class RoadAutoplayTests
     /// <summary>The rows of <see cref="Runs"/> of one mode.</summary>
     public static IEnumerable<object[]> RunsOf(string mode) => Runs.Where(row => (string)row[0] == mode);
 
-    // The rows of one test class run one after another, so each mode's rows have a class of their
-    // own and the modes are played side by side.
+    /// <summary>The rows of <see cref="Runs"/> of one mode and advert fill.</summary>
+    public static IEnumerable<object[]> RunsFilled(string mode, double fill) => RunsOf(mode).Where(row => (double?)row[2] == fill);
+
+    // The rows of one test class run one after another, so each mode's rows (and each fill of a
+    // mode played with two) have a class of their own and they are all played side by side.
     public class Unlocked
     {
         [Theory, MemberData(nameof(RunsOf), "unlocked", MemberType = typeof(RoadAutoplayTests))]
@@ -93,7 +96,14 @@ public class RoadAutoplayTests
 
     public class Double
     {
-        [Theory, MemberData(nameof(RunsOf), "double", MemberType = typeof(RoadAutoplayTests))]
+        [Theory, MemberData(nameof(RunsFilled), "double", 1.0, MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    public class DoubleWithoutVideos
+    {
+        [Theory, MemberData(nameof(RunsFilled), "double", 0.0, MemberType = typeof(RoadAutoplayTests))]
         public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
             Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
     }
@@ -107,15 +117,27 @@ public class RoadAutoplayTests
 
     public class Spin
     {
-        [Theory, MemberData(nameof(RunsOf), "spin", MemberType = typeof(RoadAutoplayTests))]
+        [Theory, MemberData(nameof(RunsFilled), "spin", 1.0, MemberType = typeof(RoadAutoplayTests))]
         public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
             Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
     }
 
-    // Every row of the table belongs to one of the classes above.
+    public class SpinWithoutVideos
+    {
+        [Theory, MemberData(nameof(RunsFilled), "spin", 0.0, MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
+    }
+
+    // Every row of the table belongs to one of the classes above: the classes of the double coins
+    // and of the wheel take their rows by fill, so those modes have one row with videos and one without.
     [Fact]
-    public void Every_mode_of_the_table_is_played() =>
+    public void Every_mode_of_the_table_is_played()
+    {
         Assert.Equal(new[] { "double", "help", "keys", "road", "spin", "unlocked" }, Runs.Select(row => (string)row[0]).Distinct().Order());
+        foreach (var mode in new[] { "double", "spin" })
+            Assert.Equal(new double?[] { 0.0, 1.0 }, RunsOf(mode).Select(row => (double?)row[2]).Order());
+    }
 
     static void Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy,
         string[] closing, string store, int spinsPressed)

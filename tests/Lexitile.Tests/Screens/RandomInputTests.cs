@@ -22,6 +22,13 @@ namespace Lexitile.Tests.Screens;
 /// coins, a hint and a second spin) and a cross-promotion feed served on the loopback (its
 /// thumbnail opens the web view). The feed arrives in real time, so an online start's taps may
 /// differ a little between two runs of one seed.
+/// By default four games play side by side in the one process, each on its own thread with its own
+/// folder and feed (seeds 1 to 4, 1,000 events each): every check is made on each game as it plays,
+/// and a failure names the seed of the game that failed; what every run must reach (each screen,
+/// the panels, a quit) is asked of the four games together, as one run of 4,000 events would be
+/// (each of them presses the puzzle's next-level arrow a little more often, see TapButton).
+/// LEXITILE_RANDOM_EVENTS or LEXITILE_RANDOM_SEED set plays one game alone instead, of that many
+/// events (4,000 unless told) on that seed (1 unless told), which must then reach everything itself.
 /// </summary>
 public class RandomInputTests
 {
@@ -35,25 +42,72 @@ public class RandomInputTests
     // A player nine levels in: one level short of the first category's end and its badge.
     const int StartCompleted = 9;
 
+    // The default games: four side by side, 1,000 events each on seeds 1 to 4.
+    const int Games = 4, EventsPerGame = 1000;
+
     [Fact]
     public void Random_input_over_every_screen_and_panel_keeps_the_game_sound()
     {
         // LEXITILE_RANDOM_EVENTS=200000 for a long run; LEXITILE_RANDOM_SEED=n for another one.
-        int events = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_EVENTS"), out var n) ? n : 4000;
-        int seed = int.TryParse(Environment.GetEnvironmentVariable("LEXITILE_RANDOM_SEED"), out var s) ? s : 1;
-        output.WriteLine($"random input: seed {seed}, {events} events");
-        var run = new Run(seed, output);
+        string eventsSet = Environment.GetEnvironmentVariable("LEXITILE_RANDOM_EVENTS");
+        string seedSet = Environment.GetEnvironmentVariable("LEXITILE_RANDOM_SEED");
+        if (eventsSet != null || seedSet != null)
+        {
+            int events = int.TryParse(eventsSet, out var n) ? n : 4000;
+            int seed = int.TryParse(seedSet, out var s) ? s : 1;
+            output.WriteLine($"random input: seed {seed}, {events} events");
+            MustHaveReached(PlayOne(seed, events, shortGame: false), events);
+            return;
+        }
+
+        output.WriteLine($"random input: {Games} games side by side, seeds 1 to {Games}, {EventsPerGame} events each");
+        var reached = new HashSet<string>[Games];
+        var failures = new Exception[Games];
+        // Each game is made, played and closed on a thread of its own, as the game runs one game a thread.
+        var threads = Enumerable.Range(0, Games).Select(i => new Thread(() =>
+        {
+            try { reached[i] = PlayOne(i + 1, EventsPerGame, shortGame: true); }
+            catch (Exception e) { failures[i] = e; }
+        }) { IsBackground = true, Name = $"random input seed {i + 1}" }).ToArray();
+        foreach (var t in threads) t.Start();
+        for (int i = 0; i < Games; i++)
+            Assert.True(threads[i].Join(TimeSpan.FromMinutes(5)), $"the random input with seed {i + 1} did not finish within 5 minutes");
+        var failed = Enumerable.Range(0, Games).Where(i => failures[i] != null).ToList();
+        Assert.True(failed.Count == 0, string.Join("\n\n", failed.Select(i =>
+            $"the random input with seed {i + 1} ({EventsPerGame} events) failed: {failures[i]}")));
+        MustHaveReached(reached.SelectMany(r => r).ToHashSet(), Games * EventsPerGame);
+    }
+
+    HashSet<string> PlayOne(int seed, int events, bool shortGame)
+    {
+        var run = new Run(seed, output, shortGame);
         try
         {
             run.Play(events);
+            return run.Seen;
         }
         finally { run.Dispose(); }
+    }
+
+    // What the random input must have reached over its events, every screen and the main panels.
+    static void MustHaveReached(HashSet<string> seen, int events)
+    {
+        foreach (var must in new[]
+                 {
+                     "scene " + Home, "scene " + Path, "scene " + Puzzle, "progress panel", "level complete panel",
+                     "more popup", "level-not-complete notice", "enlarged emoji", "quit from the home screen",
+                 }.Concat(events >= 100_000  // what a short run reaches only now and then
+                     ? new[] { "spin", "second spin", "rewarded video", "double coins", "hint by video", "web view" } : []))
+            Assert.True(seen.Contains(must), $"the random input never reached the {must}");
     }
 
     sealed class Run : IDisposable
     {
         readonly Random rng;
         readonly ITestOutputHelper output;
+        readonly int seed;
+        readonly bool shortGame;   // one of the games side by side
+        readonly string name;   // each line of the output names the run's seed
         readonly string dir = Directory.CreateTempSubdirectory("lexitile-random-").FullName;
         readonly List<Exception> faults = new();
         readonly HashSet<string> seen = new();
@@ -75,9 +129,12 @@ public class RandomInputTests
         int doubleLevel;
         readonly HashSet<int> doubled = new();
 
-        public Run(int seed, ITestOutputHelper output)
+        public Run(int seed, ITestOutputHelper output, bool shortGame)
         {
+            this.shortGame = shortGame;
             rng = new Random(seed);
+            this.seed = seed;
+            name = $"seed {seed}: ";
             this.output = output;
             ServeFeed();
             Start(prepare: st =>
@@ -137,7 +194,7 @@ public class RandomInputTests
                 if (PluginManager.Instance?.moreAppsThumb is { readyToDisplay: true } && OutsideWork.Pending.Count == 0 && game.Runtime.PostedCount == 0) return;
                 Thread.Sleep(2);
             }
-            output.WriteLine("random input: the feed was not there within 10 s; " + string.Join(", ", OutsideWork.Pending));
+            output.WriteLine(name + "random input: the feed was not there within 10 s; " + string.Join(", ", OutsideWork.Pending));
         }
 
         string ActiveScene => game.Runtime.Scenes.ActiveName;
@@ -163,19 +220,15 @@ public class RandomInputTests
                 if (step % 250 == 0) Settle();
             }
             Settle();
-            output.WriteLine($"random input: {events} events ({string.Join(", ", eventsIn.Select(e => $"{e.Value} on {e.Key}"))}), " +
+            output.WriteLine($"{name}random input: {events} events ({string.Join(", ", eventsIn.Select(e => $"{e.Value} on {e.Key}"))}), " +
                              $"{strictBacks} checked back steps, {restarts} restarts after quitting, " +
                              $"{game.GetInt("LevelsCompleted") - 1} levels finished, {game.GetInt("Coins")} coins");
-            output.WriteLine("with a panel on top: " + string.Join(", ", panelEvents.OrderByDescending(p => p.Value).Select(p => $"{p.Value} on {p.Key}")));
-            output.WriteLine("seen: " + string.Join(", ", seen.Order()));
-            foreach (var must in new[]
-                     {
-                         "scene " + Home, "scene " + Path, "scene " + Puzzle, "progress panel", "level complete panel",
-                         "more popup", "level-not-complete notice", "enlarged emoji", "quit from the home screen",
-                     }.Concat(events >= 100_000  // what a short run reaches only now and then
-                         ? new[] { "spin", "second spin", "rewarded video", "double coins", "hint by video", "web view" } : []))
-                Assert.True(seen.Contains(must), $"the random input never reached the {must}");
+            output.WriteLine(name + "with a panel on top: " + string.Join(", ", panelEvents.OrderByDescending(p => p.Value).Select(p => $"{p.Value} on {p.Key}")));
+            output.WriteLine(name + "seen: " + string.Join(", ", seen.Order()));
         }
+
+        /// <summary>What the run has reached (screens, panels, a quit, a spin...).</summary>
+        public HashSet<string> Seen => seen;
 
         void OneEvent()
         {
@@ -241,10 +294,15 @@ public class RandomInputTests
             // the next level one press in two, so the double's video and the prize wheel (opened by
             // moves to the next level) get their share.
             bool Pressable(SceneObject o, string name) => o.Name == name && o.GetComponent<Button>().Interactable;
+            // A short game presses the puzzle's next-level arrow one press in four with no panel open
+            // (on the last open level it shows the level-not-complete notice, which a game of 1,000
+            // events otherwise reaches about one time in two); a game alone presses it as any button.
+            var arrow = shortGame && top == null && ActiveScene == Puzzle ? buttons.FirstOrDefault(o => o.Name == "NextBtn") : null;
             var next = front.FirstOrDefault(o => Pressable(o, "DoubleCoinsBtn")) ?? front.FirstOrDefault(o => Pressable(o, "NextLevelBtn"));
             var b = next != null && rng.Next(2) == 0 ? next
                 : front.Count > 0 && rng.Next(3) > 0 ? front[rng.Next(front.Count)]
                 : ActiveScene == Home && rng.Next(3) > 0 ? game.Find("PlayButton") ?? buttons[0]
+                : arrow != null && rng.Next(4) == 0 ? arrow
                 : open.Count > 0 && rng.Next(3) == 0 ? open[rng.Next(open.Count)]
                 : buttons[rng.Next(buttons.Count)];
             lastEvent = "tap button " + b.Name;
@@ -347,7 +405,7 @@ public class RandomInputTests
         static bool BoardBuilt => GameVariables.Instance?.GridBlocks != null;
 
         string Where(string what) =>
-            $"event {step} ({lastEvent}) on {ActiveScene}, level {GameVariables.currentLevel}: {what}";
+            $"seed {seed}, event {step} ({lastEvent}) on {ActiveScene}, level {GameVariables.currentLevel}: {what}";
 
         void Check()
         {
