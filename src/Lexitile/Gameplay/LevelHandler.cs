@@ -33,10 +33,14 @@ public sealed class LevelHandler : Component
         if (Instance == this) Instance = null;
     }
 
-    public void FetchLevelData()
+    /// <summary>Lays out the level on the board: an endless level made by the game, a catalogue level as stored.</summary>
+    public void FetchLevelData() =>
+        LayOut(GameVariables.IsEndless(GameVariables.currentLevel) ? MadeLevels.Endless(GameVariables.currentLevel) : null);
+
+    /// <summary>Lays out <paramref name="made"/>, a level the game made, or the catalogue's current level when null.</summary>
+    public void LayOut(MadeLevel made)
     {
-        // An endless level is made by the game; the catalogue's levels are read as stored.
-        GameVariables.madeLevel = GameVariables.IsEndless(GameVariables.currentLevel) ? MadeLevels.Endless(GameVariables.currentLevel) : null;
+        GameVariables.madeLevel = made;
         var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
         if (LevelTitle != null) LevelTitle.Text = record.Title;
         currentLevelArr = record.Cells;

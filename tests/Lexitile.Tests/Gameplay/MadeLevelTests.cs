@@ -29,8 +29,7 @@ public class MadeLevelTests
     {
         var game = new GameHost(level: 3);
         game.Advance(0.5f);
-        GameVariables.madeLevel = new MadeLevel(LevelRecord.Parse(record), ImmutableArray.Create(emptied));
-        LevelHandler.Instance.FetchLevelData();
+        LevelHandler.Instance.LayOut(new MadeLevel(LevelRecord.Parse(record), ImmutableArray.Create(emptied)));
         game.Step(2);
         return game;
     }

@@ -58,12 +58,17 @@ public class LevelBuilderTests
                 Assert.Equal(wordCount, GameHandler.Instance.WordBlocks.Count);
                 Assert.Equal(wordCount, ReplacewithEmoji.Emojis.Count);
             }
+            if (level == 50) break;
             PlayerCommands.Instance.NextLevelArrow();
             game.Step();
         }
         Assert.Equal("LEVEL 50", LevelHandler.Instance.LevelInfoText.Text);
+        // On past the catalogue into the first endless level, the one open; no further.
         LevelHandler.Instance.NextLevel();
-        Assert.Equal(50, GameVariables.currentLevel);
+        Assert.Equal(51, GameVariables.currentLevel);
+        Assert.Equal(Letters().Hidden, Letters().Tiles);
+        LevelHandler.Instance.NextLevel();
+        Assert.Equal(51, GameVariables.currentLevel);
     }
 
     [Fact]
@@ -89,15 +94,15 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void Previous_level_on_level_1_and_next_level_on_level_50_change_nothing()
+    public void Previous_level_on_level_1_and_next_level_on_the_last_open_level_change_nothing()
     {
-        using var game = new GameHost(seed: 4, level: 50, prepare: s => s.SetInt("LevelsCompleted", 51));
+        using var game = new GameHost(seed: 4, level: 51, prepare: s => s.SetInt("LevelsCompleted", 51));
         var before = Letters();
         LevelHandler.Instance.NextLevel();
-        Assert.Equal(50, GameVariables.currentLevel);
+        Assert.Equal(51, GameVariables.currentLevel);
         Assert.Equal(before, Letters());
-        Assert.Equal("LEVEL 50", LevelHandler.Instance.LevelInfoText.Text);
-        for (int i = 0; i < 49; i++) PlayerCommands.Instance.PrevLevel();
+        Assert.Equal("LEVEL 51", LevelHandler.Instance.LevelInfoText.Text);
+        for (int i = 0; i < 50; i++) PlayerCommands.Instance.PrevLevel();
         Assert.Equal(1, GameVariables.currentLevel);
         var level1 = Letters();
         PlayerCommands.Instance.PrevLevel();

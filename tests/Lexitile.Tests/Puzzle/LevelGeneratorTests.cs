@@ -241,10 +241,12 @@ public class LevelGeneratorTests : IClassFixture<GeneratedLevels>
         {
             var sorted = ms.Order().ToList();
             output.WriteLine($"{name}: median {Pct(sorted, 0.5):F2} ms, p99 {Pct(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms over {sorted.Count}");
-            // Loose bounds, for a test run sharing the machine with others; the bench reports the figures.
+            // A loose bound on the median, for a test run sharing the machine with others (a pause of
+            // the whole process lands on some level); the bench reports the figures, p99 among them.
             Assert.True(Pct(sorted, 0.5) < 10, $"{name} median {Pct(sorted, 0.5):F2} ms");
-            Assert.True(Pct(sorted, 0.99) < 100, $"{name} p99 {Pct(sorted, 0.99):F2} ms");
         }
+        // The tail is held by the work itself: no level needs more than a bounded number of layouts.
+        Assert.All(made.Dailies.Concat(made.Endless), l => Assert.InRange(l.Tries, 0, 200));
 
         // A fresh generator asked for a far level first gives the level the run through all of them gave.
         var fresh = LevelGenerator.ForGame();
