@@ -11,7 +11,7 @@
 #
 # Usage: tools/emoji/contact-sheet.sh [--mark "zip toes ..."] [--changed-since REF] [--only "zip ..."]
 #                                     [--cell PX] [--out FILE]
-#   --only      draw just these names (the level pictures among them)
+#   --only      draw just these names (also pictures no level uses yet, such as new cards)
 #   --cell PX   cell size in pixels (default 62; 124 gives the 2x sheet for judging details)
 #   --out FILE  where to write (default out/emoji-contact.png at the repository's root)
 # Needs ImageMagick's convert (apt-get install imagemagick).
@@ -71,10 +71,7 @@ mapfile -t SORTED < <(printf '%s\n' "${ORDER[@]}" | sort)
 if [[ -n "$ONLY" ]]; then
   declare -A WANT=()
   for n in $ONLY; do WANT[$n]=1; done
-  kept=()
-  for n in "${SORTED[@]}"; do [[ -n "${WANT[$n]:-}" ]] && kept+=("$n"); done
-  SORTED=("${kept[@]}")
-  [[ ${#SORTED[@]} -gt 0 ]] || { echo "--only names no picture the levels use" >&2; exit 2; }
+  mapfile -t SORTED < <(printf '%s\n' "${!WANT[@]}" | sort)
 fi
 tiles=()
 for n in "${SORTED[@]}"; do
@@ -88,7 +85,7 @@ for n in "${SORTED[@]}"; do
     -geometry "+$PAD+$((PAD / 2))" -composite \
     -font "$FONT" -pointsize "$PT" -fill "$colour" -gravity south \
     -annotate "+0+$((LABEL_H / 2 - PT / 3))" "$n" \
-    -pointsize "$((PT * 3 / 5))" -fill "#DDEEF2" -annotate "+0+$((LABEL_H / 8))" "L${USED_IN[$n]}" \
+    -pointsize "$((PT * 3 / 5))" -fill "#DDEEF2" -annotate "+0+$((LABEL_H / 8))" "${USED_IN[$n]:+L${USED_IN[$n]}}" \
     -gravity northwest -bordercolor "$colour" -border "$border" \
     -bordercolor "$BOARD" -border "$((CELL / 20 + 1 - border))" "$tile"
   tiles+=("$tile")
