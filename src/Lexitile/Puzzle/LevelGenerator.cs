@@ -140,16 +140,13 @@ public sealed class LevelGenerator
     GeneratedLevel Make(string key, ImmutableArray<WordPair>[][] slots, int slot, LevelPlan plan)
     {
         // The level's own seed, then later seeds of its own: the second with the same plan, the
-        // third with the next tier allowed too, the fourth with every tier and one word fewer.
-        var plans = new[]
-        {
-            plan,
-            plan,
-            plan with { MaxTier = Math.Min(3, plan.MaxTier + 1) },
-            plan with { MaxTier = 3, Words = Math.Max(MinWords, plan.Words - 1) },
-        };
+        // third with the next tier allowed too, then every tier with one word fewer each time, down
+        // to two (a slot of few words may not cross into five or six).
+        var plans = new List<LevelPlan> { plan, plan, plan with { MaxTier = Math.Min(3, plan.MaxTier + 1) } };
+        for (int fewer = 1; plan.Words - fewer >= MinWords; fewer++)
+            plans.Add(plan with { MaxTier = 3, Words = plan.Words - fewer });
         int tries = 0;
-        for (int attempt = 0; attempt < plans.Length; attempt++)
+        for (int attempt = 0; attempt < plans.Count; attempt++)
         {
             var seed = data.Version + "|" + key + (attempt == 0 ? "" : "#" + (attempt + 1).ToString(CultureInfo.InvariantCulture));
             var p = plans[attempt];
