@@ -14,17 +14,19 @@ public sealed class LoopbackServer : IDisposable
 {
     public delegate Task Answer(HttpListenerResponse response, CancellationToken stop);
 
-    readonly HttpListener listener = new();
+    HttpListener listener;
     readonly CancellationTokenSource stop = new();
     readonly ConcurrentDictionary<string, Answer> answers = new();
     readonly ConcurrentDictionary<string, int> requests = new();
 
     public LoopbackServer()
     {
+        // A free port can be taken by another test before the listener starts on it; a listener that
+        // failed to start is disposed, so each try gets a new one.
         for (int attempt = 0; ; attempt++)
         {
             Address = $"http://127.0.0.1:{FreePort()}";
-            listener.Prefixes.Clear();
+            listener = new HttpListener();
             listener.Prefixes.Add(Address + "/");
             try { listener.Start(); break; }
             catch (HttpListenerException) when (attempt < 5) { }
