@@ -22,6 +22,15 @@ public sealed class GameVariables : Component
     /// <summary>The level open to play next: in the catalogue until it is finished, then the endless one.</summary>
     public static int OpenLevel => completedLevel <= TOTAL_LEVELS ? completedLevel : openEndless;
 
+    /// <summary>The day whose puzzle is on the board, or null for a level of the road.</summary>
+    public static DateOnly? dailyDate { get => ThisRun.dailyDate; set => ThisRun.dailyDate = value; }
+    /// <summary>The day the player chose on the home screen; the puzzle screen takes it when it starts.</summary>
+    public static DateOnly? chosenDaily { get => ThisRun.chosenDaily; set => ThisRun.chosenDaily = value; }
+    public static bool IsDaily => dailyDate != null;
+
+    /// <summary>The level whose category prices help and pays the award: a day's puzzle counts as the last category.</summary>
+    public static int CategoryLevel => IsDaily ? TOTAL_LEVELS : currentLevel;
+
     /// <summary>Whether <paramref name="level"/> is an endless level, past the catalogue.</summary>
     public static bool IsEndless(int level) => level > TOTAL_LEVELS;
     /// <summary>How many levels the catalogue has.</summary>
@@ -68,6 +77,8 @@ public sealed class GameVariables : Component
             for (int j = 0; j < 8; j++)
                 GridBlocks[i, j] = new Block(allBlocks[i * 8 + j], i, j);
         currentLevel = chosenLevel();
+        dailyDate = chosenDaily;
+        chosenDaily = null;
         completedLevel = savedLevelsCompleted();
         openEndless = EndlessProgress.Open();
         if (currentLevel < 1 || currentLevel > Math.Max(TOTAL_LEVELS, OpenLevel))
@@ -99,6 +110,7 @@ public sealed class GameVariables : Component
         public int completedLevel = 1;
         public int openEndless = EndlessProgress.FirstLevel;
         public MadeLevel madeLevel;
+        public DateOnly? dailyDate, chosenDaily;
         public Sprite UnUsed1;
         public Sprite Empty;
         public Sprite Normal;

@@ -57,7 +57,7 @@ public sealed class HelpHandler : Component
     public static int UnitPrice(string help)
     {
         // Endless levels are priced as the last category.
-        int category = Math.Min((GameVariables.currentLevel - 1) / 10 + 1, GameDataBase.CategoryNames.Length);
+        int category = Math.Min((GameVariables.CategoryLevel - 1) / 10 + 1, GameDataBase.CategoryNames.Length);
         return (help == ClueButton ? 75 : 25) * category;
     }
 

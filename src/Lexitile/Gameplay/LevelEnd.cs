@@ -13,6 +13,8 @@ public interface ILevelEnd
 {
     /// <summary>Level <paramref name="level"/> was finished for the first time: written down now, before its celebration.</summary>
     void Solved(int level);
+    /// <summary>The puzzle of <paramref name="day"/> was finished for the first time: written down now, with the streak.</summary>
+    void SolvedDaily(DateOnly day);
     void OpenGameCompletePanel();
     void CloseGameCompletePanel();
     /// <summary>Whether the level complete panel is showing or on its way in or out.</summary>

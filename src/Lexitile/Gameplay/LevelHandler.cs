@@ -35,7 +35,8 @@ public sealed class LevelHandler : Component
 
     /// <summary>Lays out the level on the board: an endless level made by the game, a catalogue level as stored.</summary>
     public void FetchLevelData() =>
-        LayOut(GameVariables.IsEndless(GameVariables.currentLevel) ? MadeLevels.Endless(GameVariables.currentLevel) : null);
+        LayOut(GameVariables.dailyDate is DateOnly day ? MadeLevels.Daily(day)
+            : GameVariables.IsEndless(GameVariables.currentLevel) ? MadeLevels.Endless(GameVariables.currentLevel) : null);
 
     /// <summary>Lays out <paramref name="made"/>, a level the game made, or the catalogue's current level when null.</summary>
     public void LayOut(MadeLevel made)
@@ -50,6 +51,7 @@ public sealed class LevelHandler : Component
 
     public void NextLevel()
     {
+        if (GameVariables.IsDaily) return;   // a day's puzzle stands alone
         if (GameVariables.currentLevel >= Math.Max(GameVariables.TOTAL_LEVELS, GameVariables.OpenLevel)) return;
         GameVariables.currentLevel++;
         FetchLevelData();
@@ -57,6 +59,7 @@ public sealed class LevelHandler : Component
 
     public void PrevLevel()
     {
+        if (GameVariables.IsDaily) return;
         if (GameVariables.currentLevel == 1) return;
         GameVariables.currentLevel--;
         FetchLevelData();
@@ -123,7 +126,7 @@ public sealed class LevelHandler : Component
                 b.Letter = c;
             }
         }
-        LevelInfoText.Text = "LEVEL " + GameVariables.currentLevel;
+        LevelInfoText.Text = GameVariables.dailyDate is DateOnly day ? "DAILY " + DailyTitle(day) : "LEVEL " + GameVariables.currentLevel;
         for (int r = 0; r < 8; r++)
             for (int c = 0; c < 8; c++)
             {
@@ -228,6 +231,9 @@ public sealed class LevelHandler : Component
             return;
         }
     }
+
+    /// <summary>A day as the daily puzzle names it ("JAN 1"), the same in every language.</summary>
+    public static string DailyTitle(DateOnly day) => day.ToString("MMM d", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant();
 
     /// <summary>The letter label of an option tile (the "Text" child of its first child).</summary>
     public static Label TileLabel(SceneObject tile) => tile.GetChild(0).FindChild("Text").GetComponent<Label>();

@@ -84,6 +84,11 @@ public sealed class PlayerCommands : Component
     /// <summary>Goes on from a finished level: a category end returns to the path, else the next level is built here.</summary>
     public void NextLevel()
     {
+        if (GameVariables.IsDaily)
+        {
+            Scenes.Load(Screens.SceneNames.Home);   // a day's puzzle stands alone: on from it is the home screen
+            return;
+        }
         int completed = GameVariables.completedLevel;
         int v = completed - 1;
         InitFlurry.LogFlurry("Level Completed", v == 0 ? GameDataBase.CategoryNames[0] : GameDataBase.CategoryName(v), v.ToString());

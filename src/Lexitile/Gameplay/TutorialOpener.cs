@@ -13,6 +13,7 @@ public sealed class TutorialOpener : Component
     protected override void Start()
     {
         var tutorial = TutorialHandler.Instance;
-        if (tutorial != null && TutorialHandler.TutorialFirstRun) tutorial.Invoke(tutorial.OnTutorialClicked, Delay);
+        // A first run's tutorial belongs to the road, not to a made level (an endless one, a day's puzzle).
+        if (tutorial != null && TutorialHandler.TutorialFirstRun && GameVariables.madeLevel == null) tutorial.Invoke(tutorial.OnTutorialClicked, Delay);
     }
 }

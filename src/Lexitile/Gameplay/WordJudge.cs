@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Lexitile.Platform;
 using Lexitile.Engine;
 using Lexitile.Home;
 using Lexitile.Puzzle;
@@ -157,7 +158,11 @@ public sealed partial class WordJudge : Component
     {
         if (GameHandler.Instance.RemainingWordBlocks.Count != BlocksToRemove.Count) return;
         // A level finished for the first time is written down now, before its celebration.
-        if (GameVariables.currentLevel == GameVariables.OpenLevel)
+        if (GameVariables.dailyDate is DateOnly day)
+        {
+            if (!DailyPuzzles.IsDone(day)) LevelEnd.Current?.SolvedDaily(day);
+        }
+        else if (GameVariables.currentLevel == GameVariables.OpenLevel)
             LevelEnd.Current?.Solved(GameVariables.currentLevel);
         HelpHandler.Instance.DisarmTileReveal();
         BlockTouch();

@@ -6,6 +6,7 @@ namespace Lexitile.Progression;
 public sealed class GameLevelEnd : ILevelEnd
 {
     public void Solved(int level) => LevelCompletionRecord.Solved(level);
+    public void SolvedDaily(DateOnly day) => LevelCompletionRecord.SolvedDaily(day);
     public void OpenGameCompletePanel() => LevelCompleteHandler.Instance?.OpenGameCompletePanel();
     public void CloseGameCompletePanel() => LevelCompleteHandler.Instance?.CloseGameCompletePanel();
 

@@ -44,7 +44,9 @@ public sealed class LevelCompleteAnim : Component
         if (Instance == this) Instance = null;
     }
 
-    static bool FirstCompletion => GameVariables.currentLevel == GameVariables.OpenLevel;
+    static bool FirstCompletion => GameVariables.dailyDate is DateOnly day
+        ? LevelCompletionRecord.CelebratingDaily(day)
+        : GameVariables.currentLevel == GameVariables.OpenLevel;
 
     /// <summary>The panel has come in: the event, the quest banner, the award, then the panel is shown.</summary>
     public void ShowLevelComplete()
@@ -56,7 +58,7 @@ public sealed class LevelCompleteAnim : Component
         // Only a first completion counts towards the finished-levels quests; a replay reports nothing.
         if (FirstCompletion)
         {
-            int quest = LevelCompletionRecord.QuestFor(GamePathHandler.SavedLevelsCompleted());
+            int quest = GameVariables.IsDaily ? 0 : LevelCompletionRecord.QuestFor(GamePathHandler.SavedLevelsCompleted());
             if (quest > 0) ShowQuestBanner(quest);
             DisplayEarnedCoins("single");
         }
@@ -82,10 +84,11 @@ public sealed class LevelCompleteAnim : Component
     {
         if (state != "double")
         {
-            coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+            coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.CategoryLevel);
             // The counter keeps showing the old balance until the coins have flown into it.
             BalanceCounter.OnScreen?.Hold();
-            LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
+            if (GameVariables.dailyDate is DateOnly day) LevelCompletionRecord.PayDaily(day, coinsEarned);
+            else LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
             return;
         }
         CreditDouble();
@@ -105,9 +108,10 @@ public sealed class LevelCompleteAnim : Component
     {
         if (doubleCredited) return;
         doubleCredited = true;
-        coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.currentLevel);
+        coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.CategoryLevel);
         BalanceCounter.OnScreen?.Hold();
-        LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned, doubled: true);
+        if (GameVariables.dailyDate is DateOnly day) LevelCompletionRecord.PayDaily(day, coinsEarned, doubled: true);
+        else LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned, doubled: true);
     }
 
     static void NudgeX(SceneObject o, float dx)
@@ -147,6 +151,11 @@ public sealed class LevelCompleteAnim : Component
     /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond: endless levels open their own.</summary>
     public void UpdateCompletedLev()
     {
+        if (GameVariables.IsDaily)
+        {
+            LevelCompletionRecord.CloseDaily();
+            return;
+        }
         if (GameVariables.IsEndless(GameVariables.currentLevel))
         {
             if (GameVariables.currentLevel != GameVariables.openEndless) return;
@@ -181,7 +190,8 @@ public sealed class LevelCompleteAnim : Component
     public void DisplayButtons()
     {
         if (DoubleImage.Enabled) DoublePress.Interactable = true;
-        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS) tweenElementIn(5);
+        // No next level after the last of the road (its badge and ending wait on the path) nor after a day's puzzle.
+        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS && !GameVariables.IsDaily) tweenElementIn(5);
         else
         {
             var p = Element(6).Transform.LocalPosition;

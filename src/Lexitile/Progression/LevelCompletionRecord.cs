@@ -25,6 +25,35 @@ public static class LevelCompletionRecord
     /// <summary>The last word of <paramref name="level"/> is solved and the level was not finished before (a save pushed to the disk, as progress).</summary>
     public static void Solved(int level) => Prefs.Atomically(() => Prefs.SetString(Key, level + ":unpaid"));
 
+    /// <summary>Saved key of the day's puzzle being celebrated: "" when none waits, else "yyyy-MM-dd:unpaid" or ":paid".</summary>
+    public const string DailyKey = "PendingDailyComplete";
+
+    /// <summary>The award of a day's puzzle: the last category's.</summary>
+    public static int DailyAward => AwardFor(GameVariables.TOTAL_LEVELS);
+
+    /// <summary>The puzzle of <paramref name="day"/> is finished for the first time: written down as done, with the streak, and unpaid, in one save.</summary>
+    public static void SolvedDaily(DateOnly day) => Prefs.Atomically(() =>
+    {
+        DailyPuzzles.MarkDone(day, DailyPuzzles.Today());
+        Prefs.SetString(DailyKey, DailyPuzzles.Format(day) + ":unpaid");
+    });
+
+    /// <summary>Whether the puzzle of <paramref name="day"/> is the one being celebrated (finished for the first time just now).</summary>
+    public static bool CelebratingDaily(DateOnly day) =>
+        Prefs.GetString(DailyKey) is { } r && r.StartsWith(DailyPuzzles.Format(day) + ":", StringComparison.Ordinal);
+
+    /// <summary>Pays the day's award, or its double; with the record, in one save.</summary>
+    public static void PayDaily(DateOnly day, int coins, bool doubled = false) => Prefs.Atomically(() =>
+    {
+        string d = DailyPuzzles.Format(day);
+        Prefs.PaysFor(doubled ? "double daily " + d : "daily " + d);
+        Wallet.Apply(coins: coins);
+        if (Prefs.GetString(DailyKey) == d + ":unpaid") Prefs.SetString(DailyKey, d + ":paid");
+    });
+
+    /// <summary>The day's celebration is over: its record is cleared.</summary>
+    public static void CloseDaily() => Prefs.Atomically(() => Prefs.SetString(DailyKey, ""));
+
     /// <summary>Pays the award of the level being celebrated, or its double; with the record, in one save.</summary>
     public static void Pay(int level, int coins, bool doubled = false) => Prefs.Atomically(() =>
     {
@@ -51,6 +80,7 @@ public static class LevelCompletionRecord
     /// </summary>
     public static void Recover(DebugLog log)
     {
+        RecoverDaily(log);
         var record = Prefs.GetString(Key);
         if (string.IsNullOrEmpty(record)) return;
         var parts = record.Split(':');
@@ -81,6 +111,31 @@ public static class LevelCompletionRecord
         });
         log.Info($"Saved state: level {level} was finished but not yet recorded; recorded it now" +
                  (paid ? "" : $" with its {AwardFor(level)} coins"));
+    }
+
+    // A day's puzzle the last run finished but did not get to pay is paid now.
+    static void RecoverDaily(DebugLog log)
+    {
+        var record = Prefs.GetString(DailyKey);
+        if (string.IsNullOrEmpty(record)) return;
+        var parts = record.Split(':');
+        if (parts.Length != 2 || DailyPuzzles.Parse(parts[0]) is not DateOnly day || parts[1] is not ("unpaid" or "paid") || !DailyPuzzles.IsDone(day))
+        {
+            log.Warn($"Saved state: dropped the finished daily puzzle record \"{record}\"");
+            Prefs.SetString(DailyKey, "");
+            return;
+        }
+        bool paid = parts[1] == "paid";
+        Prefs.Atomically(() =>
+        {
+            if (!paid)
+            {
+                Prefs.PaysFor("daily " + parts[0]);
+                Wallet.Apply(coins: DailyAward);
+            }
+            Prefs.SetString(DailyKey, "");
+        });
+        log.Info($"Saved state: the daily puzzle of {parts[0]} was finished but not yet recorded; recorded it now" + (paid ? "" : $" with its {DailyAward} coins"));
     }
 
     /// <summary>The quest a level's completion reports, by the levels completed before it: 5, 25 and 40 finish quests 1, 3 and 4.</summary>
