@@ -101,6 +101,7 @@ internal static class SavedKeys
 
         JoinLevelRecord(inFile, latest, joined);
         bool giftFromFile = JoinGift(inFile, latest, joined);
+        JoinDaily(inFile, latest, joined);
 
         // What the saves played meanwhile paid again for what the file had already paid.
         var repaid = Balances.ToDictionary(k => k, _ => 0L);
@@ -158,6 +159,26 @@ internal static class SavedKeys
         return fromFile;
     }
 
+    // The daily puzzle: the days finished on either side are all finished; the streak comes whole
+    // from the side whose streak reached the later day (the longer one on the same day).
+    static void JoinDaily(IReadOnlyDictionary<string, StoredValue> inFile, IReadOnlyDictionary<string, StoredValue> latest,
+        Dictionary<string, StoredValue> joined)
+    {
+        string Text(IReadOnlyDictionary<string, StoredValue> values, string key) =>
+            values.TryGetValue(key, out var v) && !v.IsInt ? v.Text : "";
+        if (latest.TryGetValue(DailyPuzzles.DoneKey, out var doneNow) && !doneNow.IsInt)
+        {
+            var days = (Text(inFile, DailyPuzzles.DoneKey) + " " + doneNow.Text).Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Where(d => DailyPuzzles.Parse(d) != null).Distinct().Order(StringComparer.Ordinal).ToList();
+            joined[DailyPuzzles.DoneKey] = doneNow with { Text = string.Join(" ", days.Skip(Math.Max(0, days.Count - DailyPuzzles.KeptDays))) };
+        }
+        var fileAt = (Text(inFile, DailyPuzzles.StreakDayKey), Int(inFile, DailyPuzzles.StreakKey, 0));
+        var nowAt = (Text(latest, DailyPuzzles.StreakDayKey), Int(latest, DailyPuzzles.StreakKey, 0));
+        var side = string.CompareOrdinal(fileAt.Item1, nowAt.Item1) switch { > 0 => inFile, < 0 => latest, _ => fileAt.Item2 >= nowAt.Item2 ? inFile : latest };
+        foreach (var key in new[] { DailyPuzzles.StreakKey, DailyPuzzles.StreakDayKey })
+            if (side.TryGetValue(key, out var v)) joined[key] = v;
+    }
+
     static long Int(IReadOnlyDictionary<string, StoredValue> values, string key, long missing) =>
         values.TryGetValue(key, out var v) && v.IsInt ? v.Int : missing;
 
@@ -174,6 +195,11 @@ internal static class SavedKeys
             if (parts[0] == "level" && (level < fileLevels || fileRecord == level + ":paid")) return true;
             if (parts[0] == "double" && level < fileLevels) return true;
         }
+        // A day's puzzle (or its double) the file had already finished.
+        var fileDays = inFile.TryGetValue(DailyPuzzles.DoneKey, out var d) && !d.IsInt ? d.Text.Split(' ') : [];
+        foreach (var what in save.PaysFor)
+            if (what.StartsWith("daily ", StringComparison.Ordinal) || what.StartsWith("double daily ", StringComparison.Ordinal))
+                if (fileDays.Contains(what[(what.LastIndexOf(' ') + 1)..])) return true;
         if (save.After.TryGetValue(RewardCollectedTillKey, out var till) && till.IsInt &&
             save.Before[RewardCollectedTillKey] is { IsInt: true } tillBefore && till.Int > tillBefore.Int)
             return giftFromFile || till.Int <= Int(inFile, RewardCollectedTillKey, 0);
