@@ -16,6 +16,9 @@ namespace Lexitile.Desktop;
 /// </summary>
 public sealed class CommandLine
 {
+    /// <summary>The highest level --level takes: endless levels go on far past the catalogue's 50.</summary>
+    public const int MaxLevel = 1_000_000;
+
     public string DataDir { get; private set; }
     public int? Level { get; private set; }
     /// <summary>Open this scene after the home screen has written the first-run defaults.</summary>
@@ -242,7 +245,7 @@ public sealed class CommandLine
         {
             // Made in the order the help lists them; each goes onto the command and into the usage line as it is made.
             DataDir = Text("--data-dir", "DIR", "a folder", "folder for the saved game, logs and analytics (default: the per-user data folder)");
-            Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}) after the home screen has started", 1, GameVariables.TOTAL_LEVELS);
+            Level = Whole("--level", "N", $"open straight into level N (1 to {GameVariables.TOTAL_LEVELS}, or an endless level past them once it is open) after the home screen has started", 1, MaxLevel);
             Scene = Choice("--scene", "NAME", "a scene name", SceneChoices, "open this scene after the home screen has started");
             Seed = Whole("--seed", "N", "seed of the game's random numbers (tile shuffles, praise words)");
             Frames = Whole("--frames", "N", "quit after N frames");

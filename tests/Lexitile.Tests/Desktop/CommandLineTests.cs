@@ -40,11 +40,11 @@ public class CommandLineTests
         { new[] { "--clock", "1970-01-01T00:30:00+01:00" }, "", new[] { "--clock needs a moment from 1970 to 8999, not 1970-01-01T00:30:00+01:00" } },
         { new[] { "--clock", "soon" }, "", new[] { "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z" } },
         { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, keys, not --fast" } },
-        // Names outside their lists, like a level outside 1 to 50; all the mistakes, not only the last.
-        { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "51", "--frames", "many" }, "autoplay=True/road",
+        // Names outside their lists, like a level outside 1 to 1,000,000; all the mistakes, not only the last.
+        { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "1000001", "--frames", "many" }, "autoplay=True/road",
           new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, help, spin, keys, not quick",
-                  "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", "--frames needs a whole number" } },
-        { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 50", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
+                  "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 1000000", "--frames needs a whole number" } },
+        { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 1000000", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
         { new[] { "--headless", "--screenshot", "a.png" }, "headless=True shot=a.png", new[] { "--screenshot saves the window's last frame and cannot be used with --headless" } },
         { new[] { "--bogus", "--headless", "extra" }, "headless=True", new[] { "Unrecognized command or argument '--bogus'.", "Unrecognized command or argument 'extra'." } },
     };
@@ -121,11 +121,11 @@ public class CommandLineTests
         foreach (var flag in new[] { "--data-dir", "--level", "--scene", "--headless", "--autoplay", "--demo", "--clock", "--script", "--screenshot", "--measure-frames", "--no-vsync" })
             Assert.Contains(flag, help.Output);
 
-        var wrong = GameProcess.Run(new[] { "--demo", "fly", "--level", "99" });
+        var wrong = GameProcess.Run(new[] { "--demo", "fly", "--level", "0" });
         Assert.Equal(2, wrong.ExitCode);
         Assert.Equal("", wrong.Output);
         var lines = wrong.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(new[] { "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 50", CommandLine.Usage }, lines);
+        Assert.Equal(new[] { "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 1000000", CommandLine.Usage }, lines);
     }
 
     [Fact]
