@@ -134,6 +134,32 @@ public class EndlessPathTests
     }
 
     [Fact]
+    public void A_player_far_into_the_endless_levels_gets_only_the_pages_near_the_view_and_those_above_come_as_the_path_scrolls_back()
+    {
+        using var game = Game(("LevelsCompleted", 51), ("CategoryCompleteBadge", 5), ("EndlessLevelsCompleted", 5003));
+        OpenPath(game);
+        game.Step();
+        var endless = EndlessPath.Instance;
+        var open = game.Find("5003");
+        Assert.InRange(ScreenShareFromTop(game, open), ScrollPosHandler.RestFromTop - 0.01f, ScrollPosHandler.RestFromTop + 0.01f);
+        Assert.True(open.GetChild(GamePathHandler.MarkerChild).ActiveSelf);
+        Assert.InRange(endless.BuiltLevels, 20, 30);   // 4991 to 5020, and no page of the thousands above
+        Assert.Null(endless.ButtonOf(4990));
+        Assert.Equal("Legend 492", endless.RibbonOf(EndlessPath.PageOf(5003)).GetChild(0).GetComponent<Label>().Text);
+
+        // Flicking back up brings the earlier pages, finished levels with their stars.
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Drag(new Vector2(540, 500), new Vector2(540, 1700), steps: 6, holdSeconds: 0);
+            game.Advance(0.4f);
+        }
+        var earlier = endless.ButtonOf(4985);
+        Assert.NotNull(earlier);
+        Assert.Equal(Assets.Sprite("LevelScreen/done"), earlier.GetComponent<Image>().Sprite);
+        Assert.InRange(endless.BuiltLevels, 31, 100);   // the pages the three glides passed, not the thousands above
+    }
+
+    [Fact]
     public void The_tab_ring_goes_on_from_level_50_through_the_endless_levels_to_the_end_of_the_path_building_pages_as_it_goes()
     {
         using var game = PlayerAt57();
