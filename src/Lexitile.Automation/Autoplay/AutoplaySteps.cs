@@ -219,7 +219,8 @@ internal sealed class AutoplaySteps
         game.Advance(0.2f);
         var button = game.Find(level.ToString());
         Check(button != null, level, "the level path has no button for the level");
-        for (int tries = 0; !OnScreen(button) && tries < 20; tries++)
+        // Up to 40 drags: once level 50 is finished the path opens on the endless levels, below the last badge.
+        for (int tries = 0; !OnScreen(button) && tries < 40; tries++)
         {
             var centre = new Vector2(game.Runtime.Viewport.WindowWidth / 2f, game.Runtime.Viewport.WindowHeight / 2f);
             float dy = Math.Clamp(centre.Y - game.ScreenPointOf(button).Y, -600, 600);

@@ -118,9 +118,8 @@ public sealed class HomeScreenHandler : Component, IPanelHost
             Log.Warn("Level button without a level number: " + button.Name);
             return;
         }
-        int completed = GamePathHandler.SavedLevelsCompleted();
         string category = GameDataBase.CategoryName(level);
-        if (completed < level)
+        if (!GamePathHandler.IsOpen(level))
         {
             SFXsound.PlaySound("locked level sound");
             button.GetComponent<Animator>()?.SetTrigger("Anim_Lock");

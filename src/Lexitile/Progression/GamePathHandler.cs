@@ -87,6 +87,23 @@ public sealed partial class GamePathHandler : Component
         return kept;
     }
 
+    /// <summary>
+    /// Whether a level's button opens it: a catalogue level up to the saved "LevelsCompleted", and
+    /// once the catalogue is finished an endless level up to the one open next.
+    /// </summary>
+    public static bool IsOpen(int level)
+    {
+        int saved = SavedLevelsCompleted();
+        return level <= saved || saved == GameVariables.TOTAL_LEVELS + 1 && level <= EndlessProgress.Open();
+    }
+
+    /// <summary>The level the path starts on: the saved current level, or the endless level open next once the catalogue is finished.</summary>
+    public static int CurrentLevel()
+    {
+        int saved = SavedLevelsCompleted();
+        return saved <= GameVariables.TOTAL_LEVELS ? saved : EndlessProgress.Open();
+    }
+
     /// <summary>Marks the current level, locks every level above it, and shows the badges of completed categories.</summary>
     public void UnlockedLevelsTillCompleted()
     {
@@ -100,7 +117,8 @@ public sealed partial class GamePathHandler : Component
         for (int i = 0; i < saved - 1 && i < Levels.Count; i++)
             Levels[i].GetComponent<Image>().Sprite = done;
 
-        Levels[current - 1].GetChild(MarkerChild).SetActive(true);
+        // Once every catalogue level is finished the current one is the endless level open next (EndlessPath marks it).
+        if (saved <= GameVariables.TOTAL_LEVELS) Levels[current - 1].GetChild(MarkerChild).SetActive(true);
 
         var locked = Assets.Sprite("LevelScreen/notComplete");
         for (int i = current; i < Levels.Count; i++)

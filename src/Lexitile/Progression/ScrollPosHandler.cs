@@ -5,7 +5,7 @@ using Lexitile.Puzzle;
 
 namespace Lexitile.Progression;
 
-/// <summary>Scrolls the level path so a given button or badge is in view: at the start, to the current level.</summary>
+/// <summary>Scrolls the level path so a given button or badge is in view: at the start, to the current level (an endless one once level 50 is finished).</summary>
 public sealed class ScrollPosHandler : Component
 {
     public static ScrollPosHandler Instance { get => PerGame.Get<ScrollPosHandler>(); set => PerGame.Set(value); }
@@ -27,8 +27,8 @@ public sealed class ScrollPosHandler : Component
 
     protected override void Start()
     {
-        int saved = GamePathHandler.SavedLevelsCompleted();
-        TEMP = saved == GameVariables.TOTAL_LEVELS + 1 ? GameVariables.TOTAL_LEVELS.ToString() : saved.ToString();
+        // Past the catalogue this is the endless level open next, whose page the path built before this start.
+        TEMP = GamePathHandler.CurrentLevel().ToString();
         var target = SceneObject.Find(TEMP);
         if (target?.Rect != null) SnapTo(target.Rect);
         else Log.Warn("No level button " + TEMP + " to scroll to");

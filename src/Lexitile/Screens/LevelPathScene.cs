@@ -12,7 +12,8 @@ namespace Lexitile.Screens;
 /// <summary>
 /// The level path "Scene_LevelScreen": the 50 level buttons winding down a scrolling path, a ribbon
 /// naming each category above its ten levels and a badge after them, with the home button, the coin
-/// counter and the more button over the path.
+/// counter and the more button over the path. Once level 50 is finished the path goes on past the
+/// last badge with the endless levels, ten to a ribbon, built as they come into view (<see cref="EndlessPath"/>).
 /// </summary>
 internal static class LevelPathScene
 {
@@ -24,10 +25,17 @@ internal static class LevelPathScene
     // Layout of the path content, in reference pixels down from its top edge; at rest it starts just below the top bar.
     const float TopMargin = TopBarHeight, HeaderStep = 190, LevelStep = 230, BadgeStep = 360, BottomMargin = 220;
     const float ButtonSize = 200, Sway = 290;
+    // An endless page has no badge: a short gap parts its last level from the next page's ribbon.
+    const float PageGap = 60;
 
-    /// <summary>Height of the whole path.</summary>
-    public static float ContentHeight =>
-        TopMargin + GameDataBase.CategoryNames.Length * (HeaderStep + 10 * LevelStep + BadgeStep) + BottomMargin;
+    /// <summary>Height of the catalogue's path (the endless pages, once they show, add to it).</summary>
+    public static float ContentHeight => CatalogueEnd + BottomMargin;
+
+    // Where the catalogue's last badge ends and the endless pages begin, from the content's top edge.
+    static float CatalogueEnd => TopMargin + GameDataBase.CategoryNames.Length * (HeaderStep + 10 * LevelStep + BadgeStep);
+
+    /// <summary>Height of a full endless page: its ribbon, ten levels and the gap after them.</summary>
+    public const float EndlessPageHeight = HeaderStep + EndlessPath.PageSize * LevelStep + PageGap;
 
     public static void Build()
     {
@@ -39,15 +47,17 @@ internal static class LevelPathScene
         var manager = new SceneObject("LevelPath");
         var path = manager.AddComponent<GamePathHandler>();
         var scroll = manager.AddComponent<ScrollPosHandler>();
-        BuildPath(home, path, scroll, backdrop);
-        BuildBars(home, path);
+        var endless = manager.AddComponent<EndlessPath>();
+        var content = BuildPath(home, path, scroll, backdrop);
+        BuildEndless(home, endless, content, scroll.scrollRect);
+        BuildBars(home, path, endless);
         RateUsPopup.Build();
         GameEndingPanel.Build();
         // In the top bar below its buttons, where the path never scrolls (the more button's note drops over it for a moment).
         SaveProblemBanner(new Vector2(0, Top(TopBarHeight - 62)), new Vector2(960, 84), 36, Layers.UI, 7);
     }
 
-    static void BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll, Backdrop.BgHandler backdrop)
+    static SceneObject BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll, Backdrop.BgHandler backdrop)
     {
         var canvas = Canvas("PathCanvas", Layers.UI);
         var view = SceneObject.CreateUi("LevelScroll", canvas);
@@ -94,7 +104,47 @@ internal static class LevelPathScene
             path.CategoryComplete.Add(slot.SceneObject);
             y += BadgeStep;
         }
+        return content;
     }
+
+    /// <summary>
+    /// The endless pages' layout: page p starts <see cref="EndlessPageHeight"/> × p below the last
+    /// badge, with its ribbon, then its levels on the same winding curve as the catalogue's. The
+    /// last level of a page leads its dots on towards the next ribbon; the path's last level has none.
+    /// </summary>
+    static void BuildEndless(HomeScreenHandler home, EndlessPath endless, SceneObject content, ScrollView view)
+    {
+        endless.scrollView = view;
+        endless.content = content.Rect;
+        endless.top = CatalogueEnd;
+        endless.pageHeight = EndlessPageHeight;
+        endless.bottomMargin = BottomMargin;
+        endless.buildPage = page =>
+        {
+            float y = CatalogueEnd + page * EndlessPageHeight;
+            int firstLevel = EndlessPath.FirstLevelOf(page);
+            var ribbon = AtTop(Image(content, "EndlessRibbon" + (page + 1), "LevelScreen/category", Vector2.Zero, new Vector2(640, 120)).SceneObject, 0, y + 60);
+            var name = Text(ribbon, "Name", EndlessPath.RankName(page), new Vector2(0, 8), new Vector2(520, 80), 52);
+            name.UpperCase = true;
+            name.ShadowColor = Palette.Shadow;
+            y += HeaderStep;
+
+            for (int j = 0; j < EndlessPath.PageSize; j++)
+            {
+                int level = firstLevel + j;
+                if (level > endless.LastLevel) break;
+                var centre = new Vector2(SwayAt(level), y + LevelStep / 2);
+                Vector2? next = level == endless.LastLevel ? null
+                    : j < EndlessPath.PageSize - 1 ? new Vector2(SwayAt(level + 1), centre.Y + LevelStep)
+                    : new Vector2(0, centre.Y + LevelStep / 2 + PageGap + 60);
+                endless.AddButton(level, LevelButton(content, home, level, centre, next), centre.Y + LevelStep / 2);
+                y += LevelStep;
+            }
+            return ribbon;
+        };
+    }
+
+    static readonly float[] Dots = { 0.38f, 0.5f, 0.62f };
 
     static float SwayAt(int level) => Sway * MathF.Sin((level - 1) * 0.75f);
 
@@ -102,15 +152,18 @@ internal static class LevelPathScene
     /// Level button "n": its picture is its own image; children 0 the dots leading on, 1 the number,
     /// 2 the lock (hidden), 3 the current-level marker (hidden).
     /// </summary>
-    static SceneObject LevelButton(SceneObject content, HomeScreenHandler home, int level, Vector2 centre, Vector2 next)
+    static SceneObject LevelButton(SceneObject content, HomeScreenHandler home, int level, Vector2 centre, Vector2? next)
     {
         var button = Button(content, level.ToString(), "LevelScreen/open", Vector2.Zero, new Vector2(ButtonSize), home.OnLevelClicked).SceneObject;
         AtTop(button, centre.X, centre.Y);
 
         var trail = Rect(button, "Trail", Vector2.Zero, Vector2.Zero);
-        var toNext = new Vector2(next.X - centre.X, centre.Y - next.Y);   // y up inside the button
-        foreach (float t in new[] { 0.38f, 0.5f, 0.62f })
-            Image(trail, "Dot", "LevelScreen/dot", toNext * t, new Vector2(26, 26));
+        if (next is { } to)
+        {
+            var toNext = new Vector2(to.X - centre.X, centre.Y - to.Y);   // y up inside the button
+            foreach (float t in Dots)
+                Image(trail, "Dot", "LevelScreen/dot", toNext * t, new Vector2(26, 26));
+        }
 
         var number = Text(button, "Number", level.ToString(), new Vector2(0, 8), new Vector2(150, 110), 76);
         number.AutoShrink = false;
@@ -131,7 +184,7 @@ internal static class LevelPathScene
         return o;
     }
 
-    static void BuildBars(HomeScreenHandler home, GamePathHandler path)
+    static void BuildBars(HomeScreenHandler home, GamePathHandler path, EndlessPath endless)
     {
         var top = Canvas("TopCanvas", Layers.UI, 5);
         // A shaded header over the top bar, whose lower edge the path disappears at.
@@ -147,7 +200,8 @@ internal static class LevelPathScene
         // The more button's note drops in below the buttons, inside the top bar, where no ribbon or level reaches.
         var popups = Canvas("PopupCanvas", Layers.Popup);
         var more = Sliced(popups, "MorePopup", "UI/toast", new Vector2(0, Top(TopBarHeight - 62)), new Vector2(840, 84), 42);
-        Text(more.SceneObject, "Text", "More levels are on the way!", new Vector2(0, 2), new Vector2(780, 66), 42);
+        // Until level 50 is finished; then the path goes on and the note says how its levels open.
+        endless.moreNote = Text(more.SceneObject, "Text", "More levels are on the way!", new Vector2(0, 2), new Vector2(780, 66), 42);
         more.Transform.LocalScale = Vector3.Zero;
         path.MorePopup = more.SceneObject;
     }

@@ -37,9 +37,9 @@ public class LevelPathTests
         // saved "LevelsCompleted", current level, badges shown, log line about a bad value
         { 1, 1, 0, false },
         { 14, 14, 1, false },
-        { 51, 50, 5, false },    // all done: level 50 current, and the fifth badge shows too
+        { 51, 51, 5, false },    // all done: every level starred, the fifth badge shows too, and the first endless level is current
         { 0, 1, 0, true },
-        { 99, 50, 5, true },
+        { 99, 51, 5, true },
     };
 
     [Theory]
