@@ -42,7 +42,9 @@ public sealed class LevelCompleteHandler : Component
         if (LevelName != null)
             LevelName.Text = GameVariables.dailyDate is DateOnly day
                 ? "Daily puzzle \u00b7 " + day.ToString("MMMM d", System.Globalization.CultureInfo.InvariantCulture)
-                : $"{GameDataBase.CategoryName(GameVariables.currentLevel)} \u00b7 Level {GameVariables.currentLevel}";
+                : GameVariables.IsEndless(GameVariables.currentLevel)
+                    ? $"{EndlessPath.RankName(EndlessPath.PageOf(GameVariables.currentLevel))} \u00b7 Level {GameVariables.currentLevel}"
+                    : $"{GameDataBase.CategoryName(GameVariables.currentLevel)} \u00b7 Level {GameVariables.currentLevel}";
         // On the panel stack, dimmed; the back key passes on to the screen (back to the level path).
         PanelHost.Current?.Panels.Push(GameCompletePanel.Name, GameCompletePanel);
         GameUiHandler.Instance.BlockTouch();
