@@ -14,7 +14,7 @@ public static class HeadlessRun
     {
         var dataDir = options.ResolveDataDir();
         if (!withoutSaving) Directory.CreateDirectory(dataDir);
-        if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out, options.AdFill);
+        if (options.Autoplay) return Autoplay.Run(dataDir, options.Seed ?? 1, options.AutoplayMode, Console.Out, options.AdFill, options.AutoplayEndless, options.Clock);
         Script script = null;
         if (options.Script != null && !TryLoadScript(options.Script, out script)) return 2;
         var log = new DebugLog(Path.Combine(dataDir, "log.txt"), quiet: !options.Verbose);

@@ -20,27 +20,36 @@ public static class Autoplay
     /// In the other modes the wheel, when it opens, is left unspun by the back key and the level is
     /// opened again from the level path. "keys": the road by key presses alone (<see cref="KeyAutoplay"/>).
     /// </summary>
-    public static readonly string[] Modes = { "road", "unlocked", "double", "help", "spin", "keys" };
+    public static readonly string[] Modes = { "road", "unlocked", "double", "help", "spin", "keys", Endless, Daily };
+
+    /// <summary>"endless": the road, then as many endless levels as asked; "daily": the day's puzzle from the home screen.</summary>
+    public const string Endless = "endless", Daily = "daily";
 
     /// <summary>
     /// Plays the levels up to 50 the way <paramref name="mode"/> names; 0 when all were solved, 1
     /// naming the first failure.
     /// </summary>
-    public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null)
+    public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null, int endlessLevels = 0, DateTimeOffset? clock = null)
     {
         if (!Modes.Contains(mode)) throw new ArgumentException("unknown autoplay mode " + mode, nameof(mode));
+        if (mode == Daily)
+        {
+            using var today = RoadPlayer.NewGame(dataDir, seed, adFill, clock);
+            return new DailyPlayer(today, output).Play();
+        }
         if (mode == "keys") return KeyAutoplay.Run(dataDir, seed, output, adFill);
         if (mode == "unlocked")
         {
             using var open = UnlockedPlayer.NewGame(dataDir, seed, adFill);
             return new UnlockedPlayer(open, output).Play();
         }
-        using var game = RoadPlayer.NewGame(dataDir, seed, adFill);
+        using var game = RoadPlayer.NewGame(dataDir, seed, adFill, clock);
         AutoplayPlayer player = mode switch
         {
             "double" => new DoublePlayer(game, output),
             "help" => new HelpPlayer(game, output),
             "spin" => new SpinPlayer(game, output),
+            Endless => new EndlessPlayer(game, output, endlessLevels),
             _ => new RoadPlayer(game, output),
         };
         return player.Play();

@@ -22,20 +22,21 @@ internal abstract class AutoplayPlayer
         steps = new AutoplaySteps(game, output);
     }
 
-    /// <summary>Plays the levels up to 50; 0 when all were solved, 1 naming the first failure.</summary>
+    /// <summary>Plays the levels up to the last; 0 when all were solved, 1 naming the first failure.</summary>
     public int Play()
     {
         int first = FirstLevel();
         try
         {
             Begin(first);
-            for (int level = first; level <= GameVariables.TOTAL_LEVELS; level++)
+            for (int level = first; level <= LastLevel(); level++)
             {
                 steps.PassTutorial(level);
                 PlayLevel(level);
                 AfterSolving(level);
                 GoOn(level);
-                if (level < GameVariables.TOTAL_LEVELS) MeetSpinWheel(level + 1);
+                // Level 50 goes on by the path, which opens no wheel.
+                if (level < LastLevel() && level != GameVariables.TOTAL_LEVELS) MeetSpinWheel(level + 1);
             }
         }
         catch (AutoplayFailure f)
@@ -49,6 +50,9 @@ internal abstract class AutoplayPlayer
 
     /// <summary>The level the run starts on.</summary>
     protected abstract int FirstLevel();
+
+    /// <summary>The last level the run plays: the catalogue's last, unless the player goes on into endless levels.</summary>
+    protected virtual int LastLevel() => GameVariables.TOTAL_LEVELS;
 
     /// <summary>Brings the game to the first level's puzzle, when it does not open there.</summary>
     protected virtual void Begin(int first) { }
@@ -70,7 +74,7 @@ internal abstract class AutoplayPlayer
     protected virtual void AtTheWheel(int level, SpinWheelHandler wheel) => steps.LeaveTheWheelUnspun(level);
 
     protected virtual void PrintTotals(int first) =>
-        output.WriteLine($"autoplay: {GameVariables.TOTAL_LEVELS + 1 - first} levels solved, {steps.WrongReturned} wrong words returned");
+        output.WriteLine($"autoplay: {LastLevel() + 1 - first} levels solved, {steps.WrongReturned} wrong words returned");
 
     protected static void Check(bool condition, int level, string step) => AutoplaySteps.Check(condition, level, step);
 

@@ -1,6 +1,7 @@
 using Lexitile.Gameplay;
 using Lexitile.Engine;
 using Lexitile.Home;
+using Lexitile.Platform;
 using Lexitile.Puzzle;
 using Lexitile.Screens;
 using Lexitile.Ui;
@@ -21,14 +22,19 @@ internal class RoadPlayer : AutoplayPlayer
     public RoadPlayer(GameHost game, TextWriter output) : base(game, output) { }
 
     /// <summary>The game as a player opens it: the data folder's saved progress, the home screen first.</summary>
-    public static GameHost NewGame(string dataDir, int seed, double? adFill) =>
-        new(dataDir, seed, level: null, quietLog: true, throwOnError: true, prepare: null, adFill: adFill);
+    public static GameHost NewGame(string dataDir, int seed, double? adFill, DateTimeOffset? clock = null) =>
+        new(dataDir, seed, level: null, now: clock, quietLog: true, throwOnError: true, prepare: null, adFill: adFill);
 
-    protected override int FirstLevel() => Progression.GamePathHandler.SavedLevelsCompleted();
+    // The first level not finished yet: of the road, or past it the endless level open when the player goes on there.
+    protected override int FirstLevel()
+    {
+        int saved = Progression.GamePathHandler.SavedLevelsCompleted();
+        return saved <= GameVariables.TOTAL_LEVELS || LastLevel() <= GameVariables.TOTAL_LEVELS ? saved : EndlessProgress.Open();
+    }
 
     protected override void Begin(int first)
     {
-        if (first <= GameVariables.TOTAL_LEVELS) OpenFirstLevelFromHome(first);
+        if (first <= LastLevel()) OpenFirstLevelFromHome(first);
     }
 
     protected override void GoOn(int level) => GoOnFromPanel(level);
@@ -70,11 +76,12 @@ internal class RoadPlayer : AutoplayPlayer
     // category end whose badge a stopped game did not get to show.
     void GoOnFromPanel(int level)
     {
-        string way = level < GameVariables.TOTAL_LEVELS ? "NextLevelBtn" : "Home";
+        string way = level != GameVariables.TOTAL_LEVELS ? "NextLevelBtn" : "Home";
         Check(game.Host.RunUntil(() => game.Find(way) is { } o && o.Transform.LocalScale.X > 0.99f, 15f), level, "the level complete panel offered no way on");
-        Check(game.GetInt("LevelsCompleted") == level + 1, level, $"\"LevelsCompleted\" is {game.GetInt("LevelsCompleted")} after the panel");
+        string progress = GameVariables.IsEndless(level) ? EndlessProgress.Key : "LevelsCompleted";
+        Check(game.GetInt(progress) == level + 1, level, $"\"{progress}\" is {game.GetInt(progress)} after the panel");
         int badges = game.GetInt("CategoryCompleteBadge");
-        bool badgeOwed = level / 10 > badges;
+        bool badgeOwed = !GameVariables.IsEndless(level) && level / 10 > badges;
         game.Tap(game.Find(way));
         if (!badgeOwed)
         {
@@ -86,7 +93,11 @@ internal class RoadPlayer : AutoplayPlayer
         game.Advance(2.5f);       // the badge ceremony
         Check(game.GetInt("CategoryCompleteBadge") == badges + 1, level, $"the badge ceremony left \"CategoryCompleteBadge\" at {game.GetInt("CategoryCompleteBadge")}");
         if (level < GameVariables.TOTAL_LEVELS) steps.OpenLevelFromPath(level + 1);
-        else PassTheEnding(level);
+        else
+        {
+            PassTheEnding(level);
+            if (LastLevel() > level) steps.OpenLevelFromPath(level + 1);   // on into the endless levels past the ending
+        }
     }
 
     // The road's end: the ending panel comes after the last badge with the saved totals, and its

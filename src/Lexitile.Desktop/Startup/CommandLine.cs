@@ -33,6 +33,8 @@ public sealed class CommandLine
     public string Demo { get; private set; }
     public bool Autoplay { get; private set; }
     public string AutoplayMode { get; private set; } = "road";
+    /// <summary>With the endless mode: how many endless levels to play after the road.</summary>
+    public int AutoplayEndless { get; private set; }
     /// <summary>The moment the game's wall clock starts at, instead of the machine's time.</summary>
     public DateTimeOffset? Clock { get; private set; }
     /// <summary>A play script to run through the real pointer and key routing.</summary>
@@ -87,7 +89,9 @@ public sealed class CommandLine
         c.Stats = Value(result, flags.Stats);
         c.Demo = Value(result, flags.Demo);
         c.Autoplay = result.GetResult(flags.Autoplay) != null;
-        c.AutoplayMode = Value(result, flags.Autoplay) ?? "road";
+        var autoplay = (Value(result, flags.Autoplay) ?? "road").Split(' ');
+        c.AutoplayMode = autoplay[0];
+        c.AutoplayEndless = autoplay.Length > 1 ? int.Parse(autoplay[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         c.Clock = Value(result, flags.Clock);
         c.Script = Value(result, flags.Script);
         c.RecordFrame = Value(result, flags.RecordFrame);
@@ -251,8 +255,7 @@ public sealed class CommandLine
             Frames = Whole("--frames", "N", "quit after N frames");
             Screenshot = Text("--screenshot", "FILE", "a file", "save the last frame as a PNG when quitting (the window only)");
             Headless = Switch("--headless", "run the same game loop without a window (60 steps a second, silent)");
-            Autoplay = Choice("--autoplay", "MODE", null, Hosting.Autoplay.Modes,
-                "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, unlocked with every level open, double and help take the double coins and the help, spin spins the spin wheel");
+            Autoplay = AutoplayFlag();
             Stats = Switch("--stats", "print the time to the first frame and frame-work figures when quitting");
             Demo = Choice("--demo", "NAME", "a script name", DemoPointer.Names, "a scripted pointer in the window, for demos and the benchmark");
             Clock = Moment("--clock", "start the game's wall clock at this moment (ISO 8601 with Z or an offset)");
@@ -278,6 +281,41 @@ public sealed class CommandLine
             Root.Options.Add(option);
             usage.Add("[" + option.Name + (valueForm == null ? "" : " " + valueForm) + "]");
             return option;
+        }
+
+        // --autoplay [MODE], and for the endless mode the count of endless levels after the road.
+        Option<string> AutoplayFlag()
+        {
+            const string name = "--autoplay";
+            var modes = Hosting.Autoplay.Modes;
+            var option = new Option<string>(name)
+            {
+                Description = "with --headless: play all the levels through the real scenes, one line per level; road (the default) starts as a new player, "
+                    + "unlocked with every level open, double and help take the double coins and the help, spin spins the spin wheel, endless N "
+                    + "plays the road and then N endless levels, daily plays the day's puzzle (" + string.Join(", ", modes) + ")",
+                HelpName = "MODE",
+                Arity = new ArgumentArity(0, 2),
+                AllowMultipleArgumentsPerToken = true,
+            };
+            option.CustomParser = r =>
+            {
+                var tokens = r.Tokens.Select(t => t.Value).ToArray();
+                if (tokens.Length == 0) return null;
+                if (!modes.Contains(tokens[0]))
+                {
+                    r.AddError($"{name} takes {string.Join(", ", modes)}, not {tokens[0]}");
+                    return null;
+                }
+                if (tokens[0] == Hosting.Autoplay.Endless)
+                {
+                    if (tokens.Length == 2 && int.TryParse(tokens[1], out int n) && n is >= 1 and <= 100_000) return tokens[0] + " " + n;
+                    r.AddError($"{name} endless needs a count of endless levels from 1 to 100000, such as {name} endless 20");
+                    return null;
+                }
+                if (tokens.Length > 1) r.AddError($"{name} {tokens[0]} takes no count, not {tokens[1]}");
+                return tokens[0];
+            };
+            return Add(option, "[" + string.Join("|", modes.Select(m => m == Hosting.Autoplay.Endless ? "endless N" : m)) + "]");
         }
 
         // --generate KIND FROM COUNT: three values, none of them a flag; each mistake told in one line.

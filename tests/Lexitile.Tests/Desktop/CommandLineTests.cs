@@ -16,6 +16,10 @@ public class CommandLineTests
         { new[] { "--autoplay", "unlocked", "--headless", "--script", "s.txt" }, "headless=True autoplay=True/unlocked script=s.txt", new string[0] },
         { new[] { "--level=3" }, "level=3", new string[0] },
         { new[] { "--headless", "--autoplay", "double", "--ad-fill", "0" }, "headless=True autoplay=True/double fill=0", new string[0] },
+        { new[] { "--headless", "--autoplay", "endless", "12" }, "headless=True autoplay=True/endless/12", new string[0] },
+        { new[] { "--headless", "--autoplay", "daily", "--clock", "2027-01-05T09:00:00Z" }, "headless=True autoplay=True/daily clock=2027-01-05T09:00:00Z", new string[0] },
+        { new[] { "--autoplay", "endless" }, "autoplay=True/road", new[] { "--autoplay endless needs a count of endless levels from 1 to 100000, such as --autoplay endless 20" } },
+        { new[] { "--autoplay", "road", "5" }, "autoplay=True/road", new[] { "--autoplay road takes no count, not 5" } },
         { new[] { "--ad-fill", "0.25" }, "fill=0.25", new string[0] },
         { new[] { "--feed-host", "http://127.0.0.1:8765" }, "feed=http://127.0.0.1:8765", new string[0] },
         { new[] { "--feed-host", "javascript:alert(1)" }, "", new[] { "--feed-host needs an http or https address, not \"javascript:alert(1)\"" } },
@@ -39,10 +43,10 @@ public class CommandLineTests
         { new[] { "--clock", "1969-12-31T23:59:59-01:00" }, "clock=1970-01-01T00:59:59Z", new string[0] },
         { new[] { "--clock", "1970-01-01T00:30:00+01:00" }, "", new[] { "--clock needs a moment from 1970 to 8999, not 1970-01-01T00:30:00+01:00" } },
         { new[] { "--clock", "soon" }, "", new[] { "--clock needs an ISO 8601 moment with its zone, such as 2027-01-05T09:00:00Z" } },
-        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, keys, not --fast" } },
+        { new[] { "--autoplay", "--fast" }, "autoplay=True/road", new[] { "--autoplay takes road, unlocked, double, help, spin, keys, endless, daily, not --fast" } },
         // Names outside their lists, like a level outside 1 to 1,000,000; all the mistakes, not only the last.
         { new[] { "--scene", "Scene_Shop", "--autoplay", "quick", "--demo", "fly", "--level", "1000001", "--frames", "many" }, "autoplay=True/road",
-          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, help, spin, keys, not quick",
+          new[] { "--scene takes Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay, not Scene_Shop", "--autoplay takes road, unlocked, double, help, spin, keys, endless, daily, not quick",
                   "--demo takes drag, scroll, solve, road, not fly", "--level must be between 1 and 1000000", "--frames needs a whole number" } },
         { new[] { "--level", "0", "--scene" }, "", new[] { "--level must be between 1 and 1000000", "--scene needs a scene name: Scene_HomeScreen, Scene_LevelScreen, Scene1_GamePlay" } },
         { new[] { "--headless", "--screenshot", "a.png" }, "headless=True shot=a.png", new[] { "--screenshot saves the window's last frame and cannot be used with --headless" } },
@@ -68,7 +72,7 @@ public class CommandLineTests
         Add("stats", c.Stats, false);
         Add("vsync", !c.NoVsync, true);
         Add("demo", c.Demo, null);
-        Add("autoplay", c.Autoplay ? $"True/{c.AutoplayMode}" : null, null);
+        Add("autoplay", c.Autoplay ? $"True/{c.AutoplayMode}" + (c.AutoplayEndless > 0 ? "/" + c.AutoplayEndless : "") : null, null);
         Add("script", c.Script, null);
         Add("feed", c.FeedHost, null);
         Add("fill", c.AdFill?.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
@@ -144,7 +148,7 @@ public class CommandLineTests
         Assert.Equal("--help", usageFlags[^1]);
         // A flag's value form: the names it takes, in brackets when the value may be left out.
         Assert.Contains("[--demo drag|scroll|solve|road]", CommandLine.Usage);
-        Assert.Contains("[--autoplay [road|unlocked|double|help|spin|keys]]", CommandLine.Usage);
+        Assert.Contains("[--autoplay [road|unlocked|double|help|spin|keys|endless N|daily]]", CommandLine.Usage);
         Assert.Contains("[--data-dir DIR]", CommandLine.Usage);
         Assert.Contains("[--no-vsync]", CommandLine.Usage);
         Assert.Contains("[--generate daily|endless FROM COUNT]", CommandLine.Usage);
