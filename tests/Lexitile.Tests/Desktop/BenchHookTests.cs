@@ -27,7 +27,10 @@ public class BenchHookTests
         Needs.Linux("reading the resident memory");
         double now = ProcessMemory.ResidentMb(), peak = ProcessMemory.PeakResidentMb();
         Assert.InRange(now, 1, 1 << 20);
-        Assert.True(peak >= now, $"peak {peak} MB below resident {now} MB");
+        // The kernel folds each thread's page counts into the process's figures now and then, so
+        // while other threads allocate the two reads may differ by a little; the peak is never
+        // below by more than that.
+        Assert.True(peak >= now - 4, $"peak {peak} MB below resident {now} MB");
     }
 
     [Fact]
