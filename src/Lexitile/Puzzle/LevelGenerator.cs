@@ -42,11 +42,28 @@ public readonly record struct LevelPlan(int Words, int MaxTier, double SecondLet
 /// Makes the daily puzzle and the endless levels from the word data, the same level for the same
 /// date or number on every machine: seeded from "daily:yyyy-MM-dd" or "endless:N" with the data's
 /// version, through the generator's own random sequence. Each level is made on its own, in
-/// bounded time: its words come from its own slot of the word pool (the pool is dealt into 100
-/// slots for endless levels, 60 for dailies, one after the other), so no word comes back within
-/// 100 endless levels or 60 dailies. A level is returned only once it has passed the three
-/// checks of <see cref="LevelChecks"/>; after a bounded number of tries it falls back to later
-/// seeds of its own, and at last to one known-good level.
+/// bounded time, from its turn t (the level's number less 51, or the day's number) alone.
+/// <para>
+/// Its words come from the word pool dealt once per data version: each tier's words, in a drawn
+/// order and longest first, are split into families of one word per turn, each family with its
+/// own period: the first has exactly 100 words (60 for dailies) and comes round every 100 turns, the next 101
+/// words every 101 turns, and so on, the last family taking the words left over spread evenly
+/// over its period; the least common tier's families take the periods after the longest of the
+/// other two tiers'. Turn t takes from every family the word at t mod its period. A word thus
+/// comes back exactly its family's period later, never within 100 endless levels or 60 dailies;
+/// and since the periods differ, two turns some periods apart share only the words of the families
+/// of those periods, so the levels of one round are not the levels of the round before. With the
+/// game's words (periods 100 to 104 and 105 to 107; 60 to 67 and 68 to 71) two levels under 2,100
+/// apart, or two days under 420 apart, have at most two words in common in their pools. A turn
+/// gets about as many words as a plain deal of the pool into 100 slots would give it (the longer
+/// periods cost it a fiftieth), each family but the last adds its one word to every turn, so their
+/// number hardly varies, and since a family holds words of about one length, every turn has a mix
+/// of long and short words.
+/// </para>
+/// A layout that comes to a dead end takes back its last word and lays another, a bounded number
+/// of times. A level is returned only once it has passed the three checks of <see cref="LevelChecks"/>;
+/// after a bounded number of tries it falls back to later seeds of its own, and at last to one
+/// known-good level.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -55,15 +72,15 @@ public sealed class LevelGenerator
     const int LayoutsPerSeed = 40, EmptyingsPerLayout = 3;
 
     readonly WordData data;
-    // Per tier (index 1 to 3), per slot: the pairs of the words dealt to that slot.
-    readonly ImmutableArray<WordPair>[][] endlessSlots, dailySlots;
+    // Per tier (index 1 to 3), per family, per turn of the family's period: the pairs of the word dealt there (none for a gap of the last family).
+    readonly ImmutableArray<WordPair>[][][] endlessPool, dailyPool;
     readonly Lazy<GeneratedLevel> knownGood;
 
     public LevelGenerator(WordData data)
     {
         this.data = data ?? throw new ArgumentNullException(nameof(data));
-        endlessSlots = Deal("endless", EndlessWindow);
-        dailySlots = Deal("daily", DailyWindow);
+        endlessPool = Deal("endless", EndlessWindow);
+        dailyPool = Deal("daily", DailyWindow);
         knownGood = new Lazy<GeneratedLevel>(MakeKnownGood);
     }
 
@@ -76,7 +93,7 @@ public sealed class LevelGenerator
     public GeneratedLevel Daily(DateOnly date)
     {
         var key = "daily:" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        return Make(key, dailySlots, date.DayNumber % DailyWindow, DailyPlan(new SeededRandom(data.Version + "|" + key + "|plan")));
+        return Make(key, dailyPool, date.DayNumber, DailyPlan(new SeededRandom(data.Version + "|" + key + "|plan")));
     }
 
     /// <summary>Endless level <paramref name="level"/> (51 on), harder as the number rises.</summary>
@@ -84,7 +101,7 @@ public sealed class LevelGenerator
     {
         if (level < FirstEndlessLevel) throw new ArgumentOutOfRangeException(nameof(level), level, $"endless levels start at {FirstEndlessLevel}");
         var key = "endless:" + level.ToString(CultureInfo.InvariantCulture);
-        return Make(key, endlessSlots, (level - FirstEndlessLevel) % EndlessWindow, EndlessPlan(level, new SeededRandom(data.Version + "|" + key + "|plan")));
+        return Make(key, endlessPool, level - FirstEndlessLevel, EndlessPlan(level, new SeededRandom(data.Version + "|" + key + "|plan")));
     }
 
     /// <summary>
@@ -118,26 +135,45 @@ public sealed class LevelGenerator
     // picture (one to take out, one to keep showing).
     static bool Usable(WordPair p) => p.CellCount <= LevelLayout.Size && p.CellCount >= 3;
 
-    // The pool of each tier, in an order drawn from the data's version, dealt round into the slots:
-    // the word at place i goes to slot i mod n. A word is in the tier of its most common pair.
-    ImmutableArray<WordPair>[][] Deal(string kind, int slots)
+    // The pool of each tier split into families of periods window, window + 1, … (for tier 3, from
+    // one past the longest period of tiers 1 and 2, so that no distance under many rounds brings
+    // back a word of every tier at once). The tier's words, in an order drawn from the data's
+    // version, are sorted longest first and cut into the families in that order, so that each
+    // family holds words of about one length and every turn gets long and short ones alike (a turn
+    // of short words only seldom crosses into five or six); each family is then drawn into its own
+    // order. Each family but the last has one word per turn of its period; the last has fewer words
+    // than turns, spread evenly over them. A word is in the tier of its most common pair, and its
+    // length is that of its longest pair.
+    ImmutableArray<WordPair>[][][] Deal(string kind, int window)
     {
         var usable = data.Pairs.Where(Usable).ToList();
         var tierOf = usable.GroupBy(p => p.Word).ToDictionary(g => g.Key, g => g.Min(p => p.Tier), StringComparer.Ordinal);
-        var byWord = usable.GroupBy(p => p.Word).ToDictionary(g => g.Key, g => g.OrderBy(p => p.Picture, StringComparer.Ordinal).ThenBy(p => p.At).ToList(), StringComparer.Ordinal);
-        var dealt = new ImmutableArray<WordPair>[4][];
+        var byWord = usable.GroupBy(p => p.Word).ToDictionary(g => g.Key, g => g.OrderBy(p => p.Picture, StringComparer.Ordinal).ThenBy(p => p.At).ToImmutableArray(), StringComparer.Ordinal);
+        var dealt = new ImmutableArray<WordPair>[4][][];
+        int pastLongest = window;   // one past the longest period of tiers 1 and 2
         for (int tier = 1; tier <= 3; tier++)
         {
+            int first = tier == 3 ? pastLongest : window;
             var words = tierOf.Where(e => e.Value == tier).Select(e => e.Key).Order(StringComparer.Ordinal).ToList();
             new SeededRandom($"{data.Version}|pool:{kind}:{tier}").Shuffle(words);
-            var slotLists = Enumerable.Range(0, slots).Select(_ => new List<WordPair>()).ToArray();
-            for (int i = 0; i < words.Count; i++) slotLists[i % slots].AddRange(byWord[words[i]]);
-            dealt[tier] = slotLists.Select(l => l.ToImmutableArray()).ToArray();
+            words = words.OrderByDescending(w => byWord[w].Max(p => p.CellCount)).ToList();
+            var families = new List<ImmutableArray<WordPair>[]>();
+            for (int start = 0, period = first; start < words.Count; start += period, period++)
+            {
+                var turns = Enumerable.Repeat(ImmutableArray<WordPair>.Empty, period).ToArray();
+                int take = Math.Min(period, words.Count - start);
+                var family = words.GetRange(start, take);
+                new SeededRandom($"{data.Version}|pool:{kind}:{tier}:{period}").Shuffle(family);
+                for (int i = 0; i < take; i++) turns[(int)((long)i * period / take)] = byWord[family[i]];
+                families.Add(turns);
+            }
+            dealt[tier] = families.ToArray();
+            if (families.Count > 0) pastLongest = Math.Max(pastLongest, families[^1].Length + 1);
         }
         return dealt;
     }
 
-    GeneratedLevel Make(string key, ImmutableArray<WordPair>[][] slots, int slot, LevelPlan plan)
+    GeneratedLevel Make(string key, ImmutableArray<WordPair>[][][] pool, int turn, LevelPlan plan)
     {
         // The level's own seed, then later seeds of its own: the second with the same plan, the
         // third with the next tier allowed too, then every tier with one word fewer each time, down
@@ -150,7 +186,7 @@ public sealed class LevelGenerator
         {
             var seed = data.Version + "|" + key + (attempt == 0 ? "" : "#" + (attempt + 1).ToString(CultureInfo.InvariantCulture));
             var p = plans[attempt];
-            var pairs = Enumerable.Range(1, p.MaxTier).SelectMany(t => slots[t][slot]).ToList();
+            var pairs = Enumerable.Range(1, p.MaxTier).SelectMany(t => pool[t].SelectMany(family => family[turn % family.Length])).ToList();
             var made = FromSeed(new SeededRandom(seed), pairs, p, ref tries);
             if (made != null) return new GeneratedLevel(made.Value.Record, made.Value.Emptied, seed, attempt == 0 ? GeneratedFrom.Seed : GeneratedFrom.LaterSeed, tries);
         }
@@ -178,54 +214,65 @@ public sealed class LevelGenerator
     /// <summary>
     /// One try at laying <paramref name="count"/> words: a first word anywhere, then each next one
     /// across or down through a letter of a word already laid; no word, picture or pattern twice.
-    /// Null when the words drawn do not go together.
+    /// When no word goes on, the try takes back the word laid last and lays another in its place
+    /// (at most <see cref="TakeBacks"/> times a try, so a try stays short). Null when the words
+    /// drawn do not go together.
     /// </summary>
     static LevelLayout Lay(SeededRandom rng, List<WordPair> pairs, int count)
     {
         var order = new List<WordPair>(pairs);
         rng.Shuffle(order);
-        var layout = new LevelLayout();
         var first = order[0];
         bool across = rng.Next(2) == 0;
         int along = rng.Next(LevelLayout.Size - first.CellCount + 1), side = 1 + rng.Next(LevelLayout.Size - 2);
-        layout.Add(across ? new PlacedWord(first, side, along, true) : new PlacedWord(first, along, side, false));
-        var words = new HashSet<string>(StringComparer.Ordinal) { first.Word };
-        var pictures = new HashSet<string>(StringComparer.Ordinal) { first.Picture };
-        var patterns = new HashSet<string>(StringComparer.Ordinal) { first.Pattern };
-        var anchors = new List<(PlacedWord Word, int Cell)>();
-        while (layout.Words.Count < count)
-        {
-            anchors.Clear();
-            foreach (var w in layout.Words)
-                for (int i = 0; i < w.Pair.CellCount; i++)
-                    if (i != w.Pair.At && !layout.IsCrossing(w.CellAt(i))) anchors.Add((w, i));
-            rng.Shuffle(anchors);
-            rng.Shuffle(order);
-            PlacedWord placed = null;
-            foreach (var pair in order)
-            {
-                if (words.Contains(pair.Word) || pictures.Contains(pair.Picture) || patterns.Contains(pair.Pattern)) continue;
-                foreach (var (on, i) in anchors)
-                {
-                    char letter = on.Pair.CellLetter(i);
-                    int cell = on.CellAt(i), row = cell / LevelLayout.Size, col = cell % LevelLayout.Size;
-                    for (int j = 0; j < pair.CellCount && placed == null; j++)
-                    {
-                        if (pair.CellLetter(j) != letter) continue;
-                        var w = on.Across ? new PlacedWord(pair, row - j, col, false) : new PlacedWord(pair, row, col - j, true);
-                        if (layout.Fits(w)) placed = w;
-                    }
-                    if (placed != null) break;
-                }
-                if (placed != null) break;
-            }
-            if (placed == null) return null;
-            layout.Add(placed);
-            words.Add(placed.Pair.Word);
-            pictures.Add(placed.Pair.Picture);
-            patterns.Add(placed.Pair.Pattern);
-        }
+        var laid = new List<PlacedWord> { across ? new PlacedWord(first, side, along, true) : new PlacedWord(first, along, side, false) };
+        int takeBacks = TakeBacks;
+        return LayOn(rng, order, laid, count, ref takeBacks) ? Build(laid) : null;
+    }
+
+    const int TakeBacks = 2;
+
+    static LevelLayout Build(List<PlacedWord> laid)
+    {
+        var layout = new LevelLayout();
+        foreach (var w in laid) layout.Add(w);
         return layout;
+    }
+
+    // Lays the words after those of <paramref name="laid"/>, each through the first letter that
+    // takes it in a drawn order of words and letters; a word whose next ones do not all go on is
+    // taken back and the search goes on with the following places, while take-backs remain.
+    static bool LayOn(SeededRandom rng, List<WordPair> drawn, List<PlacedWord> laid, int count, ref int takeBacks)
+    {
+        if (laid.Count == count) return true;
+        var layout = Build(laid);
+        var anchors = new List<(PlacedWord Word, int Cell)>();
+        foreach (var w in laid)
+            for (int i = 0; i < w.Pair.CellCount; i++)
+                if (i != w.Pair.At && !layout.IsCrossing(w.CellAt(i))) anchors.Add((w, i));
+        rng.Shuffle(anchors);
+        var order = new List<WordPair>(drawn);
+        rng.Shuffle(order);
+        foreach (var pair in order)
+        {
+            if (laid.Any(w => w.Pair.Word == pair.Word || w.Pair.Picture == pair.Picture || w.Pair.Pattern == pair.Pattern)) continue;
+            foreach (var (on, i) in anchors)
+            {
+                char letter = on.Pair.CellLetter(i);
+                int cell = on.CellAt(i), row = cell / LevelLayout.Size, col = cell % LevelLayout.Size;
+                for (int j = 0; j < pair.CellCount; j++)
+                {
+                    if (pair.CellLetter(j) != letter) continue;
+                    var w = on.Across ? new PlacedWord(pair, row - j, col, false) : new PlacedWord(pair, row, col - j, true);
+                    if (!layout.Fits(w)) continue;
+                    laid.Add(w);
+                    if (LayOn(rng, order, laid, count, ref takeBacks)) return true;
+                    laid.RemoveAt(laid.Count - 1);
+                    if (--takeBacks < 0) return false;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>

@@ -212,6 +212,30 @@ public class LevelGeneratorTests : IClassFixture<GeneratedLevels>
         Assert.DoesNotContain(made.Dailies.Concat(made.Endless), l => l.From == GeneratedFrom.KnownGood);
     }
 
+    // A level and the one a round later (and two rounds, and every distance in between) share few
+    // words: the pool of a level does not come back whole a round later, so neither do its puzzles.
+    [Fact]
+    public void A_level_shares_few_words_with_the_levels_one_or_two_rounds_later()
+    {
+        string[] Answers(GeneratedLevel l) => l.LevelRecord.Words.Select((w, i) => w.Replace("?", l.LevelRecord.EmojiNames[i].ToUpperInvariant()).ToLowerInvariant()).ToArray();
+        foreach (var (levels, window, mostOnAverage, name) in new[] { (made.Endless, LevelGenerator.EndlessWindow, 0.75, "endless level"), (made.Dailies, LevelGenerator.DailyWindow, 0.5, "day") })
+        {
+            string Label(int i) => name == "day" ? GeneratedLevels.FirstDay.AddDays(i).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : (LevelGenerator.FirstEndlessLevel + i).ToString(CultureInfo.InvariantCulture);
+            var answers = levels.Select(Answers).ToList();
+            var means = new List<(int Distance, double Mean)>();
+            for (int d = window; d <= 3 * window && d < answers.Count; d++)
+            {
+                var shared = Enumerable.Range(0, answers.Count - d).Select(i => (I: i, Count: answers[i].Intersect(answers[i + d]).Count())).ToList();
+                var most = shared.MaxBy(s => s.Count);
+                Assert.True(most.Count <= 2, $"{name} {Label(most.I)} and {Label(most.I + d)} share {string.Join(" ", answers[most.I].Intersect(answers[most.I + d]))}");
+                means.Add((d, shared.Average(s => s.Count)));
+            }
+            var worst = means.MaxBy(m => m.Mean);
+            output.WriteLine($"{name}s {window} apart share {means[0].Mean:F2} words on average, {2 * window} apart {means[window].Mean:F2}; the most at {worst.Distance} apart, {worst.Mean:F2}");
+            Assert.True(worst.Mean <= mostOnAverage, $"{name}s {worst.Distance} apart share {worst.Mean:F2} words on average");
+        }
+    }
+
     [Fact]
     public void Endless_levels_grow_from_two_or_three_common_words_to_five_or_six_of_every_tier_and_the_daily_stays_in_the_middle()
     {
