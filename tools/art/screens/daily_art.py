@@ -53,20 +53,21 @@ def flame_path(cx, base, w, h):
 
 
 def flame():
-    """The streak's flame, 120 x 140: a red-orange candy flame with a white rim and a golden heart, room
-    in its belly for the streak's number."""
+    """The streak's flame, 120 x 140: a golden to red candy flame with a white rim and a deep red core in
+    its belly for the streak's number."""
     d = Doc(120, 140)
     outer = flame_path(60, 128, 96, 118)
     fill = d.lin([(0, lighten(SUN[0], 0.05), 1), (0.45, ORANGE[0], 1), (1, CORAL[1], 1)])
     shade = darken(CORAL[1], 0.12)
-    heart = d.rad([(0, "#FFF3B0", 0.95), (0.6, SUN[0], 0.55), (1, SUN[0], 0)], cx=0.5, cy=0.72, r=0.5)
+    # A deep red core where the game writes the streak's number in white, so it reads at a glance.
+    heart = d.rad([(0, CORAL[1], 0.95), (0.62, CORAL[1], 0.8), (1, CORAL[1], 0)], cx=0.5, cy=0.5, r=0.5)
     gloss = d.lin([(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)])
     out = [f'<g filter="{d.shadow(2, 3, 0.3)}">',
            f'<path d="{outer}" fill="{shade}" transform="translate(0,5)"/>',
            f'<path d="{outer}" fill="{fill}"/>',
            f'<path d="{outer}" fill="none" stroke="#FFFFFF" stroke-width="5" stroke-linejoin="round"/>',
            '</g>',
-           f'<ellipse cx="62" cy="98" rx="30" ry="26" fill="{heart}"/>',
+           f'<ellipse cx="60" cy="96" rx="36" ry="30" fill="{heart}"/>',
            f'<ellipse cx="44" cy="64" rx="9" ry="15" fill="{gloss}" transform="rotate(20 44 64)"/>']
     return d.svg("".join(out))
 
