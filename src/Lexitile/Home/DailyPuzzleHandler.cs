@@ -37,7 +37,6 @@ public sealed class DailyPuzzleHandler : Component
 
     // Set in the scene.
     public SceneObject dailyPanel;
-    public SceneObject dailyButton;
     public SceneObject buttonStreak;
     public Label buttonStreakCount;
     public SceneObject buttonDone;

@@ -77,7 +77,6 @@ internal static class DailyPanel
         var done = Image(button, "Done", "Quests/claimed", new Vector2(-110, -38), new Vector2(72, 72)).SceneObject;
         done.SetActive(false);
 
-        handler.dailyButton = button;
         handler.buttonStreak = flame;
         handler.buttonStreakCount = count;
         handler.buttonDone = done;
