@@ -122,7 +122,7 @@ public sealed class PlayerCommands : Component
     /// <summary>The screen's previous-level arrow.</summary>
     public void PrevLevelArrow()
     {
-        if (GameVariables.currentLevel == 1) return;
+        if (GameVariables.currentLevel == 1 || GameVariables.IsDaily) return;   // a day's puzzle has no level to step to
         SFXsound.PlaySound("home back setting");
         PrevLevel();
     }
@@ -133,6 +133,7 @@ public sealed class PlayerCommands : Component
     /// </summary>
     public void NextLevelArrow()
     {
+        if (GameVariables.IsDaily) return;   // a day's puzzle has no level to step to: the board stays as it is
         int lastOpen = GameVariables.completedLevel <= GameVariables.TOTAL_LEVELS ? GameVariables.completedLevel : GameVariables.openEndless;
         if (GameVariables.currentLevel >= lastOpen)
         {
@@ -149,7 +150,8 @@ public sealed class PlayerCommands : Component
 
     public void WaitForQuest() => Scenes.Load(SceneNames.LevelPath);
 
-    public void ChngeScene() => Scenes.Load(SceneNames.LevelPath);
+    // A day's puzzle was opened from the home screen: its home button goes back there.
+    public void ChngeScene() => Scenes.Load(GameVariables.IsDaily ? SceneNames.Home : SceneNames.LevelPath);
 
     // The home button's tags slide out just after the press.
     void SlideTags() => Backdrop.AnimationofTags.Instance?.TagsAnimation();

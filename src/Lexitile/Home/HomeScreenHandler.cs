@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Gameplay;
 using Lexitile.Platform;
 using Lexitile.Progression;
 using Lexitile.Puzzle;
@@ -78,7 +79,7 @@ public sealed class HomeScreenHandler : Component, IPanelHost
         backWasUp = !held;
     }
 
-    /// <summary>Closes the topmost open panel, else goes back one screen, else quits from the home screen.</summary>
+    /// <summary>Closes the topmost open panel, else goes back one screen (a day's puzzle back home), else quits from the home screen.</summary>
     public void BackKeyChain()
     {
         var top = Panels.Top;
@@ -91,7 +92,8 @@ public sealed class HomeScreenHandler : Component, IPanelHost
         {
             case SceneNames.Gameplay:
                 InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Gameplay Screen");
-                Scenes.Load(SceneNames.LevelPath);
+                // A day's puzzle was opened from the home screen, a level from the path.
+                Scenes.Load(GameVariables.IsDaily ? SceneNames.Home : SceneNames.LevelPath);
                 break;
             case SceneNames.LevelPath:
                 InitFlurry.LogFlurryWithoutParam("Back Button Pressed from Level Screen");

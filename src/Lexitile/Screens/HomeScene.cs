@@ -10,9 +10,10 @@ using Lexitile.Ui;
 namespace Lexitile.Screens;
 
 /// <summary>
-/// The home screen "Scene_HomeScreen", opened first: logo, the big play button, the round buttons for
-/// quests, daily gift, progress and settings, the consent icon, the sliding
-/// progress panel, the settings panel, and the first-run privacy panel and ad-settings popup.
+/// The home screen "Scene_HomeScreen", opened first: logo, the big play button, the daily puzzle's
+/// button under it, the round buttons for quests, daily gift, progress and settings, the consent
+/// icon, the sliding progress, quest, gift and daily panels, the settings panel, and the first-run
+/// privacy panel and ad-settings popup.
 /// </summary>
 internal static class HomeScene
 {
@@ -51,19 +52,20 @@ internal static class HomeScene
             label.ShadowColor = Palette.Shadow;
         }
 
-        // Between the play button and the round buttons, where nothing else is.
-        SaveProblemBanner(new Vector2(0, Top(1360)), new Vector2(960, 110), 40, Layers.UI, 8);
+        // Between the logo and the play button, where nothing else is (the daily button is under the play button).
+        SaveProblemBanner(new Vector2(0, Top(816)), new Vector2(960, 110), 40, Layers.UI, 8);
         BuildProgressPanel();
         SettingsPanel.Build();
         GiftPanel.Build();
         QuestPanel.Build();
+        DailyPanel.Build(ui);
         ConsentPanels.Build();
         MoreAppsScreen.Build();
     }
 
     static void BuildPlayButton(SceneObject ui)
     {
-        var play = Button(ui, "PlayButton", "Home/play", new Vector2(0, Top(1090)), new Vector2(600, 257), null);
+        var play = Button(ui, "PlayButton", "Home/play", new Vector2(0, Top(1030)), new Vector2(600, 257), null);
         var handler = play.SceneObject.AddComponent<PlayButtonHandler>();
         play.AddListener(handler.GoPlayButtonScreen);
         var text = Text(play.SceneObject, "Text", "PLAY", new Vector2(70, 12), new Vector2(300, 130), 104);

@@ -197,6 +197,7 @@ public sealed class MoreAppsTests : IDisposable
     [InlineData("SettingsBtn")]
     [InlineData("QuestBtn")]
     [InlineData("GiftBtn")]
+    [InlineData("DailyBtn")]
     [InlineData("ProgressBtn")]
     [InlineData("GDPRBtn")]
     public void A_panel_over_the_home_screen_hides_the_thumbnail_until_it_closes(string opener)
@@ -452,7 +453,7 @@ public sealed class MoreAppsTests : IDisposable
         }
         // Every home button takes a tap at its centre and is on the Tab ring, the thumbnail too.
         var ring = focus.TabOrder().Select(s => s.Control?.SceneObject.Name).ToList();
-        foreach (var name in new[] { "GDPRBtn", "PlayButton", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn", MoreAppsThumb.ButtonName })
+        foreach (var name in new[] { "GDPRBtn", "PlayButton", "DailyBtn", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn", MoreAppsThumb.ButtonName })
         {
             Assert.Contains(name, ring);
             var hit = game.Runtime.Router.HitTest(game.ScreenPointOf(game.Find(name)));

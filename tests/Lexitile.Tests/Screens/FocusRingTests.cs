@@ -42,7 +42,7 @@ public class FocusRingTests
     {
         using var game = new GameHost();
         game.AcceptPrivacyPanel();
-        var home = new[] { "GDPRBtn", "PlayButton", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn" };
+        var home = new[] { "GDPRBtn", "PlayButton", "DailyBtn", "QuestBtn", "GiftBtn", "ProgressBtn", "SettingsBtn" };
         Assert.Equal(home, Order(game));
 
         // Tab wraps from the last to the first; Shift+Tab goes back, from nothing to the last.
@@ -71,6 +71,23 @@ public class FocusRingTests
         game.Host.PressBack();
         game.Advance(0.6f);
         Assert.Equal(home, Order(game));
+    }
+
+    [Fact]
+    public void The_daily_panel_is_reached_by_tab_its_days_in_order_and_enter_on_a_day_opens_its_puzzle()
+    {
+        using var game = new GameHost(now: new DateTimeOffset(2027, 1, 5, 10, 0, 0, TimeSpan.Zero));
+        game.AcceptPrivacyPanel();
+        TabTo(game, "DailyBtn");
+        game.Host.PressKey("Enter");
+        game.Advance(0.6f);
+        // The close button on the card's corner first, then the days from today down.
+        Assert.Equal(new[] { "DailyCloseBtn" }.Concat(Enumerable.Range(0, 7).Select(i => "DailyPlay" + i)), Order(game));
+        TabTo(game, "DailyPlay2");
+        game.Host.PressKey("Enter");
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == Lexitile.Screens.GameplayScene.Name, 3f));
+        game.Step();
+        Assert.Equal(new DateOnly(2027, 1, 3), Lexitile.Gameplay.GameVariables.dailyDate);
     }
 
     [Fact]

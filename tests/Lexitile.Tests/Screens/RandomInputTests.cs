@@ -127,7 +127,9 @@ public class RandomInputTests
         int spinCoins, doubleCoins;
         bool doubleAsked, hintVideoAsked;
         int doubleLevel;
+        DateOnly? doubleDay;
         readonly HashSet<int> doubled = new();
+        readonly HashSet<DateOnly> doubledDays = new();
 
         public Run(int seed, ITestOutputHelper output, bool shortGame)
         {
@@ -294,15 +296,17 @@ public class RandomInputTests
             // the next level one press in two, so the double's video and the prize wheel (opened by
             // moves to the next level) get their share.
             bool Pressable(SceneObject o, string name) => o.Name == name && o.GetComponent<Button>().Interactable;
-            // A short game presses the puzzle's next-level arrow one press in four with no panel open
-            // (on the last open level it shows the level-not-complete notice, which a game of 1,000
-            // events otherwise reaches about one time in two); a game alone presses it as any button.
-            var arrow = shortGame && top == null && ActiveScene == Puzzle ? buttons.FirstOrDefault(o => o.Name == "NextBtn") : null;
+            // A short game presses the puzzle's next-level arrow one press in three with no panel open
+            // on a level (on the last open level it shows the level-not-complete notice, which a game
+            // of 1,000 events otherwise reaches about one time in two; the days' puzzles, opened from
+            // the home screen, take their share of the puzzle screen's events, and their arrow has no
+            // level to step to); a game alone presses it as any button.
+            var arrow = shortGame && top == null && ActiveScene == Puzzle && !GameVariables.IsDaily ? buttons.FirstOrDefault(o => o.Name == "NextBtn") : null;
             var next = front.FirstOrDefault(o => Pressable(o, "DoubleCoinsBtn")) ?? front.FirstOrDefault(o => Pressable(o, "NextLevelBtn"));
             var b = next != null && rng.Next(2) == 0 ? next
                 : front.Count > 0 && rng.Next(3) > 0 ? front[rng.Next(front.Count)]
                 : ActiveScene == Home && rng.Next(3) > 0 ? game.Find("PlayButton") ?? buttons[0]
-                : arrow != null && rng.Next(4) == 0 ? arrow
+                : arrow != null && rng.Next(3) == 0 ? arrow
                 : open.Count > 0 && rng.Next(3) == 0 ? open[rng.Next(open.Count)]
                 : buttons[rng.Next(buttons.Count)];
             lastEvent = "tap button " + b.Name;
@@ -382,6 +386,7 @@ public class RandomInputTests
             }
             game.Advance(2.5f);   // every delayed scene change asked for earlier has happened
             string before = ActiveScene;
+            bool daily = GameVariables.IsDaily;   // a day's puzzle goes back to the home screen it was opened from
             var top = Screen.Panels.Top;
             PathKit.HoldBack(game, frames);
             strictBacks++;
@@ -394,7 +399,7 @@ public class RandomInputTests
             else if (before == Home) Assert.True(game.Runtime.QuitRequested, Where("the back key on the home screen did not quit"));
             else
             {
-                string expected = before == Puzzle ? Path : Home;
+                string expected = before == Puzzle && !daily ? Path : Home;
                 Assert.True(ActiveScene == expected, Where($"{step} with the key held {frames} frames led to {ActiveScene}, not {expected}"));
             }
         }
@@ -442,21 +447,26 @@ public class RandomInputTests
             int gifts = Enumerable.Range(1, game.GetInt("RewardCollectedTill")).Select(DailyRewardTable.For)
                 .Where(r => r.Kind == DailyRewardTable.Coin).Sum(r => r.Amount);
             int quests = QuestCoins(game.GetString("QuestsCompleted"));
-            int Booked() => StartCoins + Awards(paid) + gifts + quests + spinCoins + doubleCoins - spent;
+            // Each day's puzzle pays once, when its first completion is celebrated (the record says "unpaid" until then).
+            int dailies = (DailyPuzzles.Done().Count - (game.GetString(LevelCompletionRecord.DailyKey).EndsWith(":unpaid") ? 1 : 0)) * LevelCompletionRecord.DailyAward;
+            int Booked() => StartCoins + Awards(paid) + gifts + quests + dailies + spinCoins + doubleCoins - spent;
             // The double is for the level whose panel asked for it: its video's close is heard a
             // frame later, and the same event may already have pressed on to the next level.
-            if (LevelCompleteAnim.CoinsDoubleRewardAds && !doubleAsked) (doubleAsked, doubleLevel) = (true, GameVariables.currentLevel);
+            if (LevelCompleteAnim.CoinsDoubleRewardAds && !doubleAsked) (doubleAsked, doubleLevel, doubleDay) = (true, GameVariables.currentLevel, GameVariables.dailyDate);
             int level = doubleLevel;
-            if (doubleAsked && coins - Booked() == LevelCompletionRecord.AwardFor(level) && level <= paid)
+            // A day's puzzle doubles the day's award, once a day.
+            int award = doubleDay != null ? LevelCompletionRecord.DailyAward : LevelCompletionRecord.AwardFor(level);
+            if (doubleAsked && coins - Booked() == award && (doubleDay is DateOnly day ? DailyPuzzles.IsDone(day) : level <= paid))
             {
-                Assert.True(doubled.Add(level), Where($"the double of level {level} was paid twice"));
-                doubleCoins += LevelCompletionRecord.AwardFor(level);
+                Assert.True(doubleDay is DateOnly d ? doubledDays.Add(d) : doubled.Add(level),
+                    Where(doubleDay is DateOnly dd ? $"the double of the day {dd} was paid twice" : $"the double of level {level} was paid twice"));
+                doubleCoins += award;
                 doubleAsked = false;
                 seen.Add("double coins");
             }
             else if (doubleAsked && !LevelCompleteAnim.CoinsDoubleRewardAds) doubleAsked = false;   // the request ended unpaid
             Assert.True(coins >= 0 && coins == Booked(),
-                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests, " +
+                Where($"{coins} coins with {paid} levels paid (record \"{record}\"), {gifts} from daily gifts, {quests} from quests, {dailies} from daily puzzles, " +
                       $"{spinCoins} from the wheel, {doubleCoins} from doubles and {spent} spent on help"));
             Assert.Equal(coins, Wallet.Coins);
 

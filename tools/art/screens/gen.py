@@ -1382,6 +1382,8 @@ def all_pictures():
     pictures.update(keys_art.PICTURES)
     import window_art
     pictures.update(window_art.PICTURES)
+    import daily_art
+    pictures.update(daily_art.PICTURES)
     return pictures
 
 
