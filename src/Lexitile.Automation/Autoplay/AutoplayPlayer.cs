@@ -31,7 +31,7 @@ internal abstract class AutoplayPlayer
             Begin(first);
             for (int level = first; level <= LastLevel(); level++)
             {
-                steps.PassTutorial(level);
+                PassTutorial(level);
                 PlayLevel(level);
                 AfterSolving(level);
                 GoOn(level);
@@ -56,6 +56,9 @@ internal abstract class AutoplayPlayer
 
     /// <summary>Brings the game to the first level's puzzle, when it does not open there.</summary>
     protected virtual void Begin(int first) { }
+
+    /// <summary>The first run's tutorial, where it opens.</summary>
+    protected virtual void PassTutorial(int level) => steps.PassTutorial(level);
 
     /// <summary>Solves the level on the board.</summary>
     protected virtual void PlayLevel(int level)

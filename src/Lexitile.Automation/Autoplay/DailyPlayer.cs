@@ -25,15 +25,19 @@ internal sealed class DailyPlayer : RoadPlayer
     {
         var today = DailyPuzzles.Today();
         Check(game.Runtime.Scenes.ActiveName == SceneNames.Home, 0, "the game did not start on the home screen");
-        game.Advance(1f);
+        CloseGiftPanelIfOpened(0);
         game.AcceptPrivacyPanel();
         steps.TapWhenShown(0, "DailyBtn");
+        game.Advance(Ui.SlidingPanel.InSeconds + 0.1f);   // the panel slides in before its buttons take a press
         steps.TapWhenShown(0, "DailyPlay0");
         Check(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == SceneNames.Gameplay && GameVariables.dailyDate == today, 5f), 0,
             $"the daily panel did not open the puzzle of {DailyPuzzles.Format(today)}");
         game.Advance(0.5f);
         output.WriteLine($"daily {DailyPuzzles.Format(today)}: on the board");
     }
+
+    // The tutorial belongs to the road: it does not open on a day's puzzle.
+    protected override void PassTutorial(int level) { }
 
     protected override void PlayLevel(int level) => steps.Solve(level);
 

@@ -61,7 +61,7 @@ internal class RoadPlayer : AutoplayPlayer
     }
 
     // A game saved a day earlier opens the daily gift by itself: it is closed unclaimed, so the coins stay as they are.
-    void CloseGiftPanelIfOpened(int level)
+    protected void CloseGiftPanelIfOpened(int level)
     {
         game.Advance(DailyRewardsHandler.DayCheckDelay + 0.05f);
         if (GiftHandler.Instance is not { IsOpen: true } gift) return;

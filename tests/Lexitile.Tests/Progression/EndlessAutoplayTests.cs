@@ -7,7 +7,7 @@ namespace Lexitile.Tests.Progression;
 /// <summary>
 /// The road played through and on past its ending into endless levels, each opened by the one
 /// before: every first completion pays its 25 coins once and opens the next, and the road's own
-/// figures stay as they are.
+/// figures stay as they are. And the day's puzzle played from the home screen on two days in a row.
 /// </summary>
 public class EndlessAutoplayTests
 {
@@ -28,5 +28,24 @@ public class EndlessAutoplayTests
         Assert.Equal(63, saved.GetInt(EndlessProgress.Key, -1));
         Assert.Equal(51, saved.GetInt("LevelsCompleted", -1));
         Assert.Equal("", saved.GetString("PendingLevelComplete", ""));
+    }
+
+    [Fact]
+    public void The_days_puzzle_from_the_home_screen_on_two_days_in_a_row_makes_a_streak_of_two()
+    {
+        using var tmp = new TempFolder("daily-autoplay");
+        var dir = tmp.In("data");
+        string Play(string day)
+        {
+            var output = new StringWriter();
+            int rc = Autoplay.Run(dir, 1, Autoplay.Daily, output, clock: DateTimeOffset.Parse(day + "T09:00:00Z"));
+            Assert.True(rc == 0, output.ToString());
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Contains($"daily {day}: on the board", lines);
+            return lines[^1];
+        }
+        // A new player's 100 coins and the day's 25; the next day's 25 more (its gift left unclaimed).
+        Assert.Equal("autoplay: coins 125, LevelsCompleted 1, CategoryCompleteBadge 0, QuestsCompleted 0_0_0_0_0_0_0_0_0_0_0_0_0_0, endless 0, daily streak 1", Play("2027-01-05"));
+        Assert.Equal("autoplay: coins 150, LevelsCompleted 1, CategoryCompleteBadge 0, QuestsCompleted 0_0_0_0_0_0_0_0_0_0_0_0_0_0, endless 0, daily streak 2", Play("2027-01-06"));
     }
 }
