@@ -47,6 +47,8 @@ internal static class SavedKeys
     /// <summary>What a save that pays a level's award, or its double, says it pays for.</summary>
     public static string AwardOf(int level) => "level " + level;
     public static string DoubleOf(int level) => "double " + level;
+    public static string DailyAwardOf(DateOnly day) => "daily " + DailyPuzzles.Format(day);
+    public static string DailyDoubleOf(DateOnly day) => "double daily " + DailyPuzzles.Format(day);
 
     static readonly Dictionary<string, (long Min, long Max)> Ranges = new()
     {

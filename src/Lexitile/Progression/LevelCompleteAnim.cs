@@ -87,8 +87,7 @@ public sealed class LevelCompleteAnim : Component
             coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.CategoryLevel);
             // The counter keeps showing the old balance until the coins have flown into it.
             BalanceCounter.OnScreen?.Hold();
-            if (GameVariables.dailyDate is DateOnly day) LevelCompletionRecord.PayDaily(day, coinsEarned);
-            else LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned);
+            PayAward(coinsEarned, doubled: false);
             return;
         }
         CreditDouble();
@@ -110,8 +109,14 @@ public sealed class LevelCompleteAnim : Component
         doubleCredited = true;
         coinsEarned = LevelCompletionRecord.AwardFor(GameVariables.CategoryLevel);
         BalanceCounter.OnScreen?.Hold();
-        if (GameVariables.dailyDate is DateOnly day) LevelCompletionRecord.PayDaily(day, coinsEarned, doubled: true);
-        else LevelCompletionRecord.Pay(GameVariables.currentLevel, coinsEarned, doubled: true);
+        PayAward(coinsEarned, doubled: true);
+    }
+
+    // The award of the puzzle on the board (a level, or a day's puzzle), or its double.
+    static void PayAward(int coins, bool doubled)
+    {
+        if (GameVariables.dailyDate is DateOnly day) LevelCompletionRecord.PayDaily(day, coins, doubled);
+        else LevelCompletionRecord.Pay(GameVariables.currentLevel, coins, doubled);
     }
 
     static void NudgeX(SceneObject o, float dx)

@@ -43,23 +43,22 @@ public static class LevelCompletionRecord
         Prefs.GetString(DailyKey) is { } r && r.StartsWith(DailyPuzzles.Format(day) + ":", StringComparison.Ordinal);
 
     /// <summary>Pays the day's award, or its double; with the record, in one save.</summary>
-    public static void PayDaily(DateOnly day, int coins, bool doubled = false) => Prefs.Atomically(() =>
-    {
-        string d = DailyPuzzles.Format(day);
-        Prefs.PaysFor(doubled ? "double daily " + d : "daily " + d);
-        Wallet.Apply(coins: coins);
-        if (Prefs.GetString(DailyKey) == d + ":unpaid") Prefs.SetString(DailyKey, d + ":paid");
-    });
+    public static void PayDaily(DateOnly day, int coins, bool doubled = false) =>
+        PayRecorded(DailyKey, DailyPuzzles.Format(day), doubled ? SavedKeys.DailyDoubleOf(day) : SavedKeys.DailyAwardOf(day), coins);
 
     /// <summary>The day's celebration is over: its record is cleared.</summary>
     public static void CloseDaily() => Prefs.Atomically(() => Prefs.SetString(DailyKey, ""));
 
     /// <summary>Pays the award of the level being celebrated, or its double; with the record, in one save.</summary>
-    public static void Pay(int level, int coins, bool doubled = false) => Prefs.Atomically(() =>
+    public static void Pay(int level, int coins, bool doubled = false) =>
+        PayRecorded(Key, level.ToString(), doubled ? SavedKeys.DoubleOf(level) : SavedKeys.AwardOf(level), coins);
+
+    // The coins and what they pay for, and the record of what is celebrated (under recordKey) marked paid, in one save.
+    static void PayRecorded(string recordKey, string what, string paysFor, int coins) => Prefs.Atomically(() =>
     {
-        Prefs.PaysFor(doubled ? SavedKeys.DoubleOf(level) : SavedKeys.AwardOf(level));
+        Prefs.PaysFor(paysFor);
         Wallet.Apply(coins: coins);
-        if (Prefs.GetString(Key) == level + ":unpaid") Prefs.SetString(Key, level + ":paid");
+        if (Prefs.GetString(recordKey) == what + ":unpaid") Prefs.SetString(recordKey, what + ":paid");
     });
 
     /// <summary>
@@ -130,7 +129,7 @@ public static class LevelCompletionRecord
         {
             if (!paid)
             {
-                Prefs.PaysFor("daily " + parts[0]);
+                Prefs.PaysFor(SavedKeys.DailyAwardOf(day));
                 Wallet.Apply(coins: DailyAward);
             }
             Prefs.SetString(DailyKey, "");
