@@ -17,8 +17,8 @@ public sealed class DailyRewardsHandler : Component
 {
     public static DailyRewardsHandler Instance { get => PerGame.Get<DailyRewardsHandler>(); set => PerGame.Set(value); }
 
-    public const string PlayDateKey = "PlayDate", DayKey = "Day", TodayRewardEarnedKey = "TodayRewardEarned",
-        RewardCollectedTillKey = "RewardCollectedTill", FirstDayofDownloadKey = "FirstDayofDownload";
+    public const string PlayDateKey = FirstRunDefaults.PlayDateKey, DayKey = SavedKeys.DayKey, TodayRewardEarnedKey = "TodayRewardEarned",
+        RewardCollectedTillKey = SavedKeys.RewardCollectedTillKey, FirstDayofDownloadKey = "FirstDayofDownload";
 
     /// <summary>The wait after the scene starts before the day check runs.</summary>
     public const float DayCheckDelay = 0.1f;

@@ -41,8 +41,8 @@ internal static class SavedKeys
     /// <summary>"LevelsCompleted": 1 (nothing finished yet) to 51 (all 50 levels finished).</summary>
     public const long FirstLevelsCompleted = 1, LastLevelsCompleted = 51;
 
-    // Saved keys of the daily gift's streak and of the finished-level record, as the screens write them.
-    const string DayKey = "Day", RewardCollectedTillKey = "RewardCollectedTill", LevelRecordKey = "PendingLevelComplete";
+    // Saved keys of the daily gift's streak and of the finished-level record; the screens that write them name them from here.
+    internal const string DayKey = "Day", RewardCollectedTillKey = "RewardCollectedTill", LevelRecordKey = "PendingLevelComplete";
 
     /// <summary>What a save that pays a level's award, or its double, says it pays for.</summary>
     public static string AwardOf(int level) => "level " + level;

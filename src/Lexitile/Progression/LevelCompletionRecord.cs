@@ -17,7 +17,7 @@ namespace Lexitile.Progression;
 public static class LevelCompletionRecord
 {
     /// <summary>Saved key: "" when no finished level waits, else "level:unpaid" or "level:paid".</summary>
-    public const string Key = "PendingLevelComplete";
+    public const string Key = SavedKeys.LevelRecordKey;
 
     /// <summary>Coins for finishing a level for the first time: 5 in the first category, 5 more in each one after; endless levels pay the last category's.</summary>
     public static int AwardFor(int level) => Math.Min((level - 1) / 10, GameDataBase.CategoryNames.Length - 1) * 5 + 5;
