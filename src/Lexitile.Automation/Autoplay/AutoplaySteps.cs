@@ -62,6 +62,8 @@ internal sealed class AutoplaySteps
     public void Solve(int level)
     {
         bool drag = ByDragging(level);
+        // A level step moves the board to the new level's framing: a player waits for it to stand still.
+        for (int frames = 0; BoardFrame.Instance is { Moving: true } && frames < 120; frames++) game.Step();
         bool wrongDone = TryWrongWord(level, drag);
         int guard = 0;
         while (GameHandler.Instance.RemainingWordBlocks.Count > 0)

@@ -38,16 +38,36 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
         boxCollider2D = GetComponent<BoxCollider2D>();
     }
 
+    /// <summary>How long a tile takes to slide to its new place when its row closes up.</summary>
+    public const float SlideSeconds = 0.15f;
+
+    Tween slide;
+
     /// <summary>Moves the tile to its place in the option row (a new level lays the row out anew).</summary>
     public void PlaceAt(Vector3 place)
     {
+        slide?.Kill();
         originPos = place;
         Transform.Position = place;
+    }
+
+    /// <summary>
+    /// Gives the tile a new place in its row and slides it there; a tile held by the pointer only
+    /// learns its new place, to jump back to it when dropped off the board.
+    /// </summary>
+    public void SlideTo(Vector3 place)
+    {
+        if (place == originPos && (dragStatus || Transform.Position == place)) return;
+        originPos = place;
+        if (dragStatus || optionPressed) return;
+        slide?.Kill();
+        slide = Transform.MoveTo(place, SlideSeconds);
     }
 
     public void OnPointerDown(PointerEvent e)
     {
         SFXsound.PlaySound("pick sound");
+        slide?.Kill();   // a tile picked up mid-slide follows the pointer, not its row
         clickTime = Clock.Time;
         optionPressed = true;
         oneTime = true;
@@ -97,7 +117,9 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
     {
         var grid = GameVariables.Instance?.GridBlocks;
         if (grid == null) return null;
-        var reach = (new Vector2(GameplayScene.TileArea) + new Vector2(GameplayScene.CellArea)) / 2;
+        // The cells grow with the board's framing; the tiles keep their size.
+        float cellArea = GameplayScene.CellArea * (BoardFrame.Instance?.Scale ?? 1f);
+        var reach = new Vector2(GameplayScene.TileArea + cellArea) / 2;
         for (int r = 0; r < 8; r++)
             for (int c = 0; c < 8; c++)
             {

@@ -38,6 +38,8 @@ public sealed class DropHighlight : Component
         if (cell == null) return;
         var p = cell.GameObj.Transform.Position;
         Ring.Transform.Position = new Vector3(p.X, p.Y, 0);
+        float scale = BoardFrame.Instance?.Scale ?? 1f;   // the ring is a cell's size on the framed board
+        Ring.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     protected override void Update()

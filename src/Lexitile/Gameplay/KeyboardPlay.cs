@@ -68,7 +68,7 @@ public sealed class KeyboardPlay : Component, IFocusStops
         foreach (var b in words[index])
         {
             var c = RestOf(b.GameObj);
-            float half = GameplayScene.CellPitch / 2f;
+            float half = GameplayScene.CellPitch * (BoardFrame.Instance?.Scale ?? 1f) / 2f;
             foreach (var corner in new[] { new Vector3(c.X - half, c.Y - half, 0), new Vector3(c.X + half, c.Y + half, 0) })
             {
                 var w = cam.WorldToScreenPoint(corner);

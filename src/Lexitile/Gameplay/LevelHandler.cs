@@ -25,6 +25,13 @@ public sealed class LevelHandler : Component
     public Vector3 initBlockScale;
     /// <summary>Where the scene lays out this many option tiles under the board; the puzzle screen sets it when it builds the board.</summary>
     public Func<int, Vector2[]> optionPlaces;
+    /// <summary>Where this many tiles sit centred on one row at the given height. Set with <see cref="optionPlaces"/>.</summary>
+    public Func<int, float, Vector2[]> rowPlaces;
+
+    // The row height each tile was dealt to (null: not dealt), and which tiles were on the rows at
+    // the last look: a row closes up and re-centres when a tile leaves it or comes back.
+    readonly float?[] tileRow = new float?[10];
+    int shownTiles = -1;
 
     protected override void Awake() => Instance = this;
 
@@ -45,6 +52,7 @@ public sealed class LevelHandler : Component
         var record = GameDataBase.GetInstance().GetCurrentLevelRecord();
         if (LevelTitle != null) LevelTitle.Text = record.Title;
         currentLevelArr = record.Cells;
+        BoardFrame.Instance?.Frame(currentLevelArr);
         ResetEmojiInLevel();
         GenerateLevel();
     }
@@ -205,6 +213,8 @@ public sealed class LevelHandler : Component
             var t = tiles[SlotOrder[i]];
             var entry = options[i];
             var drag = t.GetComponent<DragHandler>();
+            int slot = SlotOrder[i];
+            tileRow[slot] = entry.GameObj != null ? places[i].Y : null;
             if (entry.GameObj != null)
             {
                 drag.PlaceAt(new Vector3(places[i], 0));
@@ -218,6 +228,36 @@ public sealed class LevelHandler : Component
                 drag.Enabled = false;
                 t.SetActive(false);
             }
+        }
+    }
+
+    protected override void Update() => CentreTileRows();
+
+    /// <summary>
+    /// Keeps each row of tiles centred: when a tile leaves a row (its letter placed) or comes back,
+    /// the row's shown tiles slide together, in their dealt order, around the row's middle.
+    /// </summary>
+    public void CentreTileRows()
+    {
+        var tiles = GameVariables.Instance?.optionsBlocks;
+        if (tiles == null || rowPlaces == null) return;
+        int shown = 0;
+        for (int t = 0; t < tiles.Length; t++)
+            if (tiles[t] != null && tiles[t].ActiveSelf) shown |= 1 << t;
+        if (shown == shownTiles) return;
+        shownTiles = shown;
+        CloseUpRows(tiles, shown);
+    }
+
+    // Apart from the check above, so that a frame with nothing to move allocates nothing.
+    void CloseUpRows(SceneObject[] tiles, int shown)
+    {
+        foreach (var y in tileRow.Where(r => r != null).Distinct())
+        {
+            var row = SlotOrder.Where(t => tileRow[t] == y && (shown & (1 << t)) != 0).ToList();
+            var places = rowPlaces(row.Count, y.Value);
+            for (int k = 0; k < row.Count; k++)
+                tiles[row[k]].GetComponent<DragHandler>().SlideTo(new Vector3(places[k], 0));
         }
     }
 

@@ -27,7 +27,8 @@ internal static class GameplayScene
     public const float TilePitch = 168f;
     public const float TileArt = 176f;
     public const float TileArea = 110f;
-    static readonly float[] TileRows = { Top(1448), Top(1612) };
+    // Low enough that a tile's picture stays 16 reference pixels clear of a full board's frame.
+    static readonly float[] TileRows = { Top(1456), Top(1620) };
 
     // The caption card, and the notices shown in its place (the card steps aside for them): every
     // other part of the screen is the board, the tiles or a bar, with no room for a notice.
@@ -52,7 +53,7 @@ internal static class GameplayScene
 
         var boardCanvas = Canvas("BoardCanvas", Layers.Background, 1);
         boardCanvas.GetComponent<Engine.Canvas>().WorldSpace = true;
-        Sliced(boardCanvas, "Board", "UI/board", GridCentre, new Vector2(1024, 1024), 64, 0.75f);
+        var board = Sliced(boardCanvas, "Board", "UI/board", GridCentre, new Vector2(1024, 1024), 64, 0.75f);
 
         var manager = new SceneObject("GameManager");
         var gh = manager.AddComponent<GameHandler>();
@@ -64,6 +65,7 @@ internal static class GameplayScene
         var noVideo = manager.AddComponent<NoVideoPopup>();
         var lh = manager.AddComponent<LevelHandler>();
         lh.optionPlaces = OptionRowLayout.Positions;
+        lh.rowPlaces = OptionRowLayout.RowAt;
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
         manager.AddComponent<ReplacewithEmoji>();
@@ -75,7 +77,7 @@ internal static class GameplayScene
         GameVariables.Selected = Assets.Sprite("OtherBlocks/selected");
         GameVariables.Wrong = Assets.Sprite("OtherBlocks/wrong");
 
-        BuildGrid(gv);
+        BuildGrid(gv, board.SceneObject.Rect);
         BuildTiles(gv);
         PuzzleMoments.Build();
         var ui = BuildBars(commands, help);
@@ -97,10 +99,15 @@ internal static class GameplayScene
         HomeServices();
     }
 
-    static void BuildGrid(GameVariables gv)
+    static void BuildGrid(GameVariables gv, RectTransform board)
     {
         var blocks = new SceneObject("Blocks");
         blocks.Transform.LocalPosition = new Vector3(GridCentre, 0);
+        var frame = blocks.AddComponent<BoardFrame>();
+        frame.CellPitch = CellPitch;
+        frame.Centre = GridCentre;
+        frame.Board = board;
+        frame.Rim = 1024 - BoardFrame.Room * CellPitch;
         var area = blocks.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(8 * CellPitch, 8 * CellPitch);
         area.Enabled = false;                  // catches taps only while an emoji is enlarged

@@ -28,6 +28,14 @@ internal static class OptionRowLayout
         return places;
     }
 
+    /// <summary>The places of <paramref name="count"/> tiles centred on one row at height <paramref name="y"/>.</summary>
+    public static Vector2[] RowAt(int count, float y)
+    {
+        var places = new Vector2[count];
+        Row(places, 0, count, y);
+        return places;
+    }
+
     static void Row(Vector2[] places, int first, int count, float y)
     {
         for (int k = 0; k < count; k++)

@@ -28,12 +28,19 @@ public class MonkeyTests
         {
             int pick = rng.Next(10);
             Vector2 p;
-            if (pick < 4) p = game.ScreenPointOf(Cells().ElementAt(rng.Next(64)).GameObj);
+            var onBoard = Cells().Where(b => b.GameObj.ActiveSelf).ToList();   // the cells the level's framing shows
+            if (pick < 4) p = game.ScreenPointOf(onBoard[rng.Next(onBoard.Count)].GameObj);
             else if (pick < 7) p = game.ScreenPointOf(Tiles[rng.Next(10)]);
             else if (pick < 8) p = arrows[rng.Next(arrows.Length)];
             else p = new Vector2(rng.Next(1080), rng.Next(1920));
             p += new Vector2(rng.Next(-50, 51), rng.Next(-50, 51));
-            return Vector2.Distance(p, home) < 120 ? p + new Vector2(0, 300) : p;   // stay on the puzzle screen
+            // Stay on the puzzle screen: off the home button, and off the level complete panel's HOME.
+            if (game.Find("GameCompletePanel")?.FindChild("Content/Home") is { ActiveInHierarchy: true } panelHome)
+            {
+                var h = game.ScreenPointOf(panelHome);
+                if (MathF.Abs(p.X - h.X) < 240 && MathF.Abs(p.Y - h.Y) < 120) p.X += 480;
+            }
+            return Vector2.Distance(p, home) < 120 ? p + new Vector2(0, 300) : p;
         }
 
         // A press on an active tile, then moves towards an empty cell: half the time the one its letter belongs to.
@@ -77,6 +84,18 @@ public class MonkeyTests
                 // The level complete panel is not there yet: step on with the arrow as a player would.
                 if (held) { game.Host.PointerUp(); held = false; }
                 game.Tap(GameVariables.currentLevel < 50 ? "NextBtn" : "PrevBtn");
+            }
+            // A stray press on the help button opened the tutorial over the board: closed as a player would.
+            if (game.Find("CloseTutorial") is { } close && close.Transform.LocalScale.X > 0.99f && !TouchBlocked)
+            {
+                if (held) { game.Host.PointerUp(); held = false; aim = null; }
+                game.Tap(close);
+            }
+            // A finished level's panel came in over the board: once its NEXT has grown in, on to the next level.
+            if (game.Find("NextLevelBtn") is { } next && next.Transform.LocalScale.X > 0.99f && !TouchBlocked)
+            {
+                if (held) { game.Host.PointerUp(); held = false; aim = null; }
+                game.Tap(next);
             }
         }
         if (held) game.Host.PointerUp();

@@ -109,6 +109,7 @@ public class TileInputTests
         using var game = Level3(4, () => Empty(Across).Count == 2 && Empty(Across)[0].J == 2 && Empty(Across)[1].J >= 4);
         var (a, b) = (Empty(Across)[0], Empty(Across)[1]);
         Drag(game, TileWith(b.Letter), b);
+        game.Advance(DragHandler.SlideSeconds + 0.05f);          // the row closes up over the tile that left it
         var tile = TileWith(a.Letter);
         var origin = tile.Transform.Position;
 

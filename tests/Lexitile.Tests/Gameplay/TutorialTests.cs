@@ -226,7 +226,7 @@ public class EmojiMagnifierTests
         Assert.True(ape.GetComponent<BoxCollider2D>().Enabled);
         Assert.Equal(1.5f, Scale(ear), 2);
 
-        game.Tap(Cell(0, 0).GameObj);                              // the grid around it
+        game.Tap(Cell(4, 5).GameObj);                              // an empty square of the board beside it
         game.Advance(0.55f);
         Assert.Equal(1f, Scale(ear), 2);
         Assert.False(GridCatches(game));
@@ -254,7 +254,7 @@ public class EmojiMagnifierTests
         game.Tap(ear);                                             // one picture enlarged, never two
         game.Advance(0.55f);
         Assert.Equal(new[] { 1f, 1.5f }, new[] { Scale(ape), Scale(ear) }.Select(s => MathF.Round(s, 2)));
-        game.Tap(Cell(0, 0).GameObj);                              // and the grid still shrinks it
+        game.Tap(Cell(4, 5).GameObj);                              // and the grid still shrinks it
         game.Advance(0.55f);
         Assert.All(ReplacewithEmoji.Emojis, e => Assert.Equal(1f, Scale(e), 2));
     }
@@ -298,7 +298,7 @@ public class EmojiMagnifierTests
         }
         game.Advance(1f);
         AssertRestOrEnlarged(game, enlarged);
-        game.Tap(Cell(0, 0).GameObj);                              // the grid shrinks it back
+        game.Tap(Cell(4, 5).GameObj);                              // the grid shrinks it back
         game.Advance(0.6f);
         AssertRestOrEnlarged(game, null);
     }
