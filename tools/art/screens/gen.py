@@ -1184,11 +1184,15 @@ def png(d, path, cx, cy, s, extra=""):
             f'xlink:href="data:image/png;base64,{data}"/>')
 
 
+# The board's letters: the game's ink (Palette.Ink), which reads at 5:1 or more on every tile colour.
+BOARD_INK = "#2E2557"
+
+
 def cell_letter(cx, cy, s, letter, opacity=1.0):
     """A letter in a cell, in the board's ink; a hinted letter waits at half opacity, as on the board."""
     op = f' fill-opacity="{f(opacity)}"' if opacity < 1 else ""
     return (f'<text x="{f(cx)}" y="{f(cy + s * 0.2)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
-            f'font-size="{f(s * 0.56)}" fill="{INK}"{op}>{letter}</text>')
+            f'font-size="{f(s * 0.56)}" fill="{BOARD_INK}"{op}>{letter}</text>')
 
 
 def cells(d, row, x0, y, s, pitch):
@@ -1212,7 +1216,7 @@ def tile(d, n, cx, cy, s, letter, angle=0):
     """A letter tile below the board: the tile picture with its letter in the board's ink."""
     return (f'<g transform="rotate({f(angle)} {f(cx)} {f(cy)})">' + png(d, f"Tiles/{n}.png", cx, cy, s) +
             f'<text x="{f(cx)}" y="{f(cy + s * 0.12)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
-            f'font-size="{f(s * 0.5)}" fill="{INK}">{letter}</text></g>')
+            f'font-size="{f(s * 0.5)}" fill="{BOARD_INK}">{letter}</text></g>')
 
 
 def hand(cx, cy, k=1.0, angle=-20):
