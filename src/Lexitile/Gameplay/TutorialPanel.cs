@@ -22,14 +22,16 @@ internal static class TutorialPanel
 
     static readonly Vector2 CardSize = new(960, 1240);
 
-    // What each page says under its picture: a title and one or two lines.
+    // What each page says under its picture: a title and up to three short lines. The first page is
+    // the game's idea, with the board a new player's level 1 may deal: no letter showing, only
+    // pictures and empty cells.
     static readonly (string Title, string Text)[] Pages =
     {
+        ("PICTURE WORDS", "Each picture is part of a word:\nP + ape + R makes PAPER.\nFill the empty cells with tiles."),
         ("FILL THE GAPS", "Drag a letter tile onto an\nempty cell of a word."),
         ("SWIPE A WORD", "Swipe across a word, then tap\ntiles to fill it from the front."),
-        ("HINTS", "Stuck? The hint button puts\none missing letter in place."),
-        ("CLUES", "Press the clue button, then tap\nthe empty cell you want shown."),
-        ("PICTURE WORDS", "Each picture is part of its word:\nP + APE + R reads PAPER."),
+        ("HINTS", "A hint shows one missing letter faintly\nin its cell: you still place its tile."),
+        ("CLUES", "Press the clue button, then tap an\nempty cell: its letter shows faintly there."),
     };
 
     public static void Build(TutorialHandler tutorial, SceneObject ui)
@@ -43,7 +45,7 @@ internal static class TutorialPanel
         var popup = Sliced(canvas, PopupName, "UI/panel", Vector2.Zero, CardSize, 64).SceneObject;
         popup.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
         var pages = Rect(popup, "Pages", Vector2.Zero, CardSize);
-        var dots = Rect(popup, "Dots", new Vector2(0, -500), new Vector2(5 * 96, 96));
+        var dots = Rect(popup, "Dots", new Vector2(0, -522), new Vector2(5 * 96, 96));
 
         // The swipe area covers the card above the dots, so that the dots stay pressable.
         var area = Image(popup, SwipeAreaName, null, new Vector2(0, 120), new Vector2(CardSize.X, 1000), new Color(1, 1, 1, 0));
@@ -58,8 +60,8 @@ internal static class TutorialPanel
             // The page pictures are large and most visits to the puzzle never open the tutorial:
             // they are put in when it first opens (see PutInPictures), not read with the scene.
             Image(page, "Picture", null, new Vector2(0, 170), new Vector2(820, 600));
-            Text(page, "Title", Pages[i].Title, new Vector2(0, -210), new Vector2(860, 90), 64, Palette.Ink);
-            Text(page, "Text", Pages[i].Text, new Vector2(0, -340), new Vector2(860, 160), 46, Palette.Ink, weight: FontWeight.ExtraBold);
+            Text(page, "Title", Pages[i].Title, new Vector2(0, -182), new Vector2(860, 90), 64, Palette.Ink);
+            Text(page, "Text", Pages[i].Text, new Vector2(0, -352), new Vector2(880, 230), 54, Palette.Ink, weight: FontWeight.ExtraBold);
             page.SetActive(i == 0);
         }
 

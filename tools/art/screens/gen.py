@@ -1184,28 +1184,39 @@ def png(d, path, cx, cy, s, extra=""):
             f'xlink:href="data:image/png;base64,{data}"/>')
 
 
-def cell_letter(cx, cy, s, letter, fill="#FFFFFF"):
+# The board's letters: the game's ink (Palette.Ink), which reads at 5:1 or more on every tile colour.
+BOARD_INK = "#2E2557"
+
+
+def cell_letter(cx, cy, s, letter, opacity=1.0):
+    """A letter in a cell, in the board's ink; a hinted letter waits at half opacity, as on the board."""
+    op = f' fill-opacity="{f(opacity)}"' if opacity < 1 else ""
     return (f'<text x="{f(cx)}" y="{f(cy + s * 0.2)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
-            f'font-size="{f(s * 0.56)}" fill="{fill}">{letter}</text>')
+            f'font-size="{f(s * 0.56)}" fill="{BOARD_INK}"{op}>{letter}</text>')
 
 
 def cells(d, row, x0, y, s, pitch):
-    """A word on the grid: (block picture, letter or None, emoji name or None) per cell."""
+    """A word on the grid: (block picture, letter or None, emoji name or None) per cell. A picture
+    cell is the emoji's own card, as the board shows it; a letter of 'p?' waits faintly (a hint)."""
     out = []
     for i, (block, letter, emoji) in enumerate(row):
         cx = x0 + i * pitch
-        out.append(png(d, block, cx, y, s))
         if emoji:
-            out.append(png(d, "Emoji/" + emoji + ".png", cx, y, s * 0.74))
-        if letter:
-            out.append(cell_letter(cx, y, s, letter, INK if block.startswith("OtherBlocks") else "#FFFFFF"))
+            out.append(png(d, "Emoji/" + emoji + ".png", cx, y, s))
+            continue
+        out.append(png(d, block, cx, y, s))
+        if letter and letter.endswith("?"):
+            out.append(cell_letter(cx, y, s, letter[0], 0.5))
+        elif letter:
+            out.append(cell_letter(cx, y, s, letter))
     return "".join(out)
 
 
 def tile(d, n, cx, cy, s, letter, angle=0):
+    """A letter tile below the board: the tile picture with its letter in the board's ink."""
     return (f'<g transform="rotate({f(angle)} {f(cx)} {f(cy)})">' + png(d, f"Tiles/{n}.png", cx, cy, s) +
             f'<text x="{f(cx)}" y="{f(cy + s * 0.12)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
-            f'font-size="{f(s * 0.5)}" fill="#FFFFFF">{letter}</text></g>')
+            f'font-size="{f(s * 0.5)}" fill="{BOARD_INK}">{letter}</text></g>')
 
 
 def hand(cx, cy, k=1.0, angle=-20):
@@ -1238,72 +1249,97 @@ def page_card(d):
 
 TUT_W, TUT_H = 820, 600
 E, C1, C2, C3, C4 = "OtherBlocks/empty.png", "ColourBlocks/1.png", "ColourBlocks/2.png", "ColourBlocks/3.png", "ColourBlocks/4.png"
-SEL = "OtherBlocks/selected.png"
+SEL, LIT = "OtherBlocks/selected.png", "OtherBlocks/EmptySelected.png"
+GOLD_LINE = "#FFE27A"
+
+
+def dashed_frame(cx, cy, s):
+    return rrect(cx - s / 2, cy - s / 2, s, s, s * 0.21, f'fill="none" stroke="{GOLD_LINE}" stroke-width="8" stroke-dasharray="18 12"')
+
+
+def sign(cx, cy, ch, size=64):
+    """A white + or = between the pieces of a picture word."""
+    return (f'<text x="{f(cx)}" y="{f(cy + size * 0.34)}" text-anchor="middle" font-family="{FONT}" font-weight="900" '
+            f'font-size="{f(size)}" fill="#FFFFFF">{ch}</text>')
+
+
+def tutorial_picture_word():
+    """Page 1, the game's idea. Above, the board as a new player's level 1 may deal it: two empty
+    cells either side of the ape and no letter showing. Below, what those cells hold and what the
+    word reads: P + ape + R = PAPER."""
+    d = Doc(TUT_W, TUT_H)
+    out = [page_card(d)]
+    xs = (230, 410, 590)
+    # The board as dealt: the empty cells are the letters to find.
+    out.append(cells(d, [(E, None, None), (None, None, "ape"), (E, None, None)], xs[0], 104, 128, xs[1] - xs[0]))
+    for x in (xs[0], xs[2]):
+        out.append(dashed_frame(x, 104, 128))
+        out.append(arrow(x, 184, x, 236, GOLD_LINE, width=12, dash=False))
+    # What they hold: the two letters and the picture's name make one word.
+    y, s = 300, 112
+    out.append(cells(d, [(C3, "P", None), (None, None, "ape"), (C1, "R", None)], xs[0], y, s, xs[1] - xs[0]))
+    out.append(sign((xs[0] + xs[1]) / 2, y, "+"))
+    out.append(sign((xs[1] + xs[2]) / 2, y, "+"))
+    out.append(rrect(xs[1] - 66, y - 66, 132, 132, 32, f'fill="none" stroke="{GOLD_LINE}" stroke-width="7"'))
+    out.append(sign(226, 466, "=", 80))
+    out.append(f'<text x="446" y="500" text-anchor="middle" font-family="{FONT}" font-weight="900" '
+               f'font-size="100" fill="#FFFFFF">P<tspan fill="{GOLD_LINE}">APE</tspan>R</text>')
+    return d.svg("".join(out))
 
 
 def tutorial_drag():
-    """Page 1: a tile dragged onto the empty cell of P? R with the ape (PAPER)."""
+    """Page 2: a tile dragged onto the empty cell of P? R with the ape (PAPER)."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C2, "R", None)], 262, 170, 140, 148))
+    out.append(cells(d, [(E, None, None), (None, None, "ape"), (C2, "R", None)], 262, 170, 140, 148))
     out.append(tile(d, 3, 262, 430, 150, "P", -4))
     out.append(tile(d, 1, 520, 430, 150, "E", 5))
-    out.append(rrect(262 - 70, 170 - 70, 140, 140, 30, 'fill="none" stroke="#FFE27A" stroke-width="8" stroke-dasharray="18 12"'))
-    out.append(arrow(262, 350, 262, 262, "#FFE27A"))
+    out.append(dashed_frame(262, 170, 140))
+    out.append(arrow(262, 350, 262, 262, GOLD_LINE))
     out.append(hand(296, 470, 0.8, -12))
     return d.svg("".join(out))
 
 
 def tutorial_swipe():
-    """Page 2: a finger swipes across a word, its empty cells light up, then a tap on a tile fills the first."""
+    """Page 3: a finger swipes across a word, its empty cells light up, then a tap on a tile fills the first."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(cells(d, [(SEL, None, None), (E, None, "ape"), (SEL, None, None)], 262, 150, 140, 148))
-    out.append(arrow(160, 258, 660, 258, "#FFE27A"))
+    out.append(cells(d, [(SEL, None, None), (None, None, "ape"), (SEL, None, None)], 262, 150, 140, 148))
+    out.append(arrow(160, 258, 660, 258, GOLD_LINE))
     out.append(tile(d, 2, 250, 450, 140, "E", -3))
     out.append(tile(d, 4, 410, 450, 140, "P", 4))
     out.append(tile(d, 1, 570, 450, 140, "R", -5))
-    out.append(f'<circle cx="440" cy="488" r="26" fill="none" stroke="#FFE27A" stroke-width="7"/>')
+    out.append(f'<circle cx="440" cy="488" r="26" fill="none" stroke="{GOLD_LINE}" stroke-width="7"/>')
     out.append(hand(440, 488, 0.75, -14))
     return d.svg("".join(out))
 
 
 def tutorial_hint():
-    """Page 3: the hint button puts one missing letter of a word on the grid (P of PEAR)."""
+    """Page 4: the hint button shows one missing letter faintly in its cell (the P of PEAR, down the
+    board over the ear); the player still drags that letter's tile there."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(png(d, "UI/btn_hint.png", 200, 300, 200))
-    out.append(hand(218, 318, 0.95, -14))
-    out.append(arrow(320, 300, 420, 300, "#FFE27A", dash=False))
-    out.append(cells(d, [(C4, "P", None), (E, None, "ear")], 510, 300, 130, 140))
-    out.append(sparkle(556, 226, 30))
+    out.append(png(d, "UI/btn_hint.png", 150, 230, 180))
+    out.append(hand(168, 248, 0.85, -14))
+    out.append(arrow(258, 230, 360, 230, GOLD_LINE, dash=False))
+    out.append(cells(d, [(E, "P?", None)], 460, 200, 136, 0))
+    out.append(cells(d, [(None, None, "ear")], 460, 344, 136, 0))
+    out.append(sparkle(516, 126, 28))
+    out.append(tile(d, 4, 670, 450, 130, "P", 4))
+    out.append(arrow(640, 382, 548, 262, GOLD_LINE))
+    out.append(hand(690, 486, 0.7, -12))
     return d.svg("".join(out))
 
 
 def tutorial_clue():
-    """Page 4: the clue button, then a tap on the empty cell whose letter should be shown."""
+    """Page 5: the clue button lights the empty cells; the one tapped shows its letter faintly."""
     d = Doc(TUT_W, TUT_H)
     out = [page_card(d)]
-    out.append(png(d, "UI/btn_clue.png", 150, 300, 180))
-    out.append(arrow(252, 300, 330, 300, "#FFE27A", dash=False))
-    out.append(cells(d, [(E, None, None), (E, None, "ape"), (C3, "R", None)], 430, 300, 120, 128))
-    out.append(rrect(430 - 64, 300 - 64, 128, 128, 28, 'fill="none" stroke="#FFE27A" stroke-width="7"'))
-    out.append(hand(438, 324, 0.8, -14))
-    return d.svg("".join(out))
-
-
-def tutorial_emoji():
-    """Page 5: the picture names the missing part: P + ape + R reads PAPER."""
-    d = Doc(TUT_W, TUT_H)
-    out = [page_card(d)]
-    out.append(cells(d, [(C1, "P", None), (E, None, "ape"), (C3, "R", None)], 262, 170, 140, 148))
-    out.append(f'<circle cx="410" cy="170" r="92" fill="none" stroke="#FFE27A" stroke-width="8"/>')
-    out.append(arrow(410, 272, 410, 340, "#FFE27A", dash=False))
-    word = [("P", 1), ("A", 2), ("P", 3), ("E", 4), ("R", 1)]
-    for i, (ch, n) in enumerate(word):
-        out.append(tile(d, n, 170 + i * 120, 450, 110, ch))
-    out.append(rrect(170 + 120 - 62, 450 - 66, 3 * 120 + 4, 132, 30,
-                     'fill="none" stroke="#FFE27A" stroke-width="7"'))
+    out.append(png(d, "UI/btn_clue.png", 140, 300, 170))
+    out.append(arrow(238, 300, 312, 300, GOLD_LINE, dash=False))
+    out.append(cells(d, [(LIT, "P?", None), (None, None, "ape"), (E, None, None)], 410, 300, 128, 136))
+    out.append(sparkle(462, 224, 26))
+    out.append(hand(420, 330, 0.8, -14))
     return d.svg("".join(out))
 
 
@@ -1363,11 +1399,11 @@ def all_pictures():
         "Consent__toggle_off": lambda: switch(False),
         "Consent__toggle_on": lambda: switch(True),
         "Consent__btn_accept": accept_button,
-        "Tutorial__page1": tutorial_drag,
-        "Tutorial__page2": tutorial_swipe,
-        "Tutorial__page3": tutorial_hint,
-        "Tutorial__page4": tutorial_clue,
-        "Tutorial__page5": tutorial_emoji,
+        "Tutorial__page1": tutorial_picture_word,
+        "Tutorial__page2": tutorial_drag,
+        "Tutorial__page3": tutorial_swipe,
+        "Tutorial__page4": tutorial_hint,
+        "Tutorial__page5": tutorial_clue,
         "Tutorial__dot_current": lambda: tutorial_dot(True),
         "Tutorial__dot_other": lambda: tutorial_dot(False),
         "Tutorial__btn_tutorial": lambda: round_button(140, SUN, glyph_question()),
