@@ -28,7 +28,7 @@ internal static class GameplayScene
     public const float TileArt = 176f;
     public const float TileArea = 110f;
     // Low enough that a tile's picture stays 16 reference pixels clear of a full board's frame.
-    static readonly float[] TileRows = { Top(1456), Top(1620) };
+    static readonly float[] TileRows = { Top(1460), Top(1624) };
 
     // The caption card, and the notices shown in its place (the card steps aside for them): every
     // other part of the screen is the board, the tiles or a bar, with no room for a notice.
