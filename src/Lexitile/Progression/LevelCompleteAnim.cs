@@ -73,7 +73,7 @@ public sealed class LevelCompleteAnim : Component
     {
         QuestBook.UpdateQuest(quest);
         if (QuestCompletePopUp == null) return;
-        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = QuestBook.allQuestsText[quest - 1];
+        QuestBanner.Instance?.Fill(quest);   // the same banner: its name and icon
         QuestCompletePopUp.Transform.LocalScale = Vector3.One;
         QuestCompletePopUp.SetActive(true);
     }
