@@ -6,13 +6,19 @@ using Lexitile.Ui;
 
 namespace Lexitile.Gameplay;
 
-/// <summary>The quest-complete banner of the puzzle screen: a quest achieved while playing pops it with the quest's text.</summary>
+/// <summary>
+/// The quest-complete banner of the puzzle screen: a quest achieved while playing pops it, reading
+/// "Quest complete!" over the quest's name, beside the quest's icon.
+/// </summary>
 public sealed class QuestBanner : Component
 {
     public static QuestBanner Instance { get => PerGame.Get<QuestBanner>(); set => PerGame.Set(value); }
 
-    /// <summary>The quest-complete banner: first child its text, second child the tick mark.</summary>
+    /// <summary>The quest-complete banner: first child the quest's name, second child the quest's icon.</summary>
     public SceneObject QuestCompletePopUp;
+
+    /// <summary>The picture of quest n (1 to 14), as the quest panel shows it; set by the screen that builds the banner.</summary>
+    public Func<int, string> IconOf;
 
     protected override void Awake() => Instance = this;
 
@@ -26,14 +32,23 @@ public sealed class QuestBanner : Component
     {
         QuestBook.UpdateQuest(quest);
         if (QuestCompletePopUp == null) return;
-        var texts = QuestBook.allQuestsText;
-        if (quest >= 1 && quest <= texts.Count)
-            QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = texts[quest - 1];
+        Fill(quest);
         QuestCompletePopUp.Transform.LocalScale = Vector3.Zero;
         QuestCompletePopUp.SetActive(true);
         QuestCompletePopUp.Transform.ScaleTo(1f, 0.25f);
         StartRoutine(WaitThenTick());
         QuestStatusDisable(QuestCompletePopUp);
+    }
+
+    /// <summary>Writes quest <paramref name="quest"/>'s name and puts its icon on the banner.</summary>
+    public void Fill(int quest)
+    {
+        if (QuestCompletePopUp == null) return;
+        var texts = QuestBook.allQuestsText;
+        if (quest < 1 || quest > texts.Count) return;
+        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = texts[quest - 1];
+        if (IconOf?.Invoke(quest) is { } icon && QuestCompletePopUp.ChildCount > 1)
+            QuestCompletePopUp.GetChild(1).GetComponent<Image>().Sprite = Assets.Sprite(icon);
     }
 
     /// <summary>Hides <paramref name="banner"/> 2.5 s from now.</summary>

@@ -54,8 +54,28 @@ public sealed class CoinCollector : Component
         LevelCompleteAnim.Instance?.AdditionofCoinsShow(Count);
         Count++;
         coinCounter--;
-        if (coinCounter == 0) StartRoutine(CoinAnimComplete());
+        if (coinCounter == 0) completing = StartRoutine(CoinAnimComplete());
     }
+
+    /// <summary>
+    /// The flight ends now, every coin landed at once (the panel was pressed): no more coins leave,
+    /// the ones on their way are gone, and the flight's own ending does not run.
+    /// </summary>
+    public void Land()
+    {
+        coinCounter = -1;
+        StopRoutine(completing);
+        completing = null;
+        var parent = SceneObject.Find("MainCanvas");
+        if (parent == null) return;
+        foreach (var coin in parent.Children.Where(c => c.Name.StartsWith("Coin_", StringComparison.Ordinal)).ToList())
+        {
+            Runtime.Current.Tweens.KillOn(coin);
+            SceneObject.Destroy(coin);
+        }
+    }
+
+    Routine completing;
 
     /// <summary>The last coin is on its way: the counter's extra count comes off, then the buttons, then the counter goes back under the panel.</summary>
     public IEnumerator CoinAnimComplete()

@@ -15,7 +15,10 @@ namespace Lexitile.Progression;
 /// banner for 5, 25 and 40 finished levels, the coin row and its flight into the counter, and the
 /// double-coins, next-level and home buttons. Content elements by child position of the panel's
 /// first child: 1 opening element, 2 earned-coins label, 3 coin icon, 4 double-coins button,
-/// 5 next-level button, 6 home button.
+/// 5 next-level button, 6 home button. From the moment the panel is shown until its buttons are
+/// in, a press on the panel (or Enter or Space) lands the coins at once: the row and the counter
+/// show their end values and the buttons come in; the award was paid before any coin flew, so
+/// landing them pays nothing more.
 /// </summary>
 public sealed class LevelCompleteAnim : Component
 {
@@ -70,7 +73,7 @@ public sealed class LevelCompleteAnim : Component
     {
         QuestBook.UpdateQuest(quest);
         if (QuestCompletePopUp == null) return;
-        QuestCompletePopUp.GetChild(0).GetComponent<Label>().Text = QuestBook.allQuestsText[quest - 1];
+        QuestBanner.Instance?.Fill(quest);   // the same banner: its name and icon
         QuestCompletePopUp.Transform.LocalScale = Vector3.One;
         QuestCompletePopUp.SetActive(true);
     }
@@ -99,7 +102,11 @@ public sealed class LevelCompleteAnim : Component
         NudgeX(Element(3), 10);
         var start = SceneObject.Find("InitialPoint");
         if (start != null) NudgeX(start, 100);
-        StartRoutine(coinCollection(coinsEarned));
+        // The way on closes up the gap the double-coins button leaves: the buttons come in halfway
+        // between their own row and the double's, under the coin row.
+        foreach (int child in new[] { 5, 6 }) SetY(Element(child), (restButtonsY + DoubleButton.Transform.LocalPosition.Y) / 2);
+        skippable = true;
+        StartFlight();
     }
 
     // The double's award, saved at once and only once per panel.
@@ -119,10 +126,25 @@ public sealed class LevelCompleteAnim : Component
         else LevelCompletionRecord.Pay(GameVariables.currentLevel, coins, doubled);
     }
 
+    static void SetY(SceneObject o, float y)
+    {
+        var p = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
     static void NudgeX(SceneObject o, float dx)
     {
         var p = o.Transform.LocalPosition;
         o.Transform.LocalPosition = new Vector3(p.X + dx, p.Y, p.Z);
+    }
+
+    /// <summary>The panel is shown: its content sequence starts, and a press can land the coins at once.</summary>
+    public void BeginContent()
+    {
+        paying = FirstCompletion;
+        contentOpened = false;
+        skippable = true;
+        contentRoutine = StartRoutine(DisplayCoinsAndButton());
     }
 
     /// <summary>
@@ -133,24 +155,87 @@ public sealed class LevelCompleteAnim : Component
     public IEnumerator DisplayCoinsAndButton()
     {
         yield return Engine.Wait.ForSeconds(1.2f);
+        OpenContent(at: false);
+    }
+
+    // The opening element gives way to the coin row; "at" once (a press came first) or popping in.
+    void OpenContent(bool at)
+    {
+        if (contentOpened) return;
+        contentOpened = true;
         tweenElementZero(1);
-        if (FirstCompletion)
+        if (paying)
         {
-            tweenElementIn(2);
-            tweenElementIn(3);
-            tweenElementIn(4);
+            ElementIn(2, at);
+            ElementIn(3, at);
+            ElementIn(4, at);
             DoublePress.Interactable = false;
-            StartRoutine(coinCollection(coinsEarned));
+            if (at) flightEnd = earnedShown + coinsEarned;   // landed before it flew
+            else StartFlight();
             UpdateCompletedLev();
         }
         else
         {
             EarnedLabel.Text = "Already earned";   // nothing is paid again: no count that reads like a loss
-            tweenElementIn(2);
-            tweenElementIn(3);
+            ElementIn(2, at);
+            ElementIn(3, at);
             DoubleImage.Enabled = false;   // nothing to double on a replay
-            DisplayButtons();
+            DisplayButtons(at);
         }
+    }
+
+    // The award flies from the row into the counter; the row will end one award higher than now.
+    void StartFlight()
+    {
+        flightEnd = earnedShown + coinsEarned;
+        flightRoutine = StartRoutine(coinCollection(coinsEarned));
+    }
+
+    /// <summary>
+    /// A press during the flight (or before it): every coin lands at once. The row and the counter
+    /// jump to their end values, the counter goes back under the panel and the buttons are in. The
+    /// coins were saved before they flew, so nothing is paid here; a level not yet unlocked is.
+    /// </summary>
+    public void LandCoinsNow()
+    {
+        if (!skippable) return;
+        StopRoutine(contentRoutine);
+        if (!contentOpened)
+        {
+            OpenContent(at: true);
+            if (!paying) return;   // a replay's buttons are in already
+        }
+        StopRoutine(flightRoutine);
+        CoinCollector.instance?.Land();
+        earnedShown = flightEnd;
+        EarnedLabel.Text = flightEnd.ToString();
+        var coins = CoinsCounter;
+        if (coins != null) coins.GetComponent<Canvas>().SortingLayer = Layers.Players;
+        BalanceCounter.OnScreen?.Release();
+        SFXsound.PlaySound("coin collect single");
+        DisplayButtons(at: true);
+    }
+
+    // A press on the panel or Enter or Space while the coins may still be landed; and the double
+    // that waits for the press that landed them to be let go, so that press cannot take it too.
+    protected override void Update()
+    {
+        var input = Runtime.Current.Input;
+        if (doubleWaitsForRelease && !input.PointerHeld)
+        {
+            doubleWaitsForRelease = false;
+            if (DoubleImage.Enabled && !doubleAsked && !doubleCredited) DoublePress.Interactable = true;
+        }
+        if (!skippable || PanelHost.Current?.Panels.Top?.Root != SceneObject) return;
+        bool pressOnPanel = input.PressedThisFrame && IsOnPanel(Runtime.Current.Router.LastPressHit);
+        if (pressOnPanel || input.KeyPressedThisFrame("Enter") || input.KeyPressedThisFrame("Space")) LandCoinsNow();
+    }
+
+    bool IsOnPanel(SceneObject hit)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+            if (o == SceneObject) return true;
+        return false;
     }
 
     /// <summary>Unlocks the next level; finishing level 50 stores 51, and it never goes beyond: endless levels open their own.</summary>
@@ -192,17 +277,26 @@ public sealed class LevelCompleteAnim : Component
     }
 
     /// <summary>The flight is over: the double can be pressed (unless taken) and the way on comes in.</summary>
-    public void DisplayButtons()
+    public void DisplayButtons() => DisplayButtons(at: false);
+
+    // The buttons pop in, or are there at once when a press landed the coins; a press still held
+    // then does not reach the double-coins button until it is let go.
+    void DisplayButtons(bool at)
     {
-        if (DoubleImage.Enabled) DoublePress.Interactable = true;
+        skippable = false;
+        if (DoubleImage.Enabled)
+        {
+            if (at && Runtime.Current.Input.PointerHeld) doubleWaitsForRelease = true;
+            else DoublePress.Interactable = true;
+        }
         // No next level after the last of the road (its badge and ending wait on the path) nor after a day's puzzle.
-        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS && !GameVariables.IsDaily) tweenElementIn(5);
+        if (GameVariables.currentLevel != GameVariables.TOTAL_LEVELS && !GameVariables.IsDaily) ElementIn(5, at);
         else
         {
             var p = Element(6).Transform.LocalPosition;
             Element(6).Transform.LocalPosition = new Vector3(0, p.Y, p.Z);
         }
-        tweenElementIn(6);
+        ElementIn(6, at);
     }
 
     /// <summary>
@@ -268,6 +362,12 @@ public sealed class LevelCompleteAnim : Component
             if (start != null) NudgeX(start, -100);
         }
         panelRound++;
+        skippable = false;
+        contentOpened = false;
+        doubleWaitsForRelease = false;
+        StopRoutine(contentRoutine);
+        StopRoutine(flightRoutine);
+        foreach (int child in new[] { 5, 6 }) SetY(Element(child), restButtonsY);
         doubleCredited = false;
         doubleAsked = false;
         DoubleImage.Enabled = true;
@@ -293,9 +393,19 @@ public sealed class LevelCompleteAnim : Component
     bool doubleCredited, doubleAsked;
     // Counts the panel's resets, so a double's visuals still waiting do not run on a later panel.
     int panelRound;
-    float restHomeX;
+    float restHomeX, restButtonsY;
+    // The panel's coins can still be landed at once; its content sequence has passed its opening
+    // element; this panel pays (a first completion); the double waits for a press to be let go.
+    bool skippable, contentOpened, paying, doubleWaitsForRelease;
+    // The number the earned-coins row ends on when the current flight is over.
+    int flightEnd;
+    Routine contentRoutine, flightRoutine;
 
-    protected override void Start() => restHomeX = Element(6).Transform.LocalPosition.X;
+    protected override void Start()
+    {
+        restHomeX = Element(6).Transform.LocalPosition.X;
+        restButtonsY = Element(5).Transform.LocalPosition.Y;
+    }
 
     /// <summary>Brings one content element in.</summary>
     public void tweenElementIn(int child)
@@ -304,6 +414,16 @@ public sealed class LevelCompleteAnim : Component
         Runtime.Current.Tweens.KillOn(e);
         e.SetActive(true);
         e.Transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    // One content element in: popping, or at once at its full size.
+    void ElementIn(int child, bool at)
+    {
+        if (!at) { tweenElementIn(child); return; }
+        var e = Element(child);
+        Runtime.Current.Tweens.KillOn(e);
+        e.SetActive(true);
+        e.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Takes one content element away: hidden at once, its scale back to 0.</summary>

@@ -61,7 +61,7 @@ public sealed class LevelCompleteHandler : Component
         GameUiHandler.Instance.UnBlockTouch();
         SFXsound.PlaySound("victory screen");
         LevelCompleteAnimation?.GetComponent<Animator>()?.SetTrigger("Anim_LevelComplete");
-        StartRoutine(LevelCompleteAnim.Instance.DisplayCoinsAndButton());
+        LevelCompleteAnim.Instance.BeginContent();
     }
 
     /// <summary>The next-level button: goes on from the finished level.</summary>

@@ -77,7 +77,7 @@ internal static class LevelCompletePanel
         handler.LevelName = levelName;
         handler.LevelCompleteAnimation = BuildCelebration();
 
-        anim.QuestCompletePopUp = BuildQuestBanner();
+        anim.QuestCompletePopUp = BuildQuestBanner(questBanner);
         questBanner.QuestCompletePopUp = anim.QuestCompletePopUp;
 
         var start = Rect(mainCanvas, "InitialPoint", PanelCentre + CoinIconAt, new Vector2(10, 10));
@@ -120,15 +120,25 @@ internal static class LevelCompletePanel
     }
 
     // The quest-complete banner above the panel, in the caption card's place (the card steps aside
-    // for it): first child its text, second a tick that punches.
-    static SceneObject BuildQuestBanner()
+    // for it): first child the quest's name, second the quest's icon (the picture its row in the
+    // quest panel shows), which punches, third the heading "Quest complete!" above the name.
+    static SceneObject BuildQuestBanner(QuestBanner questBanner)
     {
         var canvas = Canvas("QuestBannerCanvas", Layers.LevelComplete, 30);
         var banner = Sliced(canvas, "QuestCompletePopUp", "UI/toast", GameplayScene.NoticeAt, GameplayScene.NoticeSize, 60).SceneObject;
-        var text = Text(banner, "Text", "", new Vector2(50, 2), new Vector2(700, 96), 42);
-        text.AutoShrink = true;
-        Image(banner, "Tick", "LevelScreen/done", new Vector2(-360, 0), new Vector2(96, 96));
+        // Two lines on the banner's face, each large enough to read (letters 20 px high and more):
+        // their boxes are drawn close to the letters, so the lines can stand close together.
+        var name = Text(banner, "Text", "", new Vector2(56, -26), new Vector2(720, 56), 52, Palette.Cream);
+        name.AutoShrink = true;
+        name.LineSpacing = 0.8f;
+        Image(banner, "QuestIcon", QuestPanel.IconOf(1), new Vector2(-366, 0), new Vector2(96, 96));
+        var heading = Text(banner, "Heading", "Quest complete!", new Vector2(56, 28), new Vector2(720, 56), 52, QuestHeading);
+        heading.LineSpacing = 0.8f;
+        questBanner.IconOf = QuestPanel.IconOf;
         banner.SetActive(false);
         return banner;
     }
+
+    // The banner's heading: warm gold on its dark face.
+    static readonly Color QuestHeading = Color.Hex("#FFD466");
 }

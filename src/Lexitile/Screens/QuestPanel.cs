@@ -110,6 +110,9 @@ internal static class QuestPanel
         return row;
     }
 
+    /// <summary>The picture quest <paramref name="quest"/> (1 to 14) shows in its row: its reward's kind.</summary>
+    internal static string IconOf(int quest) => RewardIcon(QuestBook.RewardKey(quest - 1));
+
     static string RewardIcon(string key) => key switch
     {
         Wallet.HintsKey => "UI/btn_hint",
