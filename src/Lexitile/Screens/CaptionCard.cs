@@ -48,14 +48,29 @@ internal sealed class CaptionCard : Component
     /// <summary>"solved / words" of the board, as the card shows it.</summary>
     public static string CountLine(int solved, int words) => $"{solved} / {words} {(words == 1 ? "word" : "words")}";
 
+    // What the word and the count were last made from: they are made again only when it changes,
+    // so a steady screen makes no new strings.
+    string shownFrom;
+    int shownSolved = -1, shownWords = -1;
+
     protected override void Update()
     {
         bool none = string.IsNullOrWhiteSpace(caption.Text);
         hint.Enabled = none;
-        word.Text = NewestLine(caption.Text);
+        if (!ReferenceEquals(shownFrom, caption.Text))
+        {
+            shownFrom = caption.Text;
+            word.Text = NewestLine(caption.Text);
+        }
         var board = GameHandler.Instance;
-        count.Text = none || board?.WordBlocks == null || board.RemainingWordBlocks == null ? ""
-            : CountLine(board.WordBlocks.Count - board.RemainingWordBlocks.Count, board.WordBlocks.Count);
+        bool counted = !none && board?.WordBlocks != null && board.RemainingWordBlocks != null;
+        int words = counted ? board.WordBlocks.Count : -1, solved = counted ? words - board.RemainingWordBlocks.Count : -1;
+        if (solved != shownSolved || words != shownWords)
+        {
+            shownSolved = solved;
+            shownWords = words;
+            count.Text = counted ? CountLine(solved, words) : "";
+        }
         bool covered = false;
         foreach (var n in notices) covered |= n.ActiveInHierarchy && !n.IsDestroyed;
         group.Alpha = covered ? 0 : 1;
