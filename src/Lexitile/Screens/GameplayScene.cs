@@ -194,8 +194,12 @@ internal static class GameplayScene
         var sparkle = Image(caption.SceneObject, "Sparkle", "UI/sparkle", new Vector2(380, 30), new Vector2(150, 150));
         sparkle.RaycastTarget = false;
         sparkle.SceneObject.SetActive(false);
+        // The word just solved in large type, and under it how many of the level's words are found.
+        var word = Text(card, "SolvedWord", "", new Vector2(0, 30), new Vector2(840, 92), 80, Palette.Cream);
+        word.ShadowColor = Palette.Shadow;
+        var count = Text(card, "WordCount", "", new Vector2(0, -47), new Vector2(700, 60), 52, Palette.Cream, weight: FontWeight.ExtraBold);
         var behaviour = card.AddComponent<CaptionCard>();
-        behaviour.Bind(caption, hint);
+        behaviour.Bind(caption, hint, word, count);
         return (caption, behaviour);
     }
 

@@ -19,6 +19,9 @@ internal static class HomeScene
 {
     public const string Name = SceneNames.Home;
 
+    /// <summary>How long the home coin counter takes to roll up to a raised balance (a gift or quest paid).</summary>
+    public const float CoinCountUpSeconds = 0.6f;
+
     static readonly (string Name, string Art, string Caption)[] RoundButtons =
     {
         ("QuestBtn", "Home/btn_quest", "Quests"),
@@ -41,6 +44,7 @@ internal static class HomeScene
         var logo = Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
         Backdrops.Tags((logo.SceneObject, -Engine.Viewport.ReferenceWidth));
         BuildPlayButton(ui);
+        BuildCoinCounter(ui);
 
         Action[] actions = { home.OnQuestClicked, home.OnGiftClicked, home.OnLevelProgressClicked, home.OnSettingsClicked };
         for (int i = 0; i < RoundButtons.Length; i++)
@@ -61,6 +65,14 @@ internal static class HomeScene
         DailyPanel.Build(ui);
         ConsentPanels.Build();
         MoreAppsScreen.Build();
+    }
+
+    // The balance at the top centre, above the dimming panel and in the band over the panels' ribbons,
+    // so a gift or quest paid on an open panel is seen rolling into it.
+    static void BuildCoinCounter(SceneObject ui)
+    {
+        var coins = CoinCounter(ui, new Vector2(0, Top(66)), Layers.Popup, 45);
+        coins.GetComponent<BalanceCounter>().CountUpSeconds = CoinCountUpSeconds;
     }
 
     static void BuildPlayButton(SceneObject ui)

@@ -6,6 +6,7 @@ using Lexitile.Puzzle;
 using Lexitile.Screens;
 using static Lexitile.Tests.Board;
 using Lexitile.Ui;
+using StbImageSharp;
 
 namespace Lexitile.Tests.Gameplay;
 
@@ -138,5 +139,88 @@ public class MomentsTests
         game.Host.Drag(game.ScreenPointOf(tile), game.ScreenPointOf(game.Find("LevelLabel")), steps: 6, holdSeconds: 0.15f);
         game.Step(2);
         Assert.Equal(home, tile.Transform.Position);
+    }
+
+    static ImageResult Picture(string path) => ImageResult.FromMemory(
+        File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".png")), ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>
+    /// The solved picture's tick, in picture pixels: the white mark and the gold disc it sits on,
+    /// everything opaque and not green reached from the mark without crossing the key's green face.
+    /// </summary>
+    static List<(int X, int Y)> TickPixels(ImageResult p)
+    {
+        bool Opaque(int x, int y) => p.Data[(y * p.Width + x) * 4 + 3] >= 128;
+        bool White(int x, int y) { int i = (y * p.Width + x) * 4; return Opaque(x, y) && p.Data[i] >= 235 && p.Data[i + 1] >= 235 && p.Data[i + 2] >= 235; }
+        bool NotGreen(int x, int y) { int i = (y * p.Width + x) * 4; return Opaque(x, y) && p.Data[i + 1] <= p.Data[i] + 40; }
+        var seen = new HashSet<(int, int)>();
+        var todo = new Queue<(int X, int Y)>();
+        for (int y = 0; y < p.Height; y++)
+            for (int x = 0; x < p.Width; x++)
+                if (White(x, y) && seen.Add((x, y))) todo.Enqueue((x, y));
+        while (todo.Count > 0)
+        {
+            var (x, y) = todo.Dequeue();
+            foreach (var (nx, ny) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                if (nx >= 0 && ny >= 0 && nx < p.Width && ny < p.Height && NotGreen(nx, ny) && seen.Add((nx, ny))) todo.Enqueue((nx, ny));
+        }
+        return seen.ToList();
+    }
+
+    /// <summary>How opaque the focus ring is at a reference point, drawn nine-sliced over <paramref name="ring"/>.</summary>
+    static int RingAlphaAt(ImageResult picture, FocusNavigator focus, Rect ring, Vector2 at)
+    {
+        float border = focus.RingBorder * focus.RingBorderScale, k = focus.RingBorder / border;
+        int Slice(float fromLow, float fromHigh, int size)
+        {
+            if (fromLow < 0 || fromHigh < 0) return -1;
+            if (fromLow < border) return (int)(fromLow * k);
+            if (fromHigh < border) return size - 1 - (int)(fromHigh * k);
+            return size / 2;
+        }
+        int u = Slice(at.X - ring.X, ring.XMax - at.X, picture.Width);
+        int v = Slice(ring.YMax - at.Y, at.Y - ring.Y, picture.Height);   // the picture's top at the ring's top
+        return u < 0 || v < 0 ? 0 : picture.Data[(v * picture.Width + u) * 4 + 3];
+    }
+
+    [Fact]
+    public void The_tick_of_every_solved_cell_in_a_word_the_keyboard_is_on_lies_clear_of_the_focus_ring()
+    {
+        using var game = new GameHost(seed: 1, level: 11);
+        // TURNIP runs down column 2 (the emoji, I, P), PIANO across row 3 and ALARM down column 4 (A, L, the emoji).
+        RebuildUntil(game, () => Cell(3, 2).Status == Block.SHOWN && Cell(2, 2).Status == Block.HIDDEN && Cell(4, 4).Status == Block.SHOWN
+            && Cell(3, 4).Status == Block.HIDDEN && Cell(3, 3).Status == Block.HIDDEN);
+        Drag(game, TileWith(Cell(2, 2).Letter), Cell(2, 2));   // TURNIP
+        Drag(game, TileWith(Cell(3, 4).Letter), Cell(3, 4));   // ALARM
+        game.Advance(1f);                                      // the bounces are over
+        var solvedWords = GameHandler.Instance.WordBlocks.Where(w => !GameHandler.Instance.RemainingWordBlocks.Contains(w)).ToList();
+        Assert.Equal(2, solvedWords.Count);
+
+        var tick = TickPixels(Picture(WordJudge.SolvedPicture));
+        Assert.InRange(tick.Count, 60, 2500);   // the mark and its disc, not the gold rim round the whole key
+        var ringPicture = Picture(FocusRingLook.Picture);
+        var focus = game.Runtime.Focus;
+        foreach (var solved in solvedWords)
+        {
+            for (int i = 0; i < 8 && KeyboardPlay.Instance.FocusedWord != solved; i++) game.Host.PressKey("Right");
+            Assert.Same(solved, KeyboardPlay.Instance.FocusedWord);
+            game.Step();
+            var ring = focus.RingRect!.Value;
+            foreach (var cell in solved.Where(b => b.Picture == Solved))
+            {
+                var sr = cell.GameObj.GetComponent<SpriteRenderer>();
+                var toReference = cell.GameObj.Transform.LocalToWorld * Camera.Main.WorldToReference;
+                int covered = 0, worst = 0;
+                foreach (var (x, y) in tick)
+                {
+                    // The picture is drawn at the renderer's size, centred on the cell, its top row up.
+                    var local = new Vector2(((x + 0.5f) / 160f - 0.5f) * sr.Size.X, (0.5f - (y + 0.5f) / 160f) * sr.Size.Y);
+                    int alpha = RingAlphaAt(ringPicture, focus, ring, Vector2.Transform(local, toReference));
+                    if (alpha >= 64) covered++;
+                    worst = Math.Max(worst, alpha);
+                }
+                Assert.True(covered == 0, $"the ring lies over {covered} of the tick's {tick.Count} pixels on cell ({cell.I},{cell.J}), at most {worst}/255 opaque");
+            }
+        }
     }
 }

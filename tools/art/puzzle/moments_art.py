@@ -15,11 +15,14 @@ def solved_cell():
                       f'fill="none" stroke="{GOLD_SHINE}" stroke-width="6" stroke-opacity="0.8" filter="url(#svglow)"')
     b += "\n" + rrect(CX + 2.5, CY + 2.5, CW - 5, fh - 5, CR - 2.5,
                       f'fill="none" stroke="{GOLD}" stroke-width="4"')
-    cx, cy, r = CX + CW - 22, CY + 21, 15
+    # The tick's disc sits on the green face, clear of the gold rim and of the keyboard's focus ring,
+    # whose inner edge runs over the rim and rounds the corner a little inside the key's own rounding.
+    cx, cy, r = CX + CW - 24, CY + 29, 12.5
+    k = r / 15
     b += "\n" + f'<circle cx="{f(cx)}" cy="{f(cy + 2)}" r="{f(r)}" fill="{GOLD_RIM}"/>'
     b += "\n" + f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{GOLD}"/>'
-    b += "\n" + (f'<path d="M{f(cx - 7)},{f(cy)} L{f(cx - 2)},{f(cy + 5.5)} L{f(cx + 7.5)},{f(cy - 5.5)}" '
-                 'fill="none" stroke="#FFFFFF" stroke-width="4.2" stroke-linecap="round" stroke-linejoin="round"/>')
+    b += "\n" + (f'<path d="M{f(cx - 7 * k)},{f(cy)} L{f(cx - 2 * k)},{f(cy + 5.5 * k)} L{f(cx + 7.5 * k)},{f(cy - 5.5 * k)}" '
+                 f'fill="none" stroke="#FFFFFF" stroke-width="{f(4.2 * k)}" stroke-linecap="round" stroke-linejoin="round"/>')
     return svg(CELL, CELL, b, d)
 
 
