@@ -112,6 +112,8 @@ public sealed class MoreAppsTests : IDisposable
             Assert.Null(Thumb(game));
             Assert.Equal(1, game.GetInt("index"));
             Assert.Equal("feed.play.google.com", game.Find("WebViewHost").GetComponent<Label>().Text);
+            Assert.Equal("Wordfall", game.Find("WebViewApp").GetComponent<Label>().Text);   // the app by name, over its host
+            Assert.Equal("MORE GAMES", game.Find(WebViewPanel.PanelName).FindChild("Card/Header/Title").GetComponent<Label>().Text);
 
             game.Tap("WebViewOpen");
             Settle(game);
