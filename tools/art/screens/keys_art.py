@@ -29,6 +29,26 @@ def focus_ring():
     return d.svg(body)
 
 
+def focus_ring_round():
+    """The ring for round and pill buttons: a circle 256 px across with the same strokes as the
+    rounded frame, drawn nine-sliced at 128 px so its quarters make the ends of a pill."""
+    size = 256
+    d = Doc(size, size)
+    glow = d.glow(5, SUN[0], 0.8)
+
+    def circle(inset, width, colour, extra=""):
+        r = size / 2 - inset - width / 2
+        return (f'<circle cx="{f(size / 2)}" cy="{f(size / 2)}" r="{f(r)}" fill="none" stroke="{colour}" '
+                f'stroke-width="{f(width)}"{extra}/>')
+
+    body = (circle(6, 18, SUN[0], f' filter="{glow}" opacity="0.55"') +
+            circle(6, 18, INK) +
+            circle(9, 12, SUN[0]) +
+            circle(15, 3, "#FFFFFF", ' opacity="0.85"'))
+    return d.svg(body)
+
+
 PICTURES = {
     "Keys__focus_ring": focus_ring,
+    "Keys__focus_ring_round": focus_ring_round,
 }
