@@ -11,8 +11,8 @@ namespace Lexitile.KavroPlugin;
 /// The desktop's web view: a modal panel "WebViewPanel" above the game (below the full-screen
 /// adverts) on the screen's panel stack, with the featured app's picture large ("WebViewThumb"),
 /// the app's name ("WebViewApp", read from its page's address), the page's host under it
-/// ("WebViewHost") and the buttons "WebViewOpen" ("Open") and "WebViewBack"
-/// ("Back"). The back key is "Back". It is built in the scene it is shown on and goes with it.
+/// ("WebViewHost") and the buttons "WebViewOpen" ("OPEN") and "WebViewBack"
+/// ("BACK"). The back key is "Back". It is built in the scene it is shown on and goes with it.
 /// </summary>
 public static class WebViewPanel
 {
@@ -87,9 +87,9 @@ public static class WebViewPanel
         host = Text(card.SceneObject, "WebViewHost", "", new Vector2(0, -392), new Vector2(800, 56), 38, HostInk, weight: FontWeight.Bold);
 
         var open = Button(card.SceneObject, "WebViewOpen", "UI/btn_wide_green", new Vector2(-205, -520), new Vector2(380, 140), view.Navigate);
-        Text(open.SceneObject, "Text", "Open", new Vector2(0, 10), new Vector2(300, 90), 60).ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
+        Text(open.SceneObject, "Text", "OPEN", new Vector2(0, 10), new Vector2(300, 90), 60).ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
         var back = Button(card.SceneObject, "WebViewBack", "UI/btn_wide_orange", new Vector2(205, -520), new Vector2(380, 140), view.Back);
-        Text(back.SceneObject, "Text", "Back", new Vector2(0, 10), new Vector2(300, 90), 60).ShadowColor = new Color(0.45f, 0.2f, 0.04f, 0.6f);
+        Text(back.SceneObject, "Text", "BACK", new Vector2(0, 10), new Vector2(300, 90), 60).ShadowColor = new Color(0.45f, 0.2f, 0.04f, 0.6f);
     }
 
     // What this type keeps for one game run (see PerGame): first-use values, each run its own.
