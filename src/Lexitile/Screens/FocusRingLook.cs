@@ -13,7 +13,7 @@ public static class FocusRingLook
     public const string Picture = "Keys/focus_ring";
     public const string RoundPicture = "Keys/focus_ring_round";
 
-    /// <summary>Half the round ring picture's size: its slice border, so the slices are its four quarter circles.</summary>
+    /// <summary>The round ring picture's slice border, half its height: its corners are the four quarters of its round ends.</summary>
     const float RoundHalf = 128f;
 
     public enum Shape { Rounded, Round, Pill }

@@ -30,21 +30,24 @@ def focus_ring():
 
 
 def focus_ring_round():
-    """The ring for round and pill buttons: a circle 256 px across with the same strokes as the
-    rounded frame, drawn nine-sliced at 128 px so its quarters make the ends of a pill."""
-    size = 256
-    d = Doc(size, size)
+    """The ring for round and pill buttons: a stadium 264 x 256 px with the same strokes as the
+    rounded frame, its ends half circles 256 px across with a straight 8 px between them. Drawn
+    nine-sliced at 128 px: on a round button its four quarters make a circle, on a pill they make its
+    ends and the straight middle stretches along its top and bottom."""
+    w, h = 264, 256
+    d = Doc(w, h)
     glow = d.glow(5, SUN[0], 0.8)
 
-    def circle(inset, width, colour, extra=""):
-        r = size / 2 - inset - width / 2
-        return (f'<circle cx="{f(size / 2)}" cy="{f(size / 2)}" r="{f(r)}" fill="none" stroke="{colour}" '
-                f'stroke-width="{f(width)}"{extra}/>')
+    def stadium(inset, width, colour, extra=""):
+        x = inset + width / 2
+        r = h / 2 - x
+        return (f'<rect x="{f(x)}" y="{f(x)}" width="{f(w - 2 * x)}" height="{f(h - 2 * x)}" rx="{f(r)}" ry="{f(r)}" '
+                f'fill="none" stroke="{colour}" stroke-width="{f(width)}"{extra}/>')
 
-    body = (circle(6, 18, SUN[0], f' filter="{glow}" opacity="0.55"') +
-            circle(6, 18, INK) +
-            circle(9, 12, SUN[0]) +
-            circle(15, 3, "#FFFFFF", ' opacity="0.85"'))
+    body = (stadium(6, 18, SUN[0], f' filter="{glow}" opacity="0.55"') +
+            stadium(6, 18, INK) +
+            stadium(9, 12, SUN[0]) +
+            stadium(15, 3, "#FFFFFF", ' opacity="0.85"'))
     return d.svg(body)
 
 
