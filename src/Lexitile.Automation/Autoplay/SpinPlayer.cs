@@ -51,13 +51,13 @@ internal sealed class SpinPlayer : RoadPlayer
         wheelSpins++;
         string message = wheel.winningDescTxt.Text;
         if (message == SpinWheelHandler.NoPrize) return;
-        var said = System.Text.RegularExpressions.Regex.Match(message, @"^You Won \n(\d+) (coins|Hints|Hint|Clue)!$");
+        var said = System.Text.RegularExpressions.Regex.Match(message, @"^You won (\d+) (coins?|hints?|clues?)!$");
         Check(said.Success, level, $"the spin wheel said \"{message}\"");
         int count = int.Parse(said.Groups[1].Value);
         switch (said.Groups[2].Value)
         {
-            case "coins": wonCoins += count; break;
-            case "Clue": wonClues += count; break;
+            case "coin" or "coins": wonCoins += count; break;
+            case "clue" or "clues": wonClues += count; break;
             default: wonHints += count; break;
         }
     }

@@ -32,6 +32,15 @@ public sealed class FocusNavigator
     /// <summary>How far the ring stands out around the focused rectangle, in reference units.</summary>
     public float RingPadding { get; set; } = 14f;
 
+    /// <summary>A ring picture of its own for one control, drawn nine-sliced with this border and border scale.</summary>
+    public readonly record struct RingLook(Sprite Sprite, float Border, float BorderScale);
+
+    /// <summary>
+    /// The game's choice of ring for the focused control and the ring's size in reference units (a
+    /// round ring on a round button, say); null, or no answer, draws the default ring.
+    /// </summary>
+    public Func<SceneObject, System.Numerics.Vector2, RingLook?> RingLookFor { get; set; }
+
     /// <summary>The focused control, or null.</summary>
     public Selectable FocusedControl { get; private set; }
     /// <summary>The component whose stop is focused, or null; <see cref="FocusedIndex"/> says which stop.</summary>
@@ -279,9 +288,11 @@ public sealed class FocusNavigator
         var rt2 = ring.Rect;
         rt2.AnchoredPosition = (min + max) / 2f;
         rt2.SizeDelta = max - min;
-        ringImage.Sprite = RingSprite;
-        ringImage.Enabled = RingSprite != null;
-        ringImage.Sliced(RingBorder, RingBorderScale);
+        var look = FocusedControl != null ? RingLookFor?.Invoke(FocusedControl.SceneObject, max - min) : null;
+        ringImage.Sprite = look?.Sprite ?? RingSprite;
+        ringImage.Enabled = ringImage.Sprite != null;
+        if (look is { } own) ringImage.Sliced(own.Border, own.BorderScale);
+        else ringImage.Sliced(RingBorder, RingBorderScale);
         if (!ring.ActiveSelf) ring.SetActive(true);
         rt.DrawListChanged();
     }

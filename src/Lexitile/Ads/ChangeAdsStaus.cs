@@ -35,6 +35,8 @@ public sealed class ChangeAdsStaus : Component
     /// <summary>The cross-promotion canvas; may be absent, and is then left alone.</summary>
     public SceneObject MoreAppCanvas;
     public Toggle myToggle;
+    /// <summary>The game's green face laid over the accept button, shown while it can be pressed. Set in the scene.</summary>
+    public SceneObject acceptFace;
 
     protected override void Awake() => ChangeAdsStaus_instance = this;
 
@@ -159,6 +161,7 @@ public sealed class ChangeAdsStaus : Component
         var button = SceneObject.Find(AcceptButtonName).GetComponent<Button>();
         button.NormalColor = myToggle.IsOn ? AcceptEnabledColor : AcceptDisabledColor;
         button.Interactable = myToggle.IsOn;
+        acceptFace?.SetActive(myToggle.IsOn);
     }
 
     /// <summary>Accepts the first-run panel: saves the personalised choice on the disk at once and rebuilds the adverts.</summary>

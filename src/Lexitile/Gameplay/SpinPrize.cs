@@ -14,17 +14,18 @@ public readonly record struct SpinPrize(int Coins, int Hints, int Clues)
         _ => new SpinPrize(0, 0, 0),
     };
 
+    static string Won(int count, string what) => $"You won {count} {what}{(count == 1 ? "" : "s")}!";
+
     public bool IsNothing => Coins == 0 && Hints == 0 && Clues == 0;
 
-    /// <summary>"You Won " and, on the next line, the count and what it is ("75 coins!", "2 Hints!", "1 Hint!", "1 Clue!").</summary>
+    /// <summary>One line: "You won 75 coins!", "You won 2 hints!", "You won 1 hint!", "You won 1 clue!".</summary>
     public string Message
     {
         get
         {
-            if (Coins > 0) return "You Won " + "\n" + Coins + " coins!";
-            if (Hints > 1) return "You Won " + "\n" + Hints + " Hints!";
-            if (Hints == 1) return "You Won " + "\n" + Hints + " Hint!";
-            if (Clues > 0) return "You Won " + "\n" + Clues + " Clue!";
+            if (Coins > 0) return Won(Coins, "coin");
+            if (Hints > 0) return Won(Hints, "hint");
+            if (Clues > 0) return Won(Clues, "clue");
             return SpinWheelHandler.NoPrize;
         }
     }

@@ -34,12 +34,20 @@ public sealed class DailyRewardsHandler : Component
 
     /// <summary>The day blocks "Btn1" to "Btn30"; block i is day i + 1. Set in the scene.</summary>
     public List<SceneObject> DailyRewards = new();
-    /// <summary>The note saying how many days are left before a block opens: first child the number, second "day." or "days.". Set in the scene.</summary>
+    /// <summary>The note saying how many days are left before a block opens, its first child the line ("Opens in 2 days."). Set in the scene.</summary>
     public SceneObject GetItLater;
     /// <summary>The note saying which day to claim first; its first child is the text. Set in the scene.</summary>
     public SceneObject ClaimInOrder;
-    /// <summary>A block's picture while it is the one to claim, and otherwise. Set in the scene.</summary>
-    public Sprite nextBlock, plainBlock;
+    /// <summary>A block's picture while it is the one to claim, and otherwise; day 30's own, the jackpot's. Set in the scene.</summary>
+    public Sprite nextBlock, plainBlock, jackpotBlock;
+
+    /// <summary>A day still to come: its block darkened (opaque, so its white words stay clear on it).</summary>
+    public static readonly Color LaterTint = new(0.58f, 0.6f, 0.7f, 1f);
+    /// <summary>The words on the block to claim (a sunny one): ink, with a light shadow.</summary>
+    static readonly Color NextInk = Palette.Ink, NextShadow = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>What a note says of a day <paramref name="wait"/> days off: "Opens in 1 day.", "Opens in 3 days.".</summary>
+    public static string OpensIn(int wait) => $"Opens in {wait} {(wait == 1 ? "day" : "days")}.";
 
     /// <summary>Name of the block tapped last.</summary>
     public string buttonName;
@@ -153,14 +161,18 @@ public sealed class DailyRewardsHandler : Component
             block.GetChild(RewardChild).SetActive(!claimed);
             block.GetChild(ClaimedChild).SetActive(claimed);
             var button = block.GetComponent<Button>();
-            button.NormalColor = reachable ? Color.White : button.DisabledColor;
+            button.NormalColor = reachable ? Color.White : LaterTint;
             var image = block.GetComponent<Image>();
-            if (nextBlock != null && plainBlock != null) image.Sprite = i == till && reachable ? nextBlock : plainBlock;
-            // The reward of a day still to come is shown faded, like its block.
-            var shade = reachable ? Color.White : new Color(1f, 1f, 1f, 0.55f);
+            bool next = i == till && reachable, jackpot = i == DailyRewards.Count - 1 && jackpotBlock != null;
+            if (nextBlock != null && plainBlock != null) image.Sprite = next ? nextBlock : jackpot ? jackpotBlock : plainBlock;
+            // The icon of a day still to come is faded like its block; its words stay whole, dark on the sunny block to claim.
             var reward = block.GetChild(RewardChild);
-            reward.GetComponent<Label>().Color = reachable ? Color.White : shade;
-            reward.GetChild(0).GetComponent<Image>().Color = shade;
+            foreach (var label in new[] { reward.GetComponent<Label>(), block.GetChild(DayLabelChild).GetComponent<Label>() })
+            {
+                label.Color = next ? NextInk : Color.White;
+                label.ShadowColor = next ? NextShadow : Palette.Shadow;
+            }
+            reward.GetChild(0).GetComponent<Image>().Color = reachable ? Color.White : new Color(1f, 1f, 1f, 0.6f);
         }
     }
 
@@ -189,8 +201,7 @@ public sealed class DailyRewardsHandler : Component
         {
             SFXsound.PlaySound("locked level sound");
             int wait = n - day;
-            GetItLater.GetChild(0).GetComponent<Label>().Text = wait.ToString();
-            GetItLater.GetChild(1).GetComponent<Label>().Text = wait == 1 ? "day." : "days.";
+            GetItLater.GetChild(0).GetComponent<Label>().Text = OpensIn(wait);
             ShowNote(GetItLater);
             return;
         }

@@ -14,7 +14,7 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class ConsentPanels
 {
-    static readonly Color Link = Color.Hex("#1F7FD1");
+    static readonly Color Link = Color.Hex("#1A66B0");
     static readonly Color Soft = Color.Hex("#5C5287");
 
     public static void Build()
@@ -146,6 +146,14 @@ internal static class ConsentPanels
         accept.NormalColor = ChangeAdsStaus.AcceptDisabledColor;
         accept.DisabledColor = ChangeAdsStaus.AcceptDisabledColor;
         accept.Interactable = false;
-        Text(accept.SceneObject, "Text", "ACCEPT", new Vector2(0, 10), new Vector2(400, 100), 64, Palette.Ink);
+        // The button's own picture takes its tint: (0, 1, 0) once the switch is on. A tint multiplies,
+        // so it keeps only the green of what it tints and no picture under it can come out as the
+        // game's green (whose red and blue are not 0). The game's green button is laid over it
+        // instead, shown while the button can be pressed; off, the grey tinted picture shows.
+        var face = Image(accept.SceneObject, "Face", "UI/btn_wide_green", Vector2.Zero, new Vector2(520, 150));
+        face.SceneObject.SetActive(false);
+        consent.acceptFace = face.SceneObject;
+        var text = Text(accept.SceneObject, "Text", "ACCEPT", new Vector2(0, 10), new Vector2(400, 100), 64);
+        text.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
     }
 }

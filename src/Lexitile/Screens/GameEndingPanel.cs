@@ -10,7 +10,7 @@ namespace Lexitile.Screens;
 
 /// <summary>
 /// The level path's ending panel "GameEndingPanel", above the dimming panel: turning rays and
-/// confetti behind a card with the header ribbon, the trophy, "You finished all 50 levels!", the
+/// confetti falling below the top bar ("Confetti") behind a card with the header ribbon, the trophy, "You finished all 50 levels!", the
 /// five badges, the totals (levels, badges, coins earned) and the button back to the open path.
 /// </summary>
 internal static class GameEndingPanel
@@ -26,7 +26,7 @@ internal static class GameEndingPanel
         var rays = Image(panel, "Rays", "LevelComplete/rays", new Vector2(0, 330), new Vector2(1100, 1100));
         rays.RaycastTarget = false;
         rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 12;
-        Image(panel, "Confetti", "LevelComplete/confetti", new Vector2(0, 520), new Vector2(1080, 900)).RaycastTarget = false;
+        BuildConfetti(panel);
 
         var card = Card(panel, new Vector2(0, -60), new Vector2(900, 1180)).SceneObject;
         Header(card, "YOU DID IT!", 590, 80, new Vector2(720, 220), new Vector2(580, 120), 10);
@@ -49,6 +49,19 @@ internal static class GameEndingPanel
 
         panel.SetActive(false);
         return handler;
+    }
+
+    // Confetti falling behind the card, all over the screen below the level path's top bar and never over it.
+    static void BuildConfetti(SceneObject panel)
+    {
+        float top = Top(LevelPathScene.TopBarHeight), height = top + Engine.Viewport.ReferenceHeight / 2f;
+        var area = Rect(panel, "Confetti", new Vector2(0, top - height / 2), new Vector2(1080, height));
+        area.AddComponent<RectMask>();
+        var fall = area.AddComponent<ConfettiFall>();
+        int sheets = (int)MathF.Ceiling(height / fall.SheetHeight) + 1;
+        for (int i = 0; i < sheets; i++)
+            Image(area, "Sheet" + i, "LevelComplete/confetti", new Vector2(0, height / 2 - fall.SheetHeight / 2 - i * fall.SheetHeight + fall.SheetHeight / 2),
+                new Vector2(1080, fall.SheetHeight));
     }
 
     // One total: its number large, its name small under it.

@@ -9,10 +9,10 @@ namespace Lexitile.Screens;
 /// <summary>
 /// The daily gift panel "GiftPanel" of the home screen: it fills the screen and is parked one screen
 /// width to the left, sliding to the centre when opened. On its card, under the ribbon, a scrolling
-/// calendar of the 30 day blocks "Btn1" to "Btn30", three to a row. Each block: 0 the reward amount
-/// (its first child the reward's icon, named "coin", "hint" or "clue"), 1 the label "Day n", 2 the
-/// claimed mark (hidden). Two short notes drop over the bottom of the calendar: "GetItLater" (how
-/// many days until a block opens) and "ClaimInOrder" (which day to claim first).
+/// calendar of the 30 day blocks "Btn1" to "Btn30", three to a row; day 30, the jackpot, in purple and
+/// gold. Each block: 0 the reward amount (its first child the reward's icon), 1 the label "Day n", 2 the
+/// claimed mark (hidden). Two short notes drop over the bottom of the calendar, each one line:
+/// "GetItLater" ("Opens in 2 days.") and "ClaimInOrder" (which day to claim first).
 /// </summary>
 internal static class GiftPanel
 {
@@ -41,14 +41,10 @@ internal static class GiftPanel
         var rewards = panel.AddComponent<DailyRewardsHandler>();
         rewards.nextBlock = Assets.Sprite("Gift/day_next");
         rewards.plainBlock = Assets.Sprite("Gift/day");
+        rewards.jackpotBlock = Assets.Sprite("Gift/day_jackpot");
         var scroll = panel.AddComponent<DailyRewardScrollPos>();
         BuildCalendar(card, rewards, scroll);
         rewards.GetItLater = Note(card, "GetItLater");
-        var prefix = Text(rewards.GetItLater, "Prefix", "Opens in", new Vector2(-155, 2), new Vector2(360, 66), 44, align: TextAnchor.MiddleRight);
-        rewards.GetItLater.GetChild(0).Rect.AnchoredPosition = new Vector2(58, 2);
-        rewards.GetItLater.GetChild(0).Rect.SizeDelta = new Vector2(100, 70);
-        rewards.GetItLater.GetChild(1).Rect.AnchoredPosition = new Vector2(200, 2);
-        prefix.AutoShrink = false;
         rewards.ClaimInOrder = Note(card, "ClaimInOrder");
 
         var handler = panel.AddComponent<GiftHandler>();
@@ -95,12 +91,11 @@ internal static class GiftPanel
         return block;
     }
 
-    /// <summary>A toast over the bottom of the calendar, hidden until needed; first child its text, second a word after it.</summary>
+    /// <summary>A toast over the bottom of the calendar, hidden until needed; its first child is its one line of text.</summary>
     static SceneObject Note(SceneObject card, string name)
     {
         var note = Sliced(card, name, "UI/toast", new Vector2(0, ViewY - ViewHeight / 2 + 70), new Vector2(820, 96), 42).SceneObject;
         Text(note, "Text", "", new Vector2(0, 2), new Vector2(760, 70), 44);
-        Text(note, "Word", "", new Vector2(0, 2), new Vector2(200, 70), 44, align: TextAnchor.MiddleLeft);
         note.SetActive(false);
         return note;
     }

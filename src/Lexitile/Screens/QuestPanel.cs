@@ -20,7 +20,8 @@ internal static class QuestPanel
     const float RowWidth = 860, RowHeight = 150, RowStep = 164, ListTop = 12;
     static readonly Vector2 ViewSize = new(900, 1160);
     static readonly Color Muted = Color.Hex("#6E62A8");
-    static readonly Color Collected = Color.Hex("#1C9A50");
+    static readonly Color Collected = Color.Hex("#177A40");
+    const float ToDoVeil = 0.22f;
 
     public static void Build()
     {
@@ -102,8 +103,9 @@ internal static class QuestPanel
         var mark = Image(row, "Claimed", "Quests/claimed", new Vector2(360, -32), new Vector2(76, 76)).SceneObject;
         Text(mark, "Text", "Collected", new Vector2(-160, 0), new Vector2(220, 60), 38, Collected, TextAnchor.MiddleRight);
 
-        // 4 the dimming overlay, over everything above while the quest is not achieved.
-        Sliced(row, "Overlay", "Quests/row", Vector2.Zero, new Vector2(RowWidth, RowHeight), 48, color: Palette.Cream.WithAlpha(0.45f));
+        // 4 the dimming overlay, over everything above while the quest is not achieved: light enough
+        // that the words and the reward's icon under it still read clearly.
+        Sliced(row, "Overlay", "Quests/row", Vector2.Zero, new Vector2(RowWidth, RowHeight), 48, color: Palette.Cream.WithAlpha(ToDoVeil));
 
         // 5 how far the player is towards the quest, left on the bottom line.
         Text(row, "Progress", "", new Vector2(-200, -34), new Vector2(400, 56), 36, Muted, TextAnchor.MiddleLeft, FontWeight.ExtraBold);

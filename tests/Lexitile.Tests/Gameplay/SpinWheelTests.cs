@@ -159,16 +159,16 @@ public class SpinWheelTests
 
     public static TheoryData<int, string, int, int, int> Segments => new()
     {
-        { 0, "You Won \n75 coins!", 75, 0, 0 },
+        { 0, "You won 75 coins!", 75, 0, 0 },
         { 1, "Better Luck Next Time", 0, 0, 0 },
-        { 2, "You Won \n10 coins!", 10, 0, 0 },
-        { 3, "You Won \n2 Hints!", 0, 2, 0 },
+        { 2, "You won 10 coins!", 10, 0, 0 },
+        { 3, "You won 2 hints!", 0, 2, 0 },
         { 4, "Better Luck Next Time", 0, 0, 0 },
-        { 5, "You Won \n25 coins!", 25, 0, 0 },
+        { 5, "You won 25 coins!", 25, 0, 0 },
         { 6, "Better Luck Next Time", 0, 0, 0 },
-        { 7, "You Won \n1 Hint!", 0, 1, 0 },
-        { 8, "You Won \n50 coins!", 50, 0, 0 },
-        { 9, "You Won \n1 Clue!", 0, 0, 1 },
+        { 7, "You won 1 hint!", 0, 1, 0 },
+        { 8, "You won 50 coins!", 50, 0, 0 },
+        { 9, "You won 1 clue!", 0, 0, 1 },
     };
 
     [Theory]
@@ -185,8 +185,8 @@ public class SpinWheelTests
 
         Assert.Equal(message, Wheel.winningDescTxt.Text);
         Assert.Equal((c + coins, h + hints, k + clues), Balances(game));
-        Assert.Equal(message.StartsWith("You Won") ? 1 : 0, changes);
-        Assert.Equal(message.StartsWith("You Won") ? 1 : 0, Played(game, "victory screen"));
+        Assert.Equal(message.StartsWith("You won") ? 1 : 0, changes);
+        Assert.Equal(message.StartsWith("You won") ? 1 : 0, Played(game, "victory screen"));
         Assert.Equal((c + coins).ToString(), game.Find("Coins").GetChild(0).GetComponent<Label>().Text);
         Assert.Equal((h + hints).ToString(), game.Find("HintBtn").GetChild(0).GetChild(0).GetComponent<Label>().Text);
         Assert.Equal((k + clues).ToString(), game.Find("TileReveal").GetChild(0).GetChild(0).GetComponent<Label>().Text);

@@ -170,11 +170,11 @@ public class DailyGiftTests
             game.Advance(DailyRewardsHandler.NoteSeconds + 0.05f);
             Assert.Null(game.Find("ClaimInOrder"));
 
-            foreach (var (day, wait, word) in new[] { (5, "1", "day."), (7, "3", "days.") })
+            foreach (var (day, line) in new[] { (5, "Opens in 1 day."), (7, "Opens in 3 days.") })
             {
                 TapDay(game, day);
                 var note = game.Find("GetItLater");
-                Assert.Equal((wait, word), (note.GetChild(0).GetComponent<Label>().Text, note.GetChild(1).GetComponent<Label>().Text));
+                Assert.Equal(line, note.GetChild(0).GetComponent<Label>().Text);   // one label, one line
             }
             Assert.Equal(before, Balances());
 

@@ -94,6 +94,16 @@ public sealed class MoreAppsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(parent, "evil.png")));
     }
 
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.example.wordfall", "Wordfall")]
+    [InlineData("https://play.google.com/store/apps/details?id=com.example.tile_sky&hl=en", "Tile Sky")]
+    [InlineData("market://details?id=com.example.num-bloom", "Num Bloom")]
+    [InlineData("https://maker.example/apps/wordfall.html", "Wordfall")]
+    [InlineData("https://maker.example/", "maker.example")]        // no name in the address: its host
+    [InlineData("not an address", "")]
+    public void The_panel_names_the_app_from_its_page_address(string url, string name) =>
+        Assert.Equal(name, WebViewPanel.AppNameOf(url));
+
     [Fact]
     public void A_good_feed_shows_its_thumbnail_and_a_click_hands_the_store_page_over_after_the_close()
     {
@@ -112,6 +122,8 @@ public sealed class MoreAppsTests : IDisposable
             Assert.Null(Thumb(game));
             Assert.Equal(1, game.GetInt("index"));
             Assert.Equal("feed.play.google.com", game.Find("WebViewHost").GetComponent<Label>().Text);
+            Assert.Equal("Wordfall", game.Find("WebViewApp").GetComponent<Label>().Text);   // the app by name, over its host
+            Assert.Equal("MORE GAMES", game.Find(WebViewPanel.PanelName).FindChild("Card/Header/Title").GetComponent<Label>().Text);
 
             game.Tap("WebViewOpen");
             Settle(game);

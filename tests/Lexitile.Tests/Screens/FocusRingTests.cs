@@ -37,6 +37,32 @@ public class FocusRingTests
         Assert.False(game.Runtime.Focus.HasFocus);   // its button went with it
     }
 
+    [Theory]
+    [InlineData("SettingsBtn", "focus_ring_round")]   // a round button: a round ring
+    [InlineData("PlayButton", "focus_ring_round")]    // a pill: the round ring's quarters at its ends
+    [InlineData("DailyBtn", "focus_ring_round")]
+    [InlineData("GDPRBtn", "focus_ring_round")]
+    public void The_ring_follows_the_shape_of_round_and_pill_buttons(string button, string picture)
+    {
+        using var game = new GameHost();
+        game.AcceptPrivacyPanel();
+        TabTo(game, button);
+        var ring = game.FindAny(FocusNavigator.RingName).GetComponent<Image>();
+        var rect = game.Runtime.Focus.RingRect.Value;
+        Assert.Equal(picture, ring.Sprite.Name);
+        // Its ends are half circles as high as the ring: each quarter of the picture drawn at half the ring's height.
+        Assert.Equal(MathF.Min(rect.Width, rect.Height) / 2, ring.SliceBorder.X * ring.SliceScale, 1);
+    }
+
+    [Fact]
+    public void Other_controls_keep_the_rounded_frame()
+    {
+        using var game = new GameHost();
+        game.Advance(ChangeAdsStaus.FirstRunPanelSeconds + 0.2f);
+        TabTo(game, "myToggle");
+        Assert.Equal("focus_ring", game.FindAny(FocusNavigator.RingName).GetComponent<Image>().Sprite.Name);
+    }
+
     [Fact]
     public void Home_buttons_go_in_reading_order_both_ways_and_a_panel_opened_by_enter_holds_the_ring_until_it_closes()
     {
