@@ -258,8 +258,9 @@ public sealed class DrawListRenderer
         {
             passArea = view.StripRect;
             passPixelsPerUnit = 1f;
+            var centre = view.StripToWindow(Vector2.Zero);
             passMatrix = Microsoft.Xna.Framework.Matrix.CreateTranslation(
-                view.WindowWidth / 2f - Viewport.ReferenceWidth / 2f, view.WindowHeight - view.BottomInset / 2f - Viewport.ReferenceHeight / 2f, 0);
+                centre.X - Viewport.ReferenceWidth / 2f, centre.Y - Viewport.ReferenceHeight / 2f, 0);
         }
         else
         {

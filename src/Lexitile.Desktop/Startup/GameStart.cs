@@ -14,7 +14,7 @@ namespace Lexitile.Desktop;
 /// </summary>
 public sealed class GameStart
 {
-    public const int Width = 540, Height = 960;
+    public const int Width = 540, Height = 1020;   // the 540 × 960 portrait screen and the 60-pixel banner strip under it
 
     readonly CommandLine options;
     readonly Stopwatch sinceProcessStart;

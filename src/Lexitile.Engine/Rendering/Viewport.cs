@@ -7,10 +7,10 @@ namespace Lexitile.Engine;
 /// Reference space has its origin at the screen centre with y pointing up, the same units
 /// as the world seen by the default camera. This is the one place that maps both ways.
 /// <para>
-/// A strip at the bottom of the window may be reserved (<see cref="BottomInset"/>): the reference
-/// screen is then fitted into the window above it, and the strip is a surface of its own, shown by
-/// canvases marked <see cref="Canvas.BottomStrip"/>. Strip space has its origin at the strip's centre,
-/// y up, in window pixels.
+/// A strip under the screen may be reserved (<see cref="BottomInset"/>): the reference screen and the
+/// strip under it, as wide as the screen, are then fitted into the window together, centred, and the
+/// strip is a surface of its own, shown by canvases marked <see cref="Canvas.BottomStrip"/>. Strip
+/// space has its origin at the strip's centre, y up, in window pixels.
 /// </para>
 /// </summary>
 public sealed class Viewport
@@ -44,9 +44,8 @@ public sealed class Viewport
     internal Action Changed;
 
     /// <summary>
-    /// Height in window pixels of the strip reserved at the bottom of the window; 0 for none. The
-    /// reference screen is fitted into the window above it. At least one row of the window is left
-    /// to the screen.
+    /// Height in window pixels of the strip reserved under the screen; 0 for none. The screen and the
+    /// strip are fitted into the window together. At least one row of the window is left to the screen.
     /// </summary>
     public float BottomInset
     {
@@ -73,7 +72,7 @@ public sealed class Viewport
         float height = WindowHeight - bottomInset;
         Scale = Math.Min(WindowWidth / ReferenceWidth, height / ReferenceHeight);
         OffsetX = (WindowWidth - ReferenceWidth * Scale) / 2f;
-        OffsetY = (height - ReferenceHeight * Scale) / 2f;
+        OffsetY = (height - ReferenceHeight * Scale) / 2f;   // the screen and its strip, centred together
         Changed?.Invoke();
     }
 
@@ -90,17 +89,29 @@ public sealed class Viewport
     /// <summary>The visible screen rectangle in reference space (always the whole reference screen).</summary>
     public static Rect ScreenRect => new(-ReferenceWidth / 2f, -ReferenceHeight / 2f, ReferenceWidth, ReferenceHeight);
 
-    /// <summary>Whether a window pixel lies in the bottom strip (never while there is none).</summary>
-    public bool InBottomStrip(Vector2 window) => bottomInset > 0 && window.Y >= WindowHeight - bottomInset;
+    /// <summary>The screen's width in window pixels, which is also the strip's.</summary>
+    public float ScreenWidthPixels => ReferenceWidth * Scale;
 
-    /// <summary>The bottom strip in its own space: centred on the origin, the window's width by the inset.</summary>
-    public Rect StripRect => new(-WindowWidth / 2f, -bottomInset / 2f, WindowWidth, bottomInset);
+    /// <summary>The strip in window pixels (y down): under the screen, as wide as it.</summary>
+    public Rect StripWindowRect => new(OffsetX, OffsetY + ReferenceHeight * Scale, ScreenWidthPixels, bottomInset);
 
-    float StripCentreY => WindowHeight - bottomInset / 2f;
+    /// <summary>Whether a window pixel lies in the strip under the screen (never while there is none).</summary>
+    public bool InBottomStrip(Vector2 window)
+    {
+        if (bottomInset <= 0) return false;
+        var r = StripWindowRect;
+        return window.Y >= r.Y && window.Y <= r.YMax && window.X >= r.X && window.X <= r.XMax;
+    }
+
+    /// <summary>The strip in its own space: centred on the origin, the screen's width by the inset.</summary>
+    public Rect StripRect => new(-ScreenWidthPixels / 2f, -bottomInset / 2f, ScreenWidthPixels, bottomInset);
+
+    float StripCentreX => OffsetX + ScreenWidthPixels / 2f;
+    float StripCentreY => OffsetY + ReferenceHeight * Scale + bottomInset / 2f;
 
     /// <summary>Window pixel (y down) to strip point (strip centre origin, y up, window pixels).</summary>
-    public Vector2 WindowToStrip(Vector2 window) => new(window.X - WindowWidth / 2f, StripCentreY - window.Y);
+    public Vector2 WindowToStrip(Vector2 window) => new(window.X - StripCentreX, StripCentreY - window.Y);
 
     /// <summary>Strip point to window pixel.</summary>
-    public Vector2 StripToWindow(Vector2 strip) => new(strip.X + WindowWidth / 2f, StripCentreY - strip.Y);
+    public Vector2 StripToWindow(Vector2 strip) => new(strip.X + StripCentreX, StripCentreY - strip.Y);
 }

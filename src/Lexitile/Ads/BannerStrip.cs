@@ -7,12 +7,13 @@ using Lexitile.Ui;
 namespace Lexitile.Ads;
 
 /// <summary>
-/// The banner advert's place on screen: a strip across the bottom of the window, below the game's
-/// screen rather than over it, so the puzzle's bottom bar and the home screen's buttons stay in
-/// view and take their taps. While a banner is shown the window keeps a strip of the anchored-banner
-/// height (50, 60 or 90 density-independent units, by the banner's width) and the screen is fitted
-/// above it; hiding the banner gives the whole window back. The banner is as wide as the safe area,
-/// in whole density-independent units, as its height is reckoned.
+/// The banner advert's place: a strip under the game's screen and as wide as it, not over it, so the
+/// puzzle's bottom bar and the home screen's buttons stay in view and take their taps. While a banner
+/// is shown the screen and a strip of the anchored-banner height (50, 60 or 90 density-independent
+/// units, by the banner's width) are fitted into the window together; hiding the banner gives the
+/// whole window back to the screen. The banner is as wide as the screen, in whole
+/// density-independent units, as its height is reckoned; the window's default size leaves room for
+/// it, so the default window has no bars beside the game.
 /// <para>
 /// One object for the whole run, made at the first <see cref="Show"/> and kept across scene loads. It
 /// shows a house creative (a picture of "Banner/") in the middle of the strip, with the banner's
@@ -98,32 +99,36 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     public static int AnchoredHeight(int widthDp) => widthDp < 468 ? 50 : widthDp < 728 ? 60 : 90;
 
     /// <summary>
-    /// The strip's height in window pixels: the banner is as wide as the safe area (the whole window
-    /// when the platform reports none), in whole density-independent units, and as high as an
-    /// anchored banner of that width.
+    /// The strip's height in window pixels: the banner is as wide as the game's screen above it (in
+    /// whole density-independent units) and as high as an anchored banner of that width. The screen's
+    /// width depends on the strip it leaves room for, so the two are settled together.
     /// </summary>
-    public static float StripHeight(Viewport view) => MathF.Round(AnchoredHeight(WidthDp(view)) * DisplayScale(view));
+    public static float StripHeight(Viewport view)
+    {
+        float ds = DisplayScale(view), height = 0;
+        for (int i = 0; i < 3; i++)
+            height = MathF.Round(AnchoredHeight(WidthDp(ScreenWidthFor(view, height), ds)) * ds);
+        return height;
+    }
 
     /// <summary>
-    /// The banner's place across the strip in window pixels: as wide as the safe area (the whole
-    /// window when the platform reports none) in whole density-independent units, centred on it.
+    /// The banner's place across the strip in strip pixels (the strip's centre at 0): as wide as the
+    /// game's screen in whole density-independent units, centred under it.
     /// </summary>
     public static (float Left, float Width) BannerSpan(Viewport view)
     {
-        var safe = view.SafeArea;
-        bool whole = safe.Width <= 0;
-        float width = WidthDp(view) * DisplayScale(view);
-        float centre = whole ? view.WindowWidth / 2f : safe.Center.X;
-        return (centre - width / 2f, width);
+        float ds = DisplayScale(view);
+        float width = WidthDp(view.ScreenWidthPixels, ds) * ds;
+        return (-width / 2f, width);
     }
 
     static float DisplayScale(Viewport view) => view.DisplayScale > 0 ? view.DisplayScale : 1f;
 
-    static int WidthDp(Viewport view)
-    {
-        float widthPixels = view.SafeArea.Width > 0 ? view.SafeArea.Width : view.WindowWidth;
-        return (int)(widthPixels / DisplayScale(view));
-    }
+    // How wide the portrait screen is in this window once a strip of this height is under it.
+    static float ScreenWidthFor(Viewport view, float strip) =>
+        MathF.Min(view.WindowWidth, (view.WindowHeight - strip) * Viewport.ReferenceWidth / Viewport.ReferenceHeight);
+
+    static int WidthDp(float widthPixels, float ds) => Math.Max(1, (int)(widthPixels / ds));
 
     static BannerStrip Build()
     {
@@ -134,7 +139,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         canvas.SortingLayer = Layers.UI;
         SceneObject.KeepAcrossLoads(root);
 
-        // The banner itself, as wide as the safe area: the backdrop fills it beside the creative, and
+        // The banner itself, as wide as the screen: the backdrop fills it beside the creative, and
         // both take the press, as a banner does anywhere on it.
         var banner = SceneObject.CreateUi(BannerName, root);
         banner.Rect.AnchorMin = new Vector2(0.5f, 0);
@@ -178,7 +183,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
         view.BottomInset = StripHeight(view);
         var (left, width) = BannerSpan(view);
         var size = new Vector2(width, 0);
-        var at = new Vector2(left + width / 2f - view.WindowWidth / 2f, 0);
+        var at = new Vector2(left + width / 2f, 0);
         if (banner.Rect.SizeDelta != size) banner.Rect.SizeDelta = size;
         if (banner.Rect.AnchoredPosition != at) banner.Rect.AnchoredPosition = at;
     }

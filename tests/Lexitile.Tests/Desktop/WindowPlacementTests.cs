@@ -29,9 +29,9 @@ public class WindowPlacementTests
     public static TheoryData<string, int, int, int, int, string> Damaged => new()
     {
         // x, y, width, height as saved → as used, and what the log says.
-        { "no size", 100, 100, 0, 0, "100,100,540,960|out of range" },
-        { "negative size", 100, 100, -540, 960, "100,100,540,960|out of range" },
-        { "huge size", 100, 100, 2000000, 2000000, "100,100,540,960|out of range" },
+        { "no size", 100, 100, 0, 0, "100,100,540,1020|out of range" },
+        { "negative size", 100, 100, -540, 960, "100,100,540,1020|out of range" },
+        { "huge size", 100, 100, 2000000, 2000000, "100,100,540,1020|out of range" },
         { "far off to the right", 90000, 100, 540, 960, "690,40,540,960|off every display" },
         { "above the top", 100, -5000, 540, 960, "690,40,540,960|off every display" },
         { "title bar under the top edge", 100, -20, 540, 960, "690,40,540,960|off every display" },

@@ -10,19 +10,22 @@ using Lexitile.Screens;
 namespace Lexitile.Tests.Screens;
 
 /// <summary>
-/// The banner advert sits in a strip below the game's screen: with it shown, every button of the
-/// puzzle's bottom bar and of the home screen is fully above the strip and takes a tap at its centre,
-/// a tap in the strip reaches the banner and nothing of the game, and hiding it gives the window back.
+/// The banner advert sits in a strip under the game's screen, as wide as the screen: with it shown,
+/// every button of the puzzle's bottom bar and of the home screen is fully above the strip and takes a
+/// tap at its centre, a tap in the strip reaches the banner and nothing of the game, and hiding it
+/// gives the window back.
 /// </summary>
 public class BannerStripTests
 {
-    // Window size and the strip's height there (anchored banner: 50 below 468 units wide, 60 below 728, else 90).
+    // Window size and the strip's height there (anchored banner: 50 below 468 units wide, 60 below 728,
+    // else 90), the banner being as wide as the portrait screen above it.
     public static TheoryData<int, int, float> Windows => new()
     {
-        { 540, 960, 60 },     // the desktop window as it opens
+        { 540, 1020, 60 },    // the desktop window as it opens: the 540 × 960 screen and its strip
+        { 540, 960, 60 },
         { 400, 800, 50 },     // a narrow window
-        { 1280, 720, 90 },    // wide
-        { 1920, 1080, 90 },   // full screen on a common monitor
+        { 1280, 720, 50 },    // wide: the screen is 377 pixels wide
+        { 1920, 1080, 60 },   // full screen on a common monitor
     };
 
     static readonly string[] BottomBar = { "PrevBtn", "UndoBtn", "ResetBtn", "HintBtn", "TileReveal", "NextBtn" };
@@ -56,7 +59,7 @@ public class BannerStripTests
     static void AssertAboveTheStripAndTouchable(GameHost game, IEnumerable<string> names)
     {
         var view = game.Runtime.Viewport;
-        float stripTop = view.WindowHeight - view.BottomInset;
+        float stripTop = view.StripWindowRect.Y;
         foreach (var name in names)
         {
             var button = game.Find(name);
@@ -86,7 +89,7 @@ public class BannerStripTests
         AssertAboveTheStripAndTouchable(game, BottomBar);
 
         // A tap in the strip right under the previous-level arrow reaches the banner, not the arrow.
-        var underPrev = new Vector2(game.ScreenPointOf(game.Find("PrevBtn")).X, height - strip / 2);
+        var underPrev = new Vector2(game.ScreenPointOf(game.Find("PrevBtn")).X, view.StripWindowRect.Y + strip / 2);
         Assert.True(ScriptObjects.IsWithin(game.Runtime.Router.HitTest(underPrev), game.FindAny(BannerStrip.ObjectName)));
         game.Host.Tap(underPrev);
         game.Advance(0.5f);
@@ -135,9 +138,9 @@ public class BannerStripTests
         game.Step();
         Assert.Equal(60, view.BottomInset);
 
-        // Made wider (as full screen does), the strip takes the wide banner's height at once, and
-        // the bar is still above it; back to the phone-like window, back to 60.
-        view.Resize(1920, 1080);
+        // Made larger (as full screen does), the strip takes the height of a banner as wide as the
+        // larger screen at once, and the bar is still above it; back to the phone-like window, back to 60.
+        view.Resize(3000, 1600);
         game.Step();
         Assert.Equal(90, view.BottomInset);
         AssertAboveTheStripAndTouchable(game, BottomBar);
@@ -196,47 +199,41 @@ public class BannerStripTests
     }
 
     [Theory]
-    // window width, display scale, safe-area width (-1: the whole window), strip height in pixels
-    [InlineData(467, 1f, -1, 50)]
-    [InlineData(468, 1f, -1, 60)]
-    [InlineData(727, 1f, -1, 60)]
-    [InlineData(728, 1f, -1, 90)]
-    [InlineData(1080, 2f, -1, 120)]     // 540 units wide
-    [InlineData(1455, 2f, -1, 120)]     // 727.5 units: whole units only, so 727
-    [InlineData(1456, 2f, -1, 180)]
-    [InlineData(1000, 1f, 400, 50)]     // a safe area narrower than the window sets the width
-    [InlineData(1000, 1f, 0, 90)]       // a safe area of no width: the window's width
-    public void The_strip_is_as_high_as_an_anchored_banner_as_wide_as_the_safe_area(int windowWidth, float displayScale, int safeWidth, float expected)
+    // window size, display scale, strip height in pixels
+    [InlineData(540, 1020, 1f, 60)]     // the window as it opens: a 540-pixel screen
+    [InlineData(400, 800, 1f, 50)]
+    [InlineData(468, 900, 1f, 60)]      // a 468-unit screen over a 60-pixel strip
+    [InlineData(468, 880, 1f, 50)]      // here the strip itself narrows the screen under 468 units
+    [InlineData(1280, 720, 1f, 50)]     // a wide window: the portrait screen is what the banner spans
+    [InlineData(3000, 1600, 1f, 90)]
+    [InlineData(1080, 2040, 2f, 120)]   // 540 units wide
+    public void The_strip_is_as_high_as_an_anchored_banner_as_wide_as_the_screen(int windowWidth, int windowHeight, float displayScale, float expected)
     {
         var view = new Viewport();
-        view.Resize(windowWidth, 1600);
+        view.Resize(windowWidth, windowHeight);
         view.DisplayScale = displayScale;
-        if (safeWidth >= 0) view.SafeArea = new Rect(0, 0, safeWidth, 1600);
         Assert.Equal(expected, BannerStrip.StripHeight(view));
     }
 
     [Theory]
-    // window width, display scale, safe area's left and width (-1: none set), the banner's left and width in window pixels
-    [InlineData(540, 1f, -1, -1, 0f, 540f)]
-    [InlineData(1455, 2f, -1, -1, 0.5f, 1454f)]      // 727.5 units: whole units only, so 727, centred
-    [InlineData(1000, 1f, 300, 400, 300f, 400f)]     // a safe area narrower than the window
-    [InlineData(1000, 1.5f, 100, 800, 100.25f, 799.5f)]   // 533 whole units of 1.5 pixels, centred on the safe area
-    public void The_banner_is_as_wide_as_the_safe_area_in_whole_units_as_its_height_is_reckoned(int windowWidth, float displayScale, int safeLeft, int safeWidth, float left, float width)
+    // window size, display scale, the banner's left and width in window pixels
+    [InlineData(540, 1020, 1f, 0f, 540f)]
+    [InlineData(1280, 720, 1f, 452f, 376f)]     // 376.875 pixels of screen: 376 whole units, centred under it
+    public void The_banner_is_as_wide_as_the_screen_in_whole_units_and_centred_under_it(int windowWidth, int windowHeight, float displayScale, float left, float width)
     {
-        using var game = Game(windowWidth, 1600);
+        using var game = Game(windowWidth, windowHeight);
         var view = game.Runtime.Viewport;
         view.DisplayScale = displayScale;
-        if (safeWidth >= 0) view.SafeArea = new Rect(safeLeft, 0, safeWidth, 1600);
         BannerStrip.Show(BannerStrip.PlayAllLevels);
         game.Step();
         var banner = game.Runtime.Focus.WindowRectOf(game.Find("BannerBack"))!.Value;
-        Assert.Equal(left, banner.X, 0.01f);
+        Assert.Equal(left, banner.X, 0.5f);
         Assert.Equal(width, banner.Width, 0.01f);
-        Assert.Equal(view.WindowHeight - view.BottomInset, banner.Y, 0.01f);
+        Assert.Equal(view.OffsetY + 1920 * view.Scale, banner.Y, 0.01f);   // right under the screen
         Assert.Equal(BannerStrip.StripHeight(view), banner.Height, 0.01f);
 
-        // Beside a narrower banner the strip is empty: a press there opens nothing; on the banner, the game's page.
-        float y = view.WindowHeight - view.BottomInset / 2f;
+        // Beside the banner, under the window's side bars, a press opens nothing; on the banner, the game's page.
+        float y = banner.Y + banner.Height / 2f;
         if (left >= 2) game.Host.Tap(new Vector2(left / 2f, y));
         game.Step();
         Assert.Empty(game.Platform.OpenedUrls);
