@@ -139,7 +139,7 @@ public static class ScriptObjects
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
-        var screen = cmd.Strip ? view.StripRect : Engine.Viewport.ScreenRect;
+        var screen = cmd.Strip ? view.StripRect : view.ScreenRect;
         return maxX > screen.X && minX < screen.XMax && maxY > screen.Y && minY < screen.YMax;
     }
 

@@ -171,7 +171,7 @@ public sealed class DrawListRenderer
     // The backdrop: among the first few things drawn, a decoded picture that covers most of the screen.
     (Engine.Sprite, Texture2D)? LetterboxPicture(DrawList list, Matrix3x2 camMatrix)
     {
-        var screen = Viewport.ScreenRect;
+        var screen = passView.ScreenRect;
         for (int i = 0; i < list.Count && i < 8; i++)
         {
             ref var cmd = ref list[i];
@@ -250,21 +250,25 @@ public sealed class DrawListRenderer
     bool clipOn;
     Rect clipArea;
 
+    // Half the reference screen's size, by which the batch's top-left space is offset from the centre.
+    float halfWidth = Viewport.ReferenceWidth / 2f, halfHeight = Viewport.ReferenceHeight / 2f;
+
     void BeginPass(Viewport view, bool strip)
     {
         passView = view;
+        halfWidth = view.Width / 2f;
+        halfHeight = view.Height / 2f;
         passStrip = strip;
         if (strip)
         {
             passArea = view.StripRect;
             passPixelsPerUnit = 1f;
             var centre = view.StripToWindow(Vector2.Zero);
-            passMatrix = Microsoft.Xna.Framework.Matrix.CreateTranslation(
-                centre.X - Viewport.ReferenceWidth / 2f, centre.Y - Viewport.ReferenceHeight / 2f, 0);
+            passMatrix = Microsoft.Xna.Framework.Matrix.CreateTranslation(centre.X - halfWidth, centre.Y - halfHeight, 0);
         }
         else
         {
-            passArea = Viewport.ScreenRect;
+            passArea = view.ScreenRect;
             passPixelsPerUnit = view.Scale;
             passMatrix = Microsoft.Xna.Framework.Matrix.CreateScale(view.Scale, view.Scale, 1) *
                          Microsoft.Xna.Framework.Matrix.CreateTranslation(view.OffsetX, view.OffsetY, 0);
@@ -359,10 +363,10 @@ public sealed class DrawListRenderer
     }
 
     // Local point (y up) through the object's matrix into the batch's top-left space.
-    static XVec ToBatch(Vector2 local, Matrix3x2 m)
+    XVec ToBatch(Vector2 local, Matrix3x2 m)
     {
         var r = Vector2.Transform(local, m);
-        return new XVec(r.X + Viewport.ReferenceWidth / 2f, Viewport.ReferenceHeight / 2f - r.Y);
+        return new XVec(r.X + halfWidth, halfHeight - r.Y);
     }
 
     void DrawPicture(Engine.Sprite sprite, Rect local, Matrix3x2 m, Engine.Color color, XRect? source)

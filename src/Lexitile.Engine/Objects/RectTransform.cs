@@ -29,7 +29,7 @@ public sealed class RectTransform : Transform
         anchored = parent == null;
         if (anchored && SceneObject.GetComponent<Canvas>() is { BottomStrip: true, Enabled: true })
             return SceneObject.runtime.Viewport.StripRect;
-        return Viewport.ScreenRect;
+        return SceneObject.runtime.Viewport.ScreenRect;
     }
 
     /// <summary>The rectangle in this object's own space (pivot at the origin).</summary>

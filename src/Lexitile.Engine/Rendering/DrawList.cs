@@ -60,7 +60,7 @@ public sealed class DrawList
         blockedRaycast.Clear();
         seq = 0;
         var ctx = new CanvasContext { Alpha = 1f, Raycasts = true };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, Matrix3x2.Identity, 0f, Viewport.ScreenRect, ParentKind.Root);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, Matrix3x2.Identity, 0f, view.ScreenRect, ParentKind.Root);
         count = commands.Count;
         if (sorted.Length < count) sorted = new DrawCommand[count * 2];
         if (keys.Length < count) keys = new SortKey[count * 2];

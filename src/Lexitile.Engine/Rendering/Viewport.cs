@@ -18,8 +18,40 @@ public sealed class Viewport
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The reference screen of the wide arrangement, for windows wider than about 4 : 3.</summary>
+    public const float WideWidth = 1920f, WideHeight = 1080f;
+
+    /// <summary>How much wider than high a window must be for the wide arrangement.</summary>
+    public const float WideAspect = 1.4f;
+
     float bottomInset;
+    bool wideAllowed;
     Rect? safeArea;
+
+    /// <summary>
+    /// Whether the screen shown has a wide arrangement: a scene that lays itself out for both shapes
+    /// says so when it opens. Without one every window shows the portrait screen.
+    /// </summary>
+    public bool WideAllowed
+    {
+        get => wideAllowed;
+        set
+        {
+            if (value == wideAllowed) return;
+            wideAllowed = value;
+            Fit();
+        }
+    }
+
+    /// <summary>Whether the wide reference screen is shown now (a wide window and a screen that has the arrangement).</summary>
+    public bool Wide { get; private set; }
+
+    /// <summary>The reference screen's size now: 1080 × 1920 in portrait, 1920 × 1080 wide.</summary>
+    public float Width => Wide ? WideWidth : ReferenceWidth;
+    public float Height => Wide ? WideHeight : ReferenceHeight;
+
+    /// <summary>Whether a window of this size is wide enough for the wide arrangement.</summary>
+    public static bool IsWideWindow(float width, float height) => width > height * WideAspect;
 
     public int WindowWidth { get; private set; } = (int)ReferenceWidth;
     public int WindowHeight { get; private set; } = (int)ReferenceHeight;
@@ -69,31 +101,47 @@ public sealed class Viewport
 
     void Fit()
     {
-        float height = WindowHeight - bottomInset;
-        Scale = Math.Min(WindowWidth / ReferenceWidth, height / ReferenceHeight);
-        OffsetX = (WindowWidth - ReferenceWidth * Scale) / 2f;
-        OffsetY = (height - ReferenceHeight * Scale) / 2f;   // the screen and its strip, centred together
+        Wide = wideAllowed && IsWideWindow(WindowWidth, WindowHeight);
+        // Wide, the banner sits in a corner of the screen that the arrangement keeps free: no strip under it.
+        float height = WindowHeight - StripUnder;
+        Scale = Math.Min(WindowWidth / Width, height / Height);
+        OffsetX = (WindowWidth - Width * Scale) / 2f;
+        OffsetY = (height - Height * Scale) / 2f;   // the screen and its strip, centred together
         Changed?.Invoke();
     }
 
+    // The part of the strip that lies under the screen (all of it in portrait, none wide).
+    float StripUnder => Wide ? 0f : bottomInset;
+
+    /// <summary>How wide the banner's place is when the screen is wide (in window pixels): set by the banner, 0 for none.</summary>
+    public float CornerWidth { get; set; }
+
     /// <summary>Window pixel (y down) to reference point (centre origin, y up).</summary>
     public Vector2 WindowToReference(Vector2 window) =>
-        new((window.X - OffsetX) / Scale - ReferenceWidth / 2f,
-            ReferenceHeight / 2f - (window.Y - OffsetY) / Scale);
+        new((window.X - OffsetX) / Scale - Width / 2f,
+            Height / 2f - (window.Y - OffsetY) / Scale);
 
     /// <summary>Reference point to window pixel.</summary>
     public Vector2 ReferenceToWindow(Vector2 reference) =>
-        new((reference.X + ReferenceWidth / 2f) * Scale + OffsetX,
-            (ReferenceHeight / 2f - reference.Y) * Scale + OffsetY);
+        new((reference.X + Width / 2f) * Scale + OffsetX,
+            (Height / 2f - reference.Y) * Scale + OffsetY);
 
-    /// <summary>The visible screen rectangle in reference space (always the whole reference screen).</summary>
-    public static Rect ScreenRect => new(-ReferenceWidth / 2f, -ReferenceHeight / 2f, ReferenceWidth, ReferenceHeight);
+    /// <summary>The visible screen rectangle in reference space (the whole reference screen of the shape shown).</summary>
+    public Rect ScreenRect => new(-Width / 2f, -Height / 2f, Width, Height);
 
-    /// <summary>The screen's width in window pixels, which is also the strip's.</summary>
-    public float ScreenWidthPixels => ReferenceWidth * Scale;
+    /// <summary>The portrait reference screen's rectangle.</summary>
+    public static Rect PortraitRect => new(-ReferenceWidth / 2f, -ReferenceHeight / 2f, ReferenceWidth, ReferenceHeight);
 
-    /// <summary>The strip in window pixels (y down): under the screen, as wide as it.</summary>
-    public Rect StripWindowRect => new(OffsetX, OffsetY + ReferenceHeight * Scale, ScreenWidthPixels, bottomInset);
+    /// <summary>The screen's width in window pixels, which is also the strip's in portrait.</summary>
+    public float ScreenWidthPixels => Width * Scale;
+
+    /// <summary>
+    /// The strip in window pixels (y down): in portrait under the screen and as wide as it; wide, the
+    /// banner's place in the screen's lower right corner, <see cref="CornerWidth"/> wide.
+    /// </summary>
+    public Rect StripWindowRect => Wide
+        ? new(OffsetX + ScreenWidthPixels - CornerWidth, OffsetY + Height * Scale - bottomInset, CornerWidth, bottomInset)
+        : new(OffsetX, OffsetY + Height * Scale, ScreenWidthPixels, bottomInset);
 
     /// <summary>Whether a window pixel lies in the strip under the screen (never while there is none).</summary>
     public bool InBottomStrip(Vector2 window)
@@ -103,11 +151,11 @@ public sealed class Viewport
         return window.Y >= r.Y && window.Y <= r.YMax && window.X >= r.X && window.X <= r.XMax;
     }
 
-    /// <summary>The strip in its own space: centred on the origin, the screen's width by the inset.</summary>
-    public Rect StripRect => new(-ScreenWidthPixels / 2f, -bottomInset / 2f, ScreenWidthPixels, bottomInset);
+    /// <summary>The strip in its own space: centred on the origin, its width by the inset.</summary>
+    public Rect StripRect => new(-StripWindowRect.Width / 2f, -bottomInset / 2f, StripWindowRect.Width, bottomInset);
 
-    float StripCentreX => OffsetX + ScreenWidthPixels / 2f;
-    float StripCentreY => OffsetY + ReferenceHeight * Scale + bottomInset / 2f;
+    float StripCentreX => StripWindowRect.Center.X;
+    float StripCentreY => StripWindowRect.Y + bottomInset / 2f;
 
     /// <summary>Window pixel (y down) to strip point (strip centre origin, y up, window pixels).</summary>
     public Vector2 WindowToStrip(Vector2 window) => new(window.X - StripCentreX, StripCentreY - window.Y);

@@ -100,7 +100,7 @@ public sealed class ThumbPlacement : Component
     // The canvas's rectangle in reference units (the whole screen for an overlay canvas).
     Rect ParentRect()
     {
-        if (SceneObject.Parent?.Transform is not RectTransform parent) return Viewport.ScreenRect;
+        if (SceneObject.Parent?.Transform is not RectTransform parent) return Runtime.Current.Viewport.ScreenRect;
         Span<Vector2> corners = stackalloc Vector2[4];
         parent.GetWorldCorners(corners);
         var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));

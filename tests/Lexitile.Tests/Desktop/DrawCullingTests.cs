@@ -11,7 +11,7 @@ namespace Lexitile.Tests.Desktop;
 /// </summary>
 public class DrawCullingTests
 {
-    static readonly Rect Screen = Viewport.ScreenRect;
+    static readonly Rect Screen = Viewport.PortraitRect;
     static readonly Rect Card = new(-100, -100, 200, 200);
 
     public static TheoryData<string, float, float, float, Rect?, bool> Cases => new()
