@@ -113,8 +113,10 @@ public sealed class Viewport
     // The part of the strip that lies under the screen (all of it in portrait, none wide).
     float StripUnder => Wide ? 0f : bottomInset;
 
-    /// <summary>How wide the banner's place is when the screen is wide (in window pixels): set by the banner, 0 for none.</summary>
-    public float CornerWidth { get; set; }
+    /// <summary>How wide the banner's place in the wide screen's lower right corner is, in reference units: set by the screen, 0 for none.</summary>
+    public float WideCorner { get; set; }
+
+    float CornerWidth => WideCorner * Scale;
 
     /// <summary>Window pixel (y down) to reference point (centre origin, y up).</summary>
     public Vector2 WindowToReference(Vector2 window) =>
@@ -137,7 +139,7 @@ public sealed class Viewport
 
     /// <summary>
     /// The strip in window pixels (y down): in portrait under the screen and as wide as it; wide, the
-    /// banner's place in the screen's lower right corner, <see cref="CornerWidth"/> wide.
+    /// banner's place in the screen's lower right corner, <see cref="WideCorner"/> wide.
     /// </summary>
     public Rect StripWindowRect => Wide
         ? new(OffsetX + ScreenWidthPixels - CornerWidth, OffsetY + Height * Scale - bottomInset, CornerWidth, bottomInset)

@@ -106,6 +106,8 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     public static float StripHeight(Viewport view)
     {
         float ds = DisplayScale(view), height = 0;
+        // Wide, the banner has the corner the screen keeps for it: as wide as that.
+        if (view.Wide) return MathF.Round(AnchoredHeight(WidthDp(view.WideCorner * view.Scale, ds)) * ds);
         for (int i = 0; i < 3; i++)
             height = MathF.Round(AnchoredHeight(WidthDp(ScreenWidthFor(view, height), ds)) * ds);
         return height;
@@ -118,7 +120,7 @@ public sealed class BannerStrip : Component, IPointerClickHandler
     public static (float Left, float Width) BannerSpan(Viewport view)
     {
         float ds = DisplayScale(view);
-        float width = WidthDp(view.ScreenWidthPixels, ds) * ds;
+        float width = WidthDp(view.StripWindowRect.Width, ds) * ds;
         return (-width / 2f, width);
     }
 

@@ -30,12 +30,22 @@ public sealed class BoardFrame : Component
     public RectTransform Board;
     /// <summary>How much wider the frame is than the cells' room (its rim).</summary>
     public float Rim = 32f;
+    /// <summary>Where the board's middle is in the wide arrangement, and how large its room is there against portrait's. Set in the scene.</summary>
+    public Vector2 WideCentre;
+    public float WideRoom = 1f;
+
+    // The shape the board was last placed for.
+    bool placedWide;
 
     /// <summary>How many cell pitches fit across the board's room.</summary>
     public const int Room = 8;
 
-    /// <summary>The scale the cells have now (their size over the full grid's).</summary>
+    /// <summary>The scale the cells have now (their size over the full grid's, the wide room's size included).</summary>
     public float Scale => Transform.LocalScale.X;
+
+    bool Wide => Runtime.Current.Viewport.Wide;
+    Vector2 Middle => Wide ? WideCentre : Centre;
+    float RoomScale => Wide ? WideRoom : 1f;
 
     /// <summary>Whether a reframe is still moving the board.</summary>
     public bool Moving => moving != null && !moving.IsComplete && !moving.IsKilled;
@@ -98,21 +108,42 @@ public sealed class BoardFrame : Component
         if (!framedOnce)
         {
             framedOnce = true;
+            placedWide = Wide;
             Apply(to.Scale, to.Offset, to.BoardSize);
             return;
         }
-        float fromScale = Scale;
-        var fromOffset = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - Centre;
-        var fromSize = Board?.SizeDelta ?? to.BoardSize;
+        float k = RoomScale;
+        float fromScale = Scale / k;
+        var fromOffset = (new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y) - Middle) / k;
+        var fromSize = (Board?.SizeDelta ?? to.BoardSize * k) / k;
         moving = Tweening.Value(SceneObject, ReframeSeconds, t =>
             Apply(fromScale + (to.Scale - fromScale) * t, Vector2.Lerp(fromOffset, to.Offset, t), Vector2.Lerp(fromSize, to.BoardSize, t)), Ease.OutCubic);
     }
 
+    // The window changed shape: the board moves to its place in the new arrangement at once.
+    protected override void Update()
+    {
+        if (!framedOnce || placedWide == Wide) return;
+        placedWide = Wide;
+        moving?.Kill();
+        Apply(Target.Scale, Target.Offset, Target.BoardSize);
+    }
+
+    // Places the board in the shape shown: the framing's scale, offset and frame size, all in the
+    // portrait room's units, grow or shrink with the wide room.
     void Apply(float scale, Vector2 offset, Vector2 boardSize)
     {
+        float k = RoomScale;
+        scale *= k;
+        offset *= k;
+        boardSize *= k;
         Transform.LocalScale = new Vector3(scale, scale, 1);
-        Transform.LocalPosition = new Vector3(Centre + offset, 0);
-        if (Board != null) Board.SizeDelta = boardSize;
+        Transform.LocalPosition = new Vector3(Middle + offset, 0);
+        if (Board != null)
+        {
+            Board.SizeDelta = boardSize;
+            Board.AnchoredPosition = Middle;
+        }
         // The board's tap catcher (on while a picture is enlarged) covers the board's frame and no more.
         if (GetComponent<BoxCollider2D>() is { } catcher)
         {

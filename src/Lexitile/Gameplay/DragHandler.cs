@@ -53,15 +53,17 @@ public sealed class DragHandler : Component, IPointerDownHandler, IPointerUpHand
 
     /// <summary>
     /// Gives the tile a new place in its row and slides it there; a tile held by the pointer only
-    /// learns its new place, to jump back to it when dropped off the board.
+    /// learns its new place, to jump back to it when dropped off the board. With <paramref name="at"/>
+    /// the tile is put there at once.
     /// </summary>
-    public void SlideTo(Vector3 place)
+    public void SlideTo(Vector3 place, bool at = false)
     {
         if (place == originPos && (dragStatus || Transform.Position == place)) return;
         originPos = place;
         if (dragStatus || optionPressed) return;
         slide?.Kill();
-        slide = Transform.MoveTo(place, SlideSeconds);
+        if (at) Transform.Position = place;   // the screen changed shape: there at once
+        else slide = Transform.MoveTo(place, SlideSeconds);
     }
 
     public void OnPointerDown(PointerEvent e)

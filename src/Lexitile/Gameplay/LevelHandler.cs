@@ -25,13 +25,17 @@ public sealed class LevelHandler : Component
     public Vector3 initBlockScale;
     /// <summary>Where the scene lays out this many option tiles under the board; the puzzle screen sets it when it builds the board.</summary>
     public Func<int, Vector2[]> optionPlaces;
-    /// <summary>Where this many tiles sit centred on one row at the given height. Set with <see cref="optionPlaces"/>.</summary>
-    public Func<int, float, Vector2[]> rowPlaces;
+    /// <summary>Where this many tiles sit centred on one row line. Set with <see cref="optionPlaces"/>.</summary>
+    public Func<int, int, Vector2[]> rowPlaces;
+    /// <summary>The row line of the tile at an index (reading order) of this many. Set with <see cref="optionPlaces"/>.</summary>
+    public Func<int, int, int> rowLine;
 
-    // The row height each tile was dealt to (null: not dealt), and which tiles were on the rows at
-    // the last look: a row closes up and re-centres when a tile leaves it or comes back.
-    readonly float?[] tileRow = new float?[10];
+    // The row line each tile was dealt to (null: not dealt), which tiles were on the rows at the
+    // last look and in what shape of the screen: a row closes up and re-centres when a tile leaves
+    // it or comes back, and every row moves at once when the screen changes shape.
+    readonly int?[] tileRow = new int?[10];
     int shownTiles = -1;
+    bool laidWide;
 
     protected override void Awake() => Instance = this;
 
@@ -207,14 +211,15 @@ public sealed class LevelHandler : Component
     public void SetOptions()
     {
         var tiles = GameVariables.Instance.optionsBlocks;
-        var places = optionPlaces(Math.Min(10, options.Count(o => o.GameObj != null)));
+        int dealt = Math.Min(10, options.Count(o => o.GameObj != null));
+        var places = optionPlaces(dealt);
         for (int i = 0; i < 10; i++)
         {
             var t = tiles[SlotOrder[i]];
             var entry = options[i];
             var drag = t.GetComponent<DragHandler>();
             int slot = SlotOrder[i];
-            tileRow[slot] = entry.GameObj != null ? places[i].Y : null;
+            tileRow[slot] = entry.GameObj != null ? rowLine(dealt, i) : null;
             if (entry.GameObj != null)
             {
                 drag.PlaceAt(new Vector3(places[i], 0));
@@ -244,21 +249,33 @@ public sealed class LevelHandler : Component
         int shown = 0;
         for (int t = 0; t < tiles.Length; t++)
             if (tiles[t] != null && tiles[t].ActiveSelf) shown |= 1 << t;
-        if (shown == shownTiles) return;
+        bool wide = Runtime.Current.Viewport.Wide;
+        if (shown == shownTiles && wide == laidWide) return;
+        bool reshaped = wide != laidWide;
         shownTiles = shown;
-        CloseUpRows(tiles, shown);
+        laidWide = wide;
+        CloseUpRows(tiles, shown, reshaped);
     }
 
     // Apart from the check above, so that a frame with nothing to move allocates nothing.
-    void CloseUpRows(SceneObject[] tiles, int shown)
+    void CloseUpRows(SceneObject[] tiles, int shown, bool reshaped)
     {
-        foreach (var y in tileRow.Where(r => r != null).Distinct())
+        foreach (var line in tileRow.Where(r => r != null).Distinct())
         {
-            var row = SlotOrder.Where(t => tileRow[t] == y && (shown & (1 << t)) != 0).ToList();
-            var places = rowPlaces(row.Count, y.Value);
+            var row = SlotOrder.Where(t => tileRow[t] == line && (shown & (1 << t)) != 0).ToList();
+            var places = rowPlaces(row.Count, line.Value);
             for (int k = 0; k < row.Count; k++)
-                tiles[row[k]].GetComponent<DragHandler>().SlideTo(new Vector3(places[k], 0));
+                tiles[row[k]].GetComponent<DragHandler>().SlideTo(new Vector3(places[k], 0), at: reshaped);
         }
+        // A tile off its row (its letter on the board) comes back to its row's new place after a reshape.
+        if (!reshaped) return;
+        for (int t = 0; t < tiles.Length; t++)
+            if (tileRow[t] is int line && (shown & (1 << t)) == 0)
+            {
+                var drag = tiles[t].GetComponent<DragHandler>();
+                var row = SlotOrder.Where(o => tileRow[o] == line && ((shown & (1 << o)) != 0 || o == t)).ToList();
+                drag.originPos = new Vector3(rowPlaces(row.Count, line)[row.IndexOf(t)], 0);
+            }
     }
 
     /// <summary>Gives a letter back: the first inactive tile (by index) showing it is switched on again.</summary>

@@ -24,6 +24,9 @@ internal static class Backdrops
         handler.bg1 = Layer("Bg1", sortingBase + BgHandler.Behind);
         handler.bg2 = Layer("Bg2", sortingBase + BgHandler.InFront);
         handler.bg1.AddComponent<FitWidth>();
+        // A wide screen shows the middle band of the portrait picture, grown to cover its width.
+        foreach (var layer in new[] { handler.bg1, handler.bg2 })
+            ShapePlace.Of(layer, Vector2.Zero, Viewport.WideWidth / Viewport.ReferenceWidth);
         foreach (var theme in CategoryBackgrounds.Themes) handler.bgs.Add(Assets.Sprite(CategoryBackgrounds.PicturePath(theme)));
         return handler;
     }

@@ -30,6 +30,22 @@ internal static class GameplayScene
     // Low enough that a tile's picture stays 16 reference pixels clear of a full board's frame.
     static readonly float[] TileRows = { Top(1460), Top(1624) };
 
+    // The wide arrangement (a 1920 × 1080 screen): the top bar across the top, the board on the left,
+    // and on the right a column of the caption, the tiles and the command buttons, with the banner's
+    // place in the corner under them.
+    public const float WideColumnX = 530f, WideColumnWidth = 800f;
+    public static readonly Vector2 WideBoardCentre = new(-440, -88);
+    public const float WideBoardRoom = 0.85f;
+    static readonly float[] WideTileRows = { 60, -104 };
+    const float WideTilePitch = 164f;
+    static readonly Vector2 WideCaptionAt = new(WideColumnX, 250);
+    const float WideCaptionScale = 0.86f, WideBarScale = 0.74f, WideTopBarY = 450f;
+    static readonly Vector2 WideBottomBarAt = new(WideColumnX, -300);
+    // The popups, scaled to fit the wide screen's height.
+    const float WidePanelScale = 0.8f;
+
+    static bool Wide => Runtime.Current?.Viewport.Wide == true;
+
     // The caption card, and the notices shown in its place (the card steps aside for them): every
     // other part of the screen is the board, the tiles or a bar, with no room for a notice.
     static readonly Vector2 CaptionAt = new(0, Top(268));
@@ -42,12 +58,18 @@ internal static class GameplayScene
     public static Vector2 TilePosition(int index) =>
         new((index % 5 - 2) * TilePitch, TileRows[index / 5]);
 
-    /// <summary>The height of tile row 0 (upper) or 1 (lower).</summary>
-    public static float TileRowY(int row) => TileRows[row];
+    /// <summary>The height of tile row 0 (upper) or 1 (lower), in the shape shown.</summary>
+    public static float TileRowY(int row) => Wide ? WideTileRows[row] : TileRows[row];
+
+    /// <summary>The distance between neighbouring tiles of a row, and the rows' middle, in the shape shown.</summary>
+    public static float TilePitchNow => Wide ? WideTilePitch : TilePitch;
+    public static float TilesMiddleX => Wide ? WideColumnX : 0f;
 
     public static void Build()
     {
         Camera();
+        Runtime.Current.Viewport.WideCorner = WideColumnWidth;   // the banner's corner, under the right column
+        Runtime.Current.Viewport.WideAllowed = true;             // this screen has a wide arrangement
         PersistentServices();
         Backdrops.Puzzle();
 
@@ -66,6 +88,7 @@ internal static class GameplayScene
         var lh = manager.AddComponent<LevelHandler>();
         lh.optionPlaces = OptionRowLayout.Positions;
         lh.rowPlaces = OptionRowLayout.RowAt;
+        lh.rowLine = OptionRowLayout.LineOf;
         manager.AddComponent<GestureHandler>();
         manager.AddComponent<KeyboardPlay>();
         manager.AddComponent<ReplacewithEmoji>();
@@ -94,7 +117,10 @@ internal static class GameplayScene
         SpinWheelPanel.Build();
         caption.Card.GivesWayTo(questBanner.QuestCompletePopUp);
         // In the caption card's place like the other notices, above the level complete panel too.
-        caption.Card.GivesWayTo(SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20));
+        var saveProblem = SaveProblemBanner(NoticeAt, NoticeSize, 40, Layers.LevelComplete, 20);
+        caption.Card.GivesWayTo(saveProblem);
+        ShapePlace.Of(saveProblem, WideCaptionAt, WideCaptionScale);
+        WidePanels();
         BuildTouchBlocker();
         HomeServices();
     }
@@ -108,6 +134,8 @@ internal static class GameplayScene
         frame.Centre = GridCentre;
         frame.Board = board;
         frame.Rim = 1024 - BoardFrame.Room * CellPitch;
+        frame.WideCentre = WideBoardCentre;
+        frame.WideRoom = WideBoardRoom;
         var area = blocks.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(8 * CellPitch, 8 * CellPitch);
         area.Enabled = false;                  // catches taps only while an emoji is enlarged
@@ -155,14 +183,20 @@ internal static class GameplayScene
     {
         var ui = Canvas("MainCanvas", Layers.UI);
         var top = Rect(ui, "TopBar", new Vector2(0, Top(110)), new Vector2(1080, 170));
+        ShapePlace.Of(top, new Vector2(0, WideTopBarY));
         Button(top, "HomeBtn", "UI/btn_home", new Vector2(-440, 0), new Vector2(140, 140), commands.GoHome);
         var level = Text(top, "LevelLabel", "LEVEL 1", new Vector2(-40, 0), new Vector2(440, 100), 72);
         level.ShadowColor = Palette.Shadow;
 
         // The counter sits straight on the main canvas, so that its local position is where flying coins land.
-        Backdrops.Tags((CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10), 700));
+        var coins = CoinCounter(ui, new Vector2(340, Top(110)), Layers.Players, 10);
+        Backdrops.Tags((coins, 700));
+        // The counter slides sideways by itself (in and out with the screen): only its height follows the shape.
+        ShapePlace.Of(coins, new Vector2(0, WideTopBarY), keepX: true);
+        ShapePlace.Of(ui.FindChild(coins.Name + " (1)"), new Vector2(0, WideTopBarY), keepX: true);
 
         var bottom = Rect(ui, "BottomBar", new Vector2(0, Top(1812)), new Vector2(1080, 170));
+        ShapePlace.Of(bottom, WideBottomBarAt, WideBarScale);
         Button(bottom, "PrevBtn", "UI/btn_prev", new Vector2(-450, 0), new Vector2(136, 136), commands.PrevLevelArrow);
         Button(bottom, "UndoBtn", "UI/btn_undo", new Vector2(-270, 0), new Vector2(136, 136), commands.Undo);
         Button(bottom, "ResetBtn", "UI/btn_reset", new Vector2(-90, 0), new Vector2(136, 136), commands.ResetLevel);
@@ -198,6 +232,7 @@ internal static class GameplayScene
         var word = Text(card, "SolvedWord", "", new Vector2(0, 30), new Vector2(840, 92), 80, Palette.Cream);
         word.ShadowColor = Palette.Shadow;
         var count = Text(card, "WordCount", "", new Vector2(0, -47), new Vector2(700, 60), 52, Palette.Cream, weight: FontWeight.ExtraBold);
+        ShapePlace.Of(card, WideCaptionAt, WideCaptionScale);
         var behaviour = card.AddComponent<CaptionCard>();
         behaviour.Bind(caption, hint, word, count);
         return (caption, behaviour);
@@ -210,6 +245,7 @@ internal static class GameplayScene
         notice.RaycastTarget = false;
         Text(notice.SceneObject, "Text", "Finish this level to unlock the next one", new Vector2(0, 2), new Vector2(800, 90), 44);
         notice.SceneObject.SetActive(false);
+        ShapePlace.Of(notice.SceneObject, WideCaptionAt, WideCaptionScale);
         card.GivesWayTo(notice.SceneObject);
         commands.LevelNotComplete = notice.SceneObject;
     }
@@ -249,6 +285,14 @@ internal static class GameplayScene
             anim.Controller = Animations.Appreciation(group, relay);
             word.SetActive(false);
         }
+    }
+
+    // The popups' canvases are scaled to fit the wide screen's height, around its middle.
+    static void WidePanels()
+    {
+        foreach (var name in new[] { "GameCompleteCanvas", "CelebrationCanvas", "QuestBannerCanvas", "SpinWheelCanvas", "HelpPopupCanvas",
+                     "TutorialCanvas", "NoInternetCanvas", "RewardsCanvas" })
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, Vector2.Zero, WidePanelScale);
     }
 
     static void BuildTouchBlocker()

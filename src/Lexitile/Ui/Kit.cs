@@ -17,6 +17,8 @@ internal static class Kit
     {
         var o = new SceneObject("Main Camera");
         o.AddComponent<Engine.Camera>();
+        // Every screen opens in portrait; one with a wide arrangement allows it after this.
+        Runtime.Current.Viewport.WideAllowed = false;
         return o;
     }
 

@@ -26,6 +26,14 @@ public class WindowScaleTests
 
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 800 }, { 720, 1600 } };
 
+    // The puzzle screen has a wide arrangement: a window wider than 1.4 : 1 shows the 1920 × 1080 screen.
+    public static TheoryData<int, int, float, float, float> PuzzleWindows => new()
+    {
+        { 540, 960, 0.5f, 0f, 0f },
+        { 1280, 800, 1280f / 1920f, 0f, 40f },   // wide: the screen is 720 pixels high, bars above and below
+        { 720, 1600, 2f / 3f, 0f, 160f },
+    };
+
     // A new player's privacy panel is answered by taps at window pixels too.
     static GameHost Game(int width, int height, int? level = null, int seed = 1, int levelsCompleted = 1)
     {
@@ -35,9 +43,10 @@ public class WindowScaleTests
         return game;
     }
 
-    // The window pixel showing a reference point (origin at the screen centre, y up).
-    static Vector2 Pixel(Vector2 reference, float scale, float barX, float barY) =>
-        new(barX + (reference.X + 540f) * scale, barY + (960f - reference.Y) * scale);
+    // The window pixel showing a reference point (origin at the screen centre, y up) of a screen
+    // that is portrait (1080 × 1920) or wide (1920 × 1080).
+    static Vector2 Pixel(Vector2 reference, float scale, float barX, float barY, bool wide = false) =>
+        new(barX + (reference.X + (wide ? 960f : 540f)) * scale, barY + ((wide ? 540f : 960f) - reference.Y) * scale);
 
     static Vector2 ReferenceCentre(SceneObject uiObject)
     {
@@ -87,7 +96,8 @@ public class WindowScaleTests
         game.Host.PointerMove(halfway);
         game.Step();
         // Just above the finger, in window pixels, so the finger and the tile leave the cell under it in view.
-        float pixelsPerUnit = Vector2.Distance(game.ScreenPointOf(Cell(0, 0).GameObj), game.ScreenPointOf(Cell(0, 1).GameObj)) / GameplayScene.CellPitch;
+        float pixelsPerUnit = Vector2.Distance(game.ScreenPointOf(Cell(0, 0).GameObj), game.ScreenPointOf(Cell(0, 1).GameObj))
+            / (GameplayScene.CellPitch * BoardFrame.Instance.Scale);
         AssertNear(halfway - new Vector2(0, DragHandler.LiftHeight * pixelsPerUnit), game.ScreenPointOf(tile));
         game.Host.PointerMove(to);
         game.Host.PointerUp();
@@ -138,7 +148,7 @@ public class WindowScaleTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(PuzzleWindows))]
     public void The_camera_maps_window_pixels_to_the_world_and_back(int width, int height, float scale, float barX, float barY)
     {
         using var game = Game(width, height, level: 1);
@@ -148,9 +158,12 @@ public class WindowScaleTests
         float units = cam.OrthographicSize / 960f;   // world units per reference unit
 
         // The corners of the shown screen are the corners of the camera's view.
-        foreach (var corner in new[] { new Vector2(-540, 960), new Vector2(540, -960), new Vector2(540, 960), Vector2.Zero })
+        bool wide = width > height * 1.4f;
+        Assert.Equal(wide, game.Runtime.Viewport.Wide);
+        var half = wide ? new Vector2(960, 540) : new Vector2(540, 960);
+        foreach (var corner in new[] { new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y), half, Vector2.Zero })
         {
-            var world = cam.ScreenToWorldPoint(Pixel(corner, scale, barX, barY));
+            var world = cam.ScreenToWorldPoint(Pixel(corner, scale, barX, barY, wide));
             Assert.Equal(p.X + corner.X * units, world.X, 0.01f);
             Assert.Equal(p.Y + corner.Y * units, world.Y, 0.01f);
         }

@@ -84,9 +84,14 @@ public class BannerStripTests
 
         var view = game.Runtime.Viewport;
         Assert.True(BannerStrip.IsShown);
-        Assert.Equal(strip, view.BottomInset);
-        Assert.Equal(MathF.Min(width / 1080f, (height - strip) / 1920f), view.Scale, 4);
+        // A wide window shows the puzzle's wide arrangement, the banner in its corner under the right
+        // column (800 reference units wide); any other, the portrait screen over the strip.
+        bool wide = width > height * 1.4f;
+        Assert.Equal(wide, view.Wide);
+        Assert.Equal(wide ? BannerStrip.AnchoredHeight((int)(800 * view.Scale)) : strip, view.BottomInset);
+        Assert.Equal(wide ? MathF.Min(width / 1920f, height / 1080f) : MathF.Min(width / 1080f, (height - strip) / 1920f), view.Scale, 4);
         AssertAboveTheStripAndTouchable(game, BottomBar);
+        strip = view.BottomInset;
 
         // A tap in the strip right under the previous-level arrow reaches the banner, not the arrow.
         var underPrev = new Vector2(game.ScreenPointOf(game.Find("PrevBtn")).X, view.StripWindowRect.Y + strip / 2);
