@@ -91,7 +91,7 @@ public sealed class DrawListRenderer
         var cam = Camera.Main;
         device.Clear(XColor.Black);
         var camMatrix = cam?.WorldToReference ?? Matrix3x2.Identity;
-        DrawLetterboxArt(list, view, camMatrix);
+        DrawLetterboxArt(list, view, camMatrix, runtime.Resources);
         // The screen first, then the bottom strip (a surface of its own, drawn over nothing of the screen).
         BeginPass(view, strip: false);
         bool anyStrip = false;
@@ -123,17 +123,33 @@ public sealed class DrawListRenderer
     /// <summary>How bright the backdrop is shown beside a letterboxed screen (1 = as it is).</summary>
     public const float LetterboxBrightness = 0.55f;
 
+    /// <summary>
+    /// Where a backdrop's picture for the bars lies: the folder of the same name as the backdrop's
+    /// picture ("Backgrounds/home" has "Letterbox/home"), a tiny, blurred copy of its colours with
+    /// none of the tiles, cards or sparkles drawn into the backdrop (tools/art/screens/letterbox_art.py).
+    /// </summary>
+    public const string LetterboxFolder = "Letterbox/";
+
+    // Each backdrop's picture for the bars, by the backdrop, looked up once (null: it has none).
+    readonly Dictionary<Engine.Sprite, Engine.Sprite> letterboxPictures = new();
+
     // A window of another shape than the portrait screen leaves bars beside it (or above and below).
-    // They show the screen's own backdrop instead of black: its picture stretched over the whole
-    // window, keeping its shape, and dimmed so the game stands out; only the two bars are drawn, two
-    // quads in a batch of their own, and only when there are bars. The backdrop is the first picture
-    // drawn that covers the screen.
-    void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix)
+    // They show the screen's own backdrop instead of black: its bars picture (or, for a backdrop
+    // without one, the backdrop itself) stretched over the whole window, keeping its shape, and
+    // dimmed so the game stands out. Only the two bars are drawn, two quads in a batch of their own,
+    // and only when there are bars.
+    void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix, ResourceCache resources)
     {
         if (view.OffsetX < 1f && view.OffsetY < 1f) return;
-        var found = LetterboxPicture(list, camMatrix);
-        if (found is not var (sprite, tex)) return;
-        var offset = sprite.Texture is LazyTexture lazy ? lazy.Offset : Microsoft.Xna.Framework.Point.Zero;
+        var backdrop = Backdrop(list, camMatrix);
+        if (backdrop == null) return;
+        if (!letterboxPictures.TryGetValue(backdrop, out var sprite))
+            letterboxPictures[backdrop] = sprite = resources.Sprite(LetterboxFolder + backdrop.Name);
+        sprite ??= backdrop;
+        if (sprite.Texture is not LazyTexture lazy || sprite.Width <= 0 || sprite.Height <= 0) return;
+        var tex = lazy.Resolve(device);
+        if (tex == null) return;
+        var offset = lazy.Offset;
         float w = view.WindowWidth, h = view.WindowHeight - view.BottomInset;
         float k = MathF.Max(w / sprite.Width, h / sprite.Height);
         var at = new XVec((w - sprite.Width * k) / 2f, (h - sprite.Height * k) / 2f);
@@ -160,16 +176,25 @@ public sealed class DrawListRenderer
         foreach (var bar in bars)
         {
             if (bar.Width <= 0 || bar.Height <= 0) continue;
-            // The part of the picture that falls on the bar, as the whole picture lies over the window.
-            var src = new XRect((int)((bar.X - at.X) / k) + offset.X, (int)((bar.Y - at.Y) / k) + offset.Y,
-                Math.Max(1, (int)MathF.Ceiling(bar.Width / k)), Math.Max(1, (int)MathF.Ceiling(bar.Height / k)));
-            batch.Draw(tex, bar, src, dim);
+            // The whole pixels of the picture that fall on the bar, drawn exactly where they lie as
+            // the whole picture lies over the window (a bars picture is a few dozen pixels across, so
+            // a part rounded to whole pixels would be out of place by many window pixels). What
+            // reaches past the bar's inner edge lies under the screen, drawn over it next.
+            int x0 = Math.Clamp((int)MathF.Floor((bar.X - at.X) / k), 0, sprite.Width - 1);
+            int y0 = Math.Clamp((int)MathF.Floor((bar.Y - at.Y) / k), 0, sprite.Height - 1);
+            int x1 = Math.Clamp((int)MathF.Ceiling((bar.Right - at.X) / k), x0 + 1, sprite.Width);
+            int y1 = Math.Clamp((int)MathF.Ceiling((bar.Bottom - at.Y) / k), y0 + 1, sprite.Height);
+            var src = new XRect(x0 + offset.X, y0 + offset.Y, x1 - x0, y1 - y0);
+            batch.Draw(tex, new XVec(at.X + x0 * k, at.Y + y0 * k), src, dim, 0f, XVec.Zero, new XVec(k, k), SpriteEffects.None, 0f);
         }
         EndBatch();
     }
 
-    // The backdrop: among the first few things drawn, a decoded picture that covers most of the screen.
-    (Engine.Sprite, Texture2D)? LetterboxPicture(DrawList list, Matrix3x2 camMatrix)
+    /// <summary>
+    /// The screen's backdrop in a frame's draw list: among the first few things drawn, a picture
+    /// that covers most of the screen; null when there is none.
+    /// </summary>
+    public static Engine.Sprite Backdrop(DrawList list, Matrix3x2 camMatrix)
     {
         var screen = passView.ScreenRect;
         for (int i = 0; i < list.Count && i < 8; i++)
@@ -177,11 +202,10 @@ public sealed class DrawListRenderer
             ref var cmd = ref list[i];
             if (cmd.Strip || cmd.Color.A < 0.5f || cmd.Kind == DrawKind.Label) continue;
             var sprite = cmd.Source switch { SpriteRenderer sr => sr.Sprite, Image img => img.Sprite, _ => null };
-            if (sprite?.Texture is not LazyTexture lazy || sprite.Width <= 0 || sprite.Height <= 0) continue;
+            if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0) continue;
             var b = Bounds(cmd.Local, cmd.Overlay ? cmd.World : cmd.World * camMatrix);
             if (b.Width < screen.Width * 0.9f || b.Height < screen.Height * 0.9f) continue;
-            var tex = lazy.Resolve(device);
-            if (tex != null) return (sprite, tex);
+            return sprite;
         }
         return null;
     }

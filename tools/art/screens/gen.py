@@ -450,18 +450,26 @@ def emoji_card(d, cx, cy, s, angle, motif, opacity=1.0):
     return (f'<g transform="rotate({f(angle)} {f(cx)} {f(cy)})" opacity="{f(opacity)}">{card}{m}</g>')
 
 
-def home_background():
-    d = Doc(1080, 1920)
-    out = [backdrop_base(d, BACK_TOP, BACK_MID, BACK_BOT, pattern_op=0.018)]
+def home_light(d, pattern_op=0.018, lights=None):
+    """The home backdrop's gradient and its soft light pool; `lights` (the bokeh) goes between the
+    pool and the faint glows when given."""
+    out = [backdrop_base(d, BACK_TOP, BACK_MID, BACK_BOT, pattern_op=pattern_op)]
     # a soft light pool behind the logo and play button keeps the centre calm and bright
     g = d.rad([(0, "#FFFFFF", 0.10), (0.6, "#FFFFFF", 0.03), (1, "#FFFFFF", 0)])
     out.append(f'<ellipse cx="540" cy="760" rx="700" ry="640" fill="{g}"/>')
-    def busy_middle(x, y, r):
-        return 160 < x < 920 and 240 < y < 1320
-    out.append(bokeh(d, 7, 16, 50, 170, avoid=busy_middle))
+    if lights:
+        out.append(lights(d))
     soft = d.blur(18)
     out.append(f'<g fill="#FFFFFF" fill-opacity="0.035" filter="{soft}"><circle cx="300" cy="560" r="170"/>'
                f'<circle cx="820" cy="930" r="210"/><circle cx="420" cy="1190" r="140"/></g>')
+    return out
+
+
+def home_background():
+    d = Doc(1080, 1920)
+    def busy_middle(x, y, r):
+        return 160 < x < 920 and 240 < y < 1320
+    out = home_light(d, lights=lambda d: bokeh(d, 7, 16, 50, 170, avoid=busy_middle))
     blurred = d.blur(2.2)
     # far, out-of-focus pieces (small, dim)
     far = [
@@ -1420,6 +1428,8 @@ def all_pictures():
     pictures.update(window_art.PICTURES)
     import daily_art
     pictures.update(daily_art.PICTURES)
+    import letterbox_art
+    pictures.update(letterbox_art.PICTURES)
     return pictures
 
 

@@ -64,9 +64,10 @@ def glow_disc(d, cx, cy, r, colour, op):
     return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{g}"/>'
 
 
-def theme_background(k):
+def theme_background(k, d=None, lights=True):
+    """A category's backdrop; without `lights`, its gradient, glows and hills only (no bokeh discs)."""
     name, top, mid, bot = THEMES[k]
-    d = SoftDoc(W, H)
+    d = d or SoftDoc(W, H)
     out = [gen.backdrop_base(d, top, mid, bot, pattern_op=0)]
     if name == "dawn":
         out.append(glow_disc(d, 540, 1500, 620, "#FFD9A0", 0.35))
@@ -90,6 +91,8 @@ def theme_background(k):
         out.append(glow_disc(d, 260, 1400, 460, "#4FA8FF", 0.18))
         g = d.rad([(0, "#FFB86B", 0.55), (0.7, "#E0784F", 0.45), (1, "#B5523D", 0.0)])
         out.append(f'<circle cx="880" cy="1580" r="170" fill="{g}" filter="{d.blur(4)}"/>')
+    if not lights:
+        return out
     out.append(bokeh(d, 40 + k, 9, 90, 240, 0.03, 0.06))
     return d.svg("".join(out))
 
