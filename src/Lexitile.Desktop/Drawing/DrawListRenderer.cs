@@ -141,7 +141,7 @@ public sealed class DrawListRenderer
     void DrawLetterboxArt(DrawList list, Viewport view, Matrix3x2 camMatrix, ResourceCache resources)
     {
         if (view.OffsetX < 1f && view.OffsetY < 1f) return;
-        var backdrop = Backdrop(list, camMatrix);
+        var backdrop = Backdrop(list, camMatrix, view.ScreenRect);
         if (backdrop == null) return;
         if (!letterboxPictures.TryGetValue(backdrop, out var sprite))
             letterboxPictures[backdrop] = sprite = resources.Sprite(LetterboxFolder + backdrop.Name);
@@ -150,11 +150,13 @@ public sealed class DrawListRenderer
         var tex = lazy.Resolve(device);
         if (tex == null) return;
         var offset = lazy.Offset;
-        float w = view.WindowWidth, h = view.WindowHeight - view.BottomInset;
+        // The bars reach the window's edges: beside the screen and the banner's strip under it, or
+        // above and below the two together.
+        float w = view.WindowWidth, h = view.WindowHeight;
         float k = MathF.Max(w / sprite.Width, h / sprite.Height);
         var at = new XVec((w - sprite.Width * k) / 2f, (h - sprite.Height * k) / 2f);
         // The bars in window pixels, each reaching a pixel under the screen so no seam shows.
-        float sw = Viewport.ReferenceWidth * view.Scale, sh = Viewport.ReferenceHeight * view.Scale;
+        float sw = view.Width * view.Scale, sh = view.Height * view.Scale + (view.Wide ? 0f : view.BottomInset);
         Span<XRect> bars = stackalloc XRect[2];
         if (view.OffsetX >= 1f)
         {
@@ -194,9 +196,8 @@ public sealed class DrawListRenderer
     /// The screen's backdrop in a frame's draw list: among the first few things drawn, a picture
     /// that covers most of the screen; null when there is none.
     /// </summary>
-    public static Engine.Sprite Backdrop(DrawList list, Matrix3x2 camMatrix)
+    public static Engine.Sprite Backdrop(DrawList list, Matrix3x2 camMatrix, Rect screen)
     {
-        var screen = passView.ScreenRect;
         for (int i = 0; i < list.Count && i < 8; i++)
         {
             ref var cmd = ref list[i];

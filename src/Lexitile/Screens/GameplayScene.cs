@@ -41,8 +41,9 @@ internal static class GameplayScene
     static readonly Vector2 WideCaptionAt = new(WideColumnX, 250);
     const float WideCaptionScale = 0.86f, WideBarScale = 0.74f, WideTopBarY = 450f;
     static readonly Vector2 WideBottomBarAt = new(WideColumnX, -300);
-    // The popups, scaled to fit the wide screen's height.
-    const float WidePanelScale = 0.8f;
+    // The popups, scaled to fit the wide screen's height and raised clear of the banner's corner.
+    const float WidePanelScale = 0.7f;
+    static readonly Vector2 WidePanelAt = new(0, 45);
 
     static bool Wide => Runtime.Current?.Viewport.Wide == true;
 
@@ -292,7 +293,7 @@ internal static class GameplayScene
     {
         foreach (var name in new[] { "GameCompleteCanvas", "CelebrationCanvas", "QuestBannerCanvas", "SpinWheelCanvas", "HelpPopupCanvas",
                      "TutorialCanvas", "NoInternetCanvas", "RewardsCanvas" })
-            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, Vector2.Zero, WidePanelScale);
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, WidePanelAt, WidePanelScale);
     }
 
     static void BuildTouchBlocker()

@@ -38,7 +38,7 @@ public class LetterboxArtTests
         if (screen == "level path") PathKit.OpenPath(game);
         game.Advance(1.5f);
 
-        var backdrop = DrawListRenderer.Backdrop(game.Runtime.BuildDrawList(), Camera.Main?.WorldToReference ?? Matrix3x2.Identity);
+        var backdrop = DrawListRenderer.Backdrop(game.Runtime.BuildDrawList(), Camera.Main?.WorldToReference ?? Matrix3x2.Identity, game.Runtime.Viewport.ScreenRect);
         Assert.Same(game.Runtime.Resources.Sprite(backdropPath), backdrop);
 
         string barsPath = DrawListRenderer.LetterboxFolder + backdrop.Name;
