@@ -34,7 +34,7 @@ internal static class DailyPanel
         var canvas = Canvas("DailyCanvas", Layers.Popup);
         var panel = SceneObject.CreateUi("DailyPanel", canvas);
         panel.Rect.Stretch();
-        panel.Rect.AnchoredPosition = new Vector2(-Engine.Viewport.ReferenceWidth, 0);
+        panel.Rect.AnchoredPosition = new Vector2(-ParkedBy, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
         var handler = panel.AddComponent<DailyPuzzleHandler>();
         handler.dailyPanel = panel;

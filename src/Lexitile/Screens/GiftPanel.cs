@@ -30,7 +30,7 @@ internal static class GiftPanel
         var canvas = Canvas("GiftCanvas", Layers.Popup, 40);
         var panel = SceneObject.CreateUi("GiftPanel", canvas);
         panel.Rect.Stretch();
-        panel.Rect.AnchoredPosition = new Vector2(-Engine.Viewport.ReferenceWidth, 0);
+        panel.Rect.AnchoredPosition = new Vector2(-ParkedBy, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
 
         var card = Card(panel, new Vector2(0, -30), new Vector2(CardWidth, CardHeight)).SceneObject;

@@ -35,13 +35,16 @@ internal static class HomeScene
         Camera();
         new SceneObject("Prefs").AddComponent<PrefsHandler>();
         PersistentServices();
-        Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        var background = Sprite(null, "Background", "Backgrounds/home", Vector2.Zero, new Vector2(1080, 1920), Layers.Background);
+        ShapePlace.Of(background, Vector2.Zero, Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth);
         Backdrops.HomeDecor();
         var home = HomeServices();
 
         var ui = Canvas("MainCanvas", Layers.UI);
         Button(ui, "GDPRBtn", "Home/btn_privacy", new Vector2(Left(975), Top(95)), new Vector2(120, 120), home.OnGDPRClicked);
-        var logo = Image(ui, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
+        // The logo slides in sideways within its place, which moves with the screen's shape.
+        var logoPlace = Rect(ui, "LogoPlace", Vector2.Zero, Vector2.Zero);
+        var logo = Image(logoPlace, "Logo", "Home/logo", new Vector2(0, Top(520)), new Vector2(900, 420));
         Backdrops.Tags((logo.SceneObject, -Engine.Viewport.ReferenceWidth));
         BuildPlayButton(ui);
         BuildCoinCounter(ui);
@@ -57,7 +60,7 @@ internal static class HomeScene
         }
 
         // Between the logo and the play button, where nothing else is (the daily button is under the play button).
-        SaveProblemBanner(new Vector2(0, Top(816)), new Vector2(960, 110), 40, Layers.UI, 8);
+        var saveProblem = SaveProblemBanner(new Vector2(0, Top(816)), new Vector2(960, 110), 40, Layers.UI, 8);
         BuildProgressPanel();
         SettingsPanel.Build();
         GiftPanel.Build();
@@ -65,7 +68,45 @@ internal static class HomeScene
         DailyPanel.Build(ui);
         ConsentPanels.Build();
         MoreAppsScreen.Build();
+        WideArrangement(ui, saveProblem);
     }
+
+    /// <summary>
+    /// The wide arrangement (a 1920 × 1080 screen): the logo on the left; on the right the play and
+    /// daily buttons over the round buttons, the banner's place in the corner under them; the
+    /// floating pieces spread over the width, and the panels scaled to the screen's height.
+    /// </summary>
+    static void WideArrangement(SceneObject ui, SceneObject saveProblem)
+    {
+        const float right = 470f;
+        ShapePlace.Of(ui.FindChild("LogoPlace"), new Vector2(-470, 150 - Top(520)));
+        ShapePlace.Of(ui.FindChild("GDPRBtn"), new Vector2(880, 470));
+        ShapePlace.Of(ui.FindChild("Coins"), new Vector2(0, 480));
+        ShapePlace.Of(ui.FindChild("PlayButton"), new Vector2(right, 170));
+        ShapePlace.Of(ui.FindChild("DailyBtn"), new Vector2(right, -20));
+        for (int i = 0; i < RoundButtons.Length; i++)
+        {
+            float x = right + (i - 1.5f) * 215f;
+            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name), new Vector2(x, -235), 0.9f);
+            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name + "Caption"), new Vector2(x, -352), 0.9f);
+        }
+        ShapePlace.Of(saveProblem, new Vector2(right, 370), 0.9f);
+        if (SceneObject.Find("Squares") is { } squares)
+            for (int i = 0; i < squares.ChildCount; i++)
+            {
+                var square = squares.GetChild(i);
+                var p = square.Transform.LocalPosition;
+                ShapePlace.Of(square, new Vector2(p.X * Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth, p.Y * Engine.Viewport.WideHeight / Engine.Viewport.ReferenceHeight), 0.8f);
+            }
+        foreach (var name in new[] { "ProgressCanvas", "SettingsCanvas", "GiftCanvas", "QuestCanvas", "DailyCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas" })
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(0, 20), WidePanelScale);
+        var view = Runtime.Current.Viewport;
+        view.WideCorner = 800;
+        view.WideAllowed = true;
+    }
+
+    /// <summary>How much the panels shrink on the wide screen, so their cards fit its height.</summary>
+    public const float WidePanelScale = 0.72f;
 
     // The balance at the top centre, above the dimming panel and in the band over the panels' ribbons,
     // so a gift or quest paid on an open panel is seen rolling into it.
@@ -95,7 +136,7 @@ internal static class HomeScene
         var canvas = Canvas("ProgressCanvas", Layers.Popup);
         var panel = SceneObject.CreateUi("ProgressPanel", canvas);
         panel.Rect.Stretch();
-        panel.Rect.AnchoredPosition = new Vector2(Engine.Viewport.ReferenceWidth, 0);
+        panel.Rect.AnchoredPosition = new Vector2(ParkedBy, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
 
         var card = Card(panel, new Vector2(0, -20), new Vector2(920, 1220)).SceneObject;

@@ -30,7 +30,7 @@ internal static class QuestPanel
         var canvas = Canvas("QuestCanvas", Layers.Popup);
         var panel = SceneObject.CreateUi("QuestPanel", canvas);
         panel.Rect.Stretch();
-        panel.Rect.AnchoredPosition = new Vector2(-Engine.Viewport.ReferenceWidth, 0);
+        panel.Rect.AnchoredPosition = new Vector2(-ParkedBy, 0);
         panel.AddComponent<Animator>();   // the panel's controller; its slides are tweens
         panel.AddComponent<QuestAnim>();
 

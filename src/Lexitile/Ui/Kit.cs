@@ -13,6 +13,12 @@ internal static class Kit
     public static float Top(float fromTop) => Viewport.ReferenceHeight / 2f - fromTop;
     public static float Left(float fromLeft) => fromLeft - Viewport.ReferenceWidth / 2f;
 
+    /// <summary>
+    /// How far beside the screen a sliding panel rests while closed: out of view in both shapes of the
+    /// screen (a wide screen shows more on each side, and its panels are scaled down).
+    /// </summary>
+    public const float ParkedBy = 2 * Viewport.ReferenceWidth;
+
     public static SceneObject Camera()
     {
         var o = new SceneObject("Main Camera");

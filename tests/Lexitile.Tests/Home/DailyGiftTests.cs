@@ -345,7 +345,7 @@ public class DailyGiftTests
         using var game = Launch(null, Start, Returning(2, 1, Start - H));
         ShowCalendar(game);
         var panel = game.Find("GiftPanel").Rect;
-        Assert.Equal(HomeScreenHandler.DailyRewardPanelPosMax, new Vector2(-Viewport.ReferenceWidth, 0));
+        Assert.Equal(HomeScreenHandler.DailyRewardPanelPosMax, new Vector2(-Lexitile.Ui.Kit.ParkedBy, 0));
         game.Tap(game.Find("GiftPanel").FindChild("Card/CloseBtn"));
         Assert.False(Open);
         game.Advance(0.6f);

@@ -149,7 +149,7 @@ public class DailyPanelTests
         Assert.Equal(SceneNames.Home, game.Runtime.Scenes.ActiveName);   // one step back: the panel, not the game
         Assert.False(game.Runtime.QuitRequested);
         game.Advance(SlidingPanel.OutSeconds + 0.1f);
-        Assert.Equal(-Viewport.ReferenceWidth, Daily.dailyPanel.Rect.AnchoredPosition.X);   // parked off the screen again
+        Assert.Equal(-Lexitile.Ui.Kit.ParkedBy, Daily.dailyPanel.Rect.AnchoredPosition.X);   // parked off the screen again
         Assert.False(HomeScreenHandler.Instance.Dimmed);
 
         OpenPanel(game);                                                   // the screen takes touches again

@@ -223,7 +223,7 @@ public class BannerStripTests
     [Theory]
     // window size, display scale, the banner's left and width in window pixels
     [InlineData(540, 1020, 1f, 0f, 540f)]
-    [InlineData(1280, 720, 1f, 452f, 376f)]     // 376.875 pixels of screen: 376 whole units, centred under it
+    [InlineData(900, 720, 1f, 262f, 376f)]      // 376.875 pixels of screen: 376 whole units, centred under it
     public void The_banner_is_as_wide_as_the_screen_in_whole_units_and_centred_under_it(int windowWidth, int windowHeight, float displayScale, float left, float width)
     {
         using var game = Game(windowWidth, windowHeight);
