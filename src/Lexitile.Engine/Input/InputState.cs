@@ -5,8 +5,9 @@ namespace Lexitile.Engine;
 /// <summary>
 /// The raw pointer and keys as the backend reports them, with the edges of this frame.
 /// The pointer position is in window pixels (y down), as a touch screen reports it. A gamepad
-/// (<see cref="Pad"/>) plays through the same names: its B is the back key, its A and Start go
-/// down as Enter; its other buttons and its directions are read from the pad itself.
+/// (<see cref="Pad"/>) plays through the same names: its B is held as the back key, its A and
+/// Start count as Enter pressed in the frame they go down; its other buttons and its directions are
+/// read from the pad itself.
 /// </summary>
 public sealed class InputState
 {
