@@ -11,6 +11,7 @@ namespace Lexitile.Hosting;
 /// tap NAME                  press and release at the centre of the active object NAME (or Parent/Child)
 /// drag NAME NAME            press on the first, move in steps to the second, release there
 /// key KEY [SECONDS]         Escape (the back key), Enter, F1..F12 or a letter; held one frame by default
+/// pad BUTTON [SECONDS]      a gamepad's A, B, X, Y, LB, RB, Start or D-pad Up, Down, Left, Right; held one frame by default
 /// wait SECONDS              let game time run (at most an hour, as for settle and key)
 /// settle SECONDS            let frames run until no download or other outside work is pending (at most SECONDS of real time)
 /// clock +3d | clock 2027-01-05T09:00:00Z   shift the wall clock (d, h, m, s) or set it (years 1970 to 8999)
@@ -120,6 +121,13 @@ public sealed class Script
                 if (w.Count == 3 && (problem = SecondsProblem(w[2], out hold)) != null) return null;
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Key, Name = key, Seconds = hold };
             }
+            case "pad" when w.Count is 2 or 3:
+            {
+                if (PadState.Parse(w[1]) is not { } button) { problem = $"unknown pad button \"{w[1]}\" ({PadButtons})"; return null; }
+                float hold = 0;
+                if (w.Count == 3 && (problem = SecondsProblem(w[2], out hold)) != null) return null;
+                return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Pad, Name = button.ToString(), Seconds = hold };
+            }
             case "wait" when w.Count == 2:
                 if ((problem = SecondsProblem(w[1], out float seconds)) != null) return null;
                 return new ScriptCommand { Line = line, Source = source, Kind = ScriptCommand.Verb.Wait, Seconds = seconds };
@@ -151,6 +159,7 @@ public sealed class Script
             case "drag": problem = Usage("two object names"); return null;
             case "point": problem = Usage("one object name"); return null;
             case "key": problem = Usage("a key and, if held longer than a frame, its seconds"); return null;
+            case "pad": problem = Usage($"a button ({PadButtons}) and, if held longer than a frame, its seconds"); return null;
             case "wait": problem = Usage("a number of seconds"); return null;
             case "settle": problem = Usage("the most seconds of real time to wait"); return null;
             case "clock": problem = Usage("a shift or a moment"); return null;
@@ -159,6 +168,8 @@ public sealed class Script
             default: problem = $"unknown command \"{w[0]}\""; return null;
         }
     }
+
+    static readonly string PadButtons = string.Join(", ", Enum.GetNames<PadButton>());
 
     /// <summary>The longest wait, settle or key hold a line may ask for: an hour of game time.</summary>
     public const float MaxSeconds = 3600;

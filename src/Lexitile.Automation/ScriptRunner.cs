@@ -25,8 +25,9 @@ public sealed class ScriptRunner
     readonly Action<string> shot;
     readonly IEnumerator<bool> play;
     readonly HashSet<string> keys = new();
+    readonly HashSet<PadButton> padHeld = new();
     Vector2 pointer;
-    bool pressed, backKey;
+    bool pressed, backKey, padPlugged;
 
     /// <param name="shot">Saves a screenshot of the frame about to be drawn; null where there is no window.</param>
     public ScriptRunner(Script script, Runtime runtime, TextWriter output, Action<string> shot = null)
@@ -52,7 +53,14 @@ public sealed class ScriptRunner
         rt.Input.SetPointer(pointer, pressed);
         rt.Input.SetBackKey(backKey);
         foreach (var k in AllKeys) rt.Input.SetKey(k, keys.Contains(k));
+        if (!padPlugged) return;
+        // A script's first pad line plugs a pad in; it stays in for the rest of the script.
+        var pad = rt.Input.Pad;
+        if (!pad.Connected) pad.SetConnected(true);
+        foreach (var b in AllPadButtons) pad.SetButton(b, padHeld.Contains(b));
     }
+
+    static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
 
     /// <summary>Ends the script as failed at the line being played (a host that could not do its part).</summary>
     public void Fail(string what)
@@ -101,6 +109,7 @@ public sealed class ScriptRunner
                 ScriptCommand.Verb.Drag => Drag(c),
                 ScriptCommand.Verb.Point => Point(c),
                 ScriptCommand.Verb.Key => Key(c),
+                ScriptCommand.Verb.Pad => Pad(c),
                 ScriptCommand.Verb.Wait => Wait(c.Seconds),
                 ScriptCommand.Verb.Settle => Settle(c.Seconds),
                 ScriptCommand.Verb.Shot => Shot(c),
@@ -201,6 +210,20 @@ public sealed class ScriptRunner
         yield return true;
         while (rt.Clock.Time - start < c.Seconds - 1e-4) yield return true;
         SetKey(c.Name, false);
+        yield return true;
+        yield return true;
+    }
+
+    // A pad button held as a key line holds its key: that long (one frame by default), then let go.
+    IEnumerable<bool> Pad(ScriptCommand c)
+    {
+        var button = PadState.Parse(c.Name).Value;
+        padPlugged = true;
+        padHeld.Add(button);
+        double start = rt.Clock.Time;
+        yield return true;
+        while (rt.Clock.Time - start < c.Seconds - 1e-4) yield return true;
+        padHeld.Remove(button);
         yield return true;
         yield return true;
     }

@@ -12,7 +12,7 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// The game in a native window: a 540 × 960 resizable portrait window letterboxed onto the
 /// 1080 × 1920 reference screen. The mouse (or a touch) is the pointer, Escape is the back key,
-/// F11 toggles full screen. With a play script the script is the pointer and the keys instead, and
+/// the first gamepad plays as well, F11 toggles full screen. With a play script the script is the pointer and the keys instead, and
 /// the window closes when the script ends.
 /// </summary>
 public sealed class LexitileWindow : XGame
@@ -176,7 +176,35 @@ public sealed class LexitileWindow : XGame
         runtime.Input.SetBackKey(keys.IsKeyDown(Keys.Escape));
         for (int k = 0; k < WatchedKeys.Length; k++) runtime.Input.SetKey(WatchedKeys[k].Name, keys.IsKeyDown(WatchedKeys[k].Key));
         runtime.Input.SetKey("Shift", keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift));
+        ReadPad();
         ToggleFullScreenOnF11();
+    }
+
+    // The first gamepad, passed on as it stands: its buttons by the game's names and its left stick
+    // (the game applies the dead zone and the repeat). A pad plugged in or pulled out mid-game only
+    // tells the game so.
+    void ReadPad()
+    {
+        var state = GamePad.GetState(PlayerIndex.One);
+        var pad = runtime.Input.Pad;
+        if (state.IsConnected != pad.Connected)
+        {
+            pad.SetConnected(state.IsConnected);
+            if (state.IsConnected) log.Info("gamepad: " + GamePad.GetCapabilities(PlayerIndex.One).DisplayName);
+        }
+        if (!state.IsConnected) return;
+        pad.SetButton(PadButton.A, state.Buttons.A == ButtonState.Pressed);
+        pad.SetButton(PadButton.B, state.Buttons.B == ButtonState.Pressed);
+        pad.SetButton(PadButton.X, state.Buttons.X == ButtonState.Pressed);
+        pad.SetButton(PadButton.Y, state.Buttons.Y == ButtonState.Pressed);
+        pad.SetButton(PadButton.LB, state.Buttons.LeftShoulder == ButtonState.Pressed);
+        pad.SetButton(PadButton.RB, state.Buttons.RightShoulder == ButtonState.Pressed);
+        pad.SetButton(PadButton.Start, state.Buttons.Start == ButtonState.Pressed);
+        pad.SetButton(PadButton.Up, state.DPad.Up == ButtonState.Pressed);
+        pad.SetButton(PadButton.Down, state.DPad.Down == ButtonState.Pressed);
+        pad.SetButton(PadButton.Left, state.DPad.Left == ButtonState.Pressed);
+        pad.SetButton(PadButton.Right, state.DPad.Right == ButtonState.Pressed);
+        pad.SetStick(new System.Numerics.Vector2(state.ThumbSticks.Left.X, state.ThumbSticks.Left.Y));
     }
 
     // The keys passed on to the game by name (Enter, Tab, Space, Backspace, the arrows, F1 to F12, the

@@ -129,7 +129,8 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         Clock.Advance(dt);
-        Input.BeginFrame();
+        Input.BeginFrame(dt);
+        if (Input.Pad.ConnectionChangedThisFrame) Log.Info(Input.Pad.Connected ? "gamepad connected" : "gamepad removed");
         // Work that starts the frame may change the scene; without it, the list drawn at the end
         // of the last frame still shows the scene the pointer is routed through now.
         if (!posted.IsEmpty || Scenes.HasPendingLoad || pendingAdd.Count > 0 || pendingStart.Count > 0) drawListCurrent = false;

@@ -4,7 +4,7 @@ namespace Lexitile.Engine;
 
 /// <summary>
 /// Runs the game without a window, one fixed step per frame, and plays it the way a player would:
-/// pointer presses, moves and releases at screen points, and the back key. Screen points are
+/// pointer presses, moves and releases at screen points, the keys and a gamepad. Screen points are
 /// window pixels (y down). The window is the 1080 × 1920 reference screen unless another size is
 /// given (the desktop window opens at 540 × 960); it is letterboxed the way the desktop window is.
 /// </summary>
@@ -164,6 +164,33 @@ public sealed class HeadlessHost : IDisposable
     {
         if (key == "Escape") Runtime.Input.SetBackKey(held);
         else Runtime.Input.SetKey(key, held);
+    }
+
+    // ---- gamepad ----
+
+    /// <summary>Plugs a gamepad in or takes it out (taking it out lets go of what it held).</summary>
+    public void SetPadConnected(bool connected) => Runtime.Input.Pad.SetConnected(connected);
+
+    /// <summary>
+    /// Holds the pad's buttons together for one frame and lets them go (a pad not plugged in yet is
+    /// plugged in first).
+    /// </summary>
+    public void PressPad(params PadButton[] buttons)
+    {
+        var pad = Runtime.Input.Pad;
+        if (!pad.Connected) pad.SetConnected(true);
+        foreach (var b in buttons) pad.SetButton(b, true);
+        Step();
+        foreach (var b in buttons) pad.SetButton(b, false);
+        Step();
+    }
+
+    /// <summary>Leans the left stick (x right, y up, each -1 to 1) and leaves it there; zero lets it go.</summary>
+    public void SetPadStick(Vector2 leftStick)
+    {
+        var pad = Runtime.Input.Pad;
+        if (!pad.Connected) pad.SetConnected(true);
+        pad.SetStick(leftStick);
     }
 
     public SceneObject Find(string name) => Runtime.Objects.FindActive(name);

@@ -10,7 +10,9 @@ namespace Lexitile.Engine;
 /// root, whose centre is on the screen and reached by a press there (or which lies in the content of
 /// a scroll view that is: focusing it scrolls it into view), in reading order: top to bottom, left
 /// to right. A rounded ring is drawn around the focused stop; a pointer press ends the focus, and
-/// so does its stop going out of reach (a panel opening over it, the screen changing).
+/// so does its stop going out of reach (a panel opening over it, the screen changing). A gamepad
+/// moves it too: a direction (D-pad or stick) one stop on (Down, Right) or back (Up, Left), A or
+/// Start as Enter; the ring shows at the pad's first press.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -19,6 +21,7 @@ public sealed class FocusNavigator
 
     readonly Runtime rt;
     readonly PointerEvent keyClick = new();
+    bool ringForPad;
     SceneObject ring;
     Image ringImage;
 
@@ -55,8 +58,17 @@ public sealed class FocusNavigator
     {
         var input = rt.Input;
         if (input.PressedThisFrame && HasFocus) Clear();
+        var pad = input.Pad;
+        bool padShowsRing = ringForPad && !HasFocus;
+        ringForPad = false;
         if (input.KeyPressedThisFrame("Tab")) Move(input.IsKeyHeld("Shift") ? -1 : 1);
+        else if (pad.StepThisFrame != 0) Move(pad.StepThisFrame);
+        // The pad's first press shows the ring on the first stop; its A or Start presses nothing then.
+        else if (padShowsRing || pad.AnyPressedThisFrame && !HasFocus && input.KeyPressedThisFrame("Enter")) Move(1);
         else if (input.KeyPressedThisFrame("Enter") || input.KeyPressedThisFrame("Space")) PressFocused();
+        // Another pad button does its own work this frame (back, a word stepped to); the ring shows
+        // next frame if that left it nowhere.
+        else if (pad.AnyPressedThisFrame && !HasFocus) ringForPad = true;
         if (FocusedControl != null && !IsReachable(FocusedControl)) Clear();
         if (FocusedGroup != null && (!GroupUsable(FocusedGroup, out int count) || FocusedIndex >= count)) Clear();
         PlaceRing();

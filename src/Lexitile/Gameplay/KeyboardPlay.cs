@@ -16,6 +16,11 @@ namespace Lexitile.Gameplay;
 /// buttons when no cell waits for a letter (while one does, they are letters like the others).
 /// Enter on a word with a clue armed puts the clue on its first empty cell. Nothing is taken
 /// while a popup is open over the board or touches are blocked.
+/// A gamepad plays it too: while the pad is in use the option tiles are stops of the ring after
+/// the words (in their rows, left to right), and A on a tile puts its letter on the lit word's
+/// first empty cell through the tap path; LB and RB step between the words as the arrow keys do
+/// (with the ring on a tile it stays there, and the word they step to lights up to take the
+/// tiles' letters); X and Y press the hint and clue buttons.
 /// </summary>
 public sealed class KeyboardPlay : Component, IFocusStops
 {
@@ -25,6 +30,8 @@ public sealed class KeyboardPlay : Component, IFocusStops
     public const float ShakeSeconds = 0.3f;
 
     readonly Dictionary<SceneObject, Vector3> restPositions = new();
+    // The word the ring was last on: the one a tile's letter goes to while the ring is on the tiles.
+    List<Block> litWord;
 
     protected override void Awake() => Instance = this;
 
@@ -55,15 +62,57 @@ public sealed class KeyboardPlay : Component, IFocusStops
         }
     }
 
-    // ---- the words as focus stops ----
+    /// <summary>
+    /// The option tiles on the ring, in their rows top to bottom and left to right: those shown,
+    /// while the pad is in use; none for the keyboard.
+    /// </summary>
+    public List<SceneObject> Tiles()
+    {
+        var tiles = new List<SceneObject>();
+        if (!Runtime.Current.Input.PadInUse || GameVariables.Instance == null) return tiles;
+        foreach (var t in GameVariables.Instance.optionsBlocks)
+            if (t != null && t.ActiveSelf) tiles.Add(t);
+        return tiles.OrderByDescending(t => TileRest(t).Y).ThenBy(t => TileRest(t).X).ToList();
+    }
 
-    public int StopCount => GameHandler.Instance?.WordBlocks?.Count ?? 0;
+    static Vector3 TileRest(SceneObject tile) => tile.GetComponent<DragHandler>() is { } d && d.originPos != Vector3.Zero ? d.originPos : tile.Transform.Position;
+
+    /// <summary>The tile the ring is on, or null.</summary>
+    public SceneObject FocusedTile
+    {
+        get
+        {
+            var focus = Runtime.Current.Focus;
+            if (focus.FocusedGroup != this || focus.FocusedIndex < WordCount) return null;
+            var tiles = Tiles();
+            int i = focus.FocusedIndex - WordCount;
+            return i < tiles.Count ? tiles[i] : null;
+        }
+    }
+
+    // ---- the words (and, by pad, the tiles) as focus stops ----
+
+    static int WordCount => GameHandler.Instance?.WordBlocks?.Count ?? 0;
+
+    public int StopCount
+    {
+        get
+        {
+            int n = WordCount;
+            if (n == 0 || !Runtime.Current.Input.PadInUse || GameVariables.Instance == null) return n;
+            foreach (var t in GameVariables.Instance.optionsBlocks)
+                if (t != null && t.ActiveSelf) n++;
+            return n;
+        }
+    }
 
     public Rect? StopWindowRect(int index)
     {
-        var words = Words();
         var cam = Camera.Main;
-        if (index >= words.Count || cam == null) return null;
+        if (cam == null) return null;
+        if (index >= WordCount) return TileWindowRect(index - WordCount, cam);
+        var words = Words();
+        if (index >= words.Count) return null;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var b in words[index])
         {
@@ -79,27 +128,69 @@ public sealed class KeyboardPlay : Component, IFocusStops
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    // A tile's picture where it is now (it slides when its row closes up).
+    Rect? TileWindowRect(int tileIndex, Camera cam)
+    {
+        var tiles = Tiles();
+        if (tileIndex >= tiles.Count) return null;
+        var c = tiles[tileIndex].Transform.Position;
+        float half = GameplayScene.TileArt * TileFill / 2f;
+        var a = cam.WorldToScreenPoint(new Vector3(c.X - half, c.Y - half, 0));
+        var b = cam.WorldToScreenPoint(new Vector3(c.X + half, c.Y + half, 0));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>How much of a tile's picture the tile itself fills (the rest is its shadow and margin).</summary>
+    const float TileFill = 0.78f;
+
     public void OnStopFocused(int index)
     {
+        var gestures = GestureHandler.Instance;
+        if (gestures == null) return;
         var words = Words();
-        if (index < words.Count && GestureHandler.Instance != null) GestureHandler.Instance.SelectWord(words[index]);
+        if (index < words.Count)
+        {
+            litWord = words[index];
+            gestures.SelectWord(litWord);
+        }
+        // On to the tiles from the buttons: the word the ring was last on lights again.
+        else if (gestures.selectedBlock.Count == 0 && words.Contains(litWord)) gestures.SelectWord(litWord);
     }
 
     // The keyboard went on to a button: the word's light goes out. A pointer press keeps it, so that
-    // a word chosen with the keys can still be filled by tapping tiles.
+    // a word chosen with the keys can still be filled by tapping tiles; so does a key pressed while
+    // the pad's ring was on a tile (the tiles leave the ring, the word stays lit for typed letters).
     public void OnStopsLeft()
     {
         if (Pointer.PressedThisFrame || GestureHandler.Instance == null) return;
+        if (Runtime.Current.Focus.FocusedIndex >= StopCount) return;
         GestureHandler.Instance.OnRestoreResetSelectedBlock();
     }
 
     public void OnStopPressed(int index)
     {
+        if (!Taking) return;
+        if (index >= WordCount) { PressTile(index); return; }
         var help = HelpHandler.Instance;
         var words = Words();
-        if (help == null || !help.isTileRevealClicked || index >= words.Count || !Taking) return;
+        if (help == null || !help.isTileRevealClicked || index >= words.Count) return;
         var cell = words[index].FirstOrDefault(b => b.Status == Block.HIDDEN);
         if (cell != null) GestureHandler.CompleteTileReveal(cell);
+    }
+
+    // A on a tile: its letter goes to the lit word's first empty cell as a tap on the tile sends it.
+    // The ring stays where it is, on the tile that closes up into the place (or the last one).
+    void PressTile(int index)
+    {
+        var tiles = Tiles();
+        int i = index - WordCount;
+        if (i >= tiles.Count) return;
+        // The word is lit again first: an undo or a wrong word given back may have emptied cells
+        // that the light no longer holds.
+        if (Words().Contains(litWord)) GestureHandler.Instance.SelectWord(litWord);
+        tiles[i].GetComponent<DragHandler>().OnOptionClicked();
+        int count = StopCount;
+        if (index >= count && count > WordCount) Runtime.Current.Focus.Focus(this, count - 1);
     }
 
     // ---- keys ----
@@ -113,8 +204,11 @@ public sealed class KeyboardPlay : Component, IFocusStops
     {
         if (!Taking) return;
         var input = Runtime.Current.Input;
-        if (input.KeyPressedThisFrame("Left") || input.KeyPressedThisFrame("Up")) StepWord(-1);
-        else if (input.KeyPressedThisFrame("Right") || input.KeyPressedThisFrame("Down")) StepWord(1);
+        var pad = input.Pad;
+        if (input.KeyPressedThisFrame("Left") || input.KeyPressedThisFrame("Up") || pad.PressedThisFrame(PadButton.LB)) StepWord(-1);
+        else if (input.KeyPressedThisFrame("Right") || input.KeyPressedThisFrame("Down") || pad.PressedThisFrame(PadButton.RB)) StepWord(1);
+        if (pad.PressedThisFrame(PadButton.X)) PressButton(HelpHandler.HintButton);
+        else if (pad.PressedThisFrame(PadButton.Y)) PressButton(HelpHandler.ClueButton);
         if (input.KeyPressedThisFrame("Backspace"))
         {
             PressButton("UndoBtn");
@@ -126,14 +220,23 @@ public sealed class KeyboardPlay : Component, IFocusStops
             if (key.Length == 1 && key[0] is >= 'A' and <= 'Z') Type(key);
     }
 
+    // The arrow keys, LB and RB: on to the next word or back, wrapping round. With the ring on a
+    // tile it stays there and the next word lights up instead, to take the tiles' letters.
     void StepWord(int step)
     {
-        int n = StopCount;
+        int n = WordCount;
         if (n == 0) return;
         var focus = Runtime.Current.Focus;
-        int at = focus.FocusedGroup == this ? focus.FocusedIndex : -1;
+        var words = Words();
+        bool onTile = focus.FocusedGroup == this && focus.FocusedIndex >= n;
+        int at = focus.FocusedGroup != this ? -1 : onTile ? words.IndexOf(litWord) : focus.FocusedIndex;
         int next = at < 0 ? (step > 0 ? 0 : n - 1) : ((at + step) % n + n) % n;
-        focus.Focus(this, next);
+        if (!onTile) focus.Focus(this, next);
+        else if (next < words.Count)
+        {
+            litWord = words[next];
+            GestureHandler.Instance.SelectWord(litWord);
+        }
     }
 
     /// <summary>Puts a typed letter on the word's first empty cell, from a tile that holds it.</summary>

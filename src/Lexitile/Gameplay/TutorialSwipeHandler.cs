@@ -52,15 +52,27 @@ public sealed class TutorialSwipeHandler : Component, IPointerDownHandler, IPoin
         if (currentSwipe.X > 0 && currentSwipe.Y > -0.5f && currentSwipe.Y < 0.5f) TutorialHandler.Instance.LeftSwipe();
     }
 
-    // The arrow keys turn the page once per press, however long they are held.
+    // The arrow keys (and the pad's Left and Right, D-pad or stick) turn the page once per press,
+    // however long they are held.
     void ArrowKeys()
     {
         var input = Runtime.Current.Input;
-        bool right = input.IsKeyHeld("Right"), left = input.IsKeyHeld("Left");
-        if (right && !rightHeld && Turnable()) TutorialHandler.Instance.RightSwipe();
-        if (left && !leftHeld && Turnable()) TutorialHandler.Instance.LeftSwipe();
+        bool right = input.IsKeyHeld("Right") || input.Pad.IsHeld(PadButton.Right);
+        bool left = input.IsKeyHeld("Left") || input.Pad.IsHeld(PadButton.Left);
+        bool turned = false;
+        if (right && !rightHeld && Turnable()) { TutorialHandler.Instance.RightSwipe(); turned = true; }
+        if (left && !leftHeld && Turnable()) { TutorialHandler.Instance.LeftSwipe(); turned = true; }
         rightHeld = right;
         leftHeld = left;
+        // Turned by pad, the ring (which the D-pad moves too) goes to the dot of the page shown.
+        if (turned && input.PadInUse) FocusPageDot();
+    }
+
+    static void FocusPageDot()
+    {
+        var tutorial = TutorialHandler.Instance;
+        var dot = tutorial.TutorialPopup.GetChild(1).FindChild("Dot" + tutorial.TutorialPage)?.GetComponent<Selectable>();   // child 1 holds the dots
+        if (dot != null && Runtime.Current.Focus.IsReachable(dot)) Runtime.Current.Focus.Focus(dot);
     }
 
     // Pages turn while the popup is the screen's topmost panel and not on its way out.

@@ -35,6 +35,10 @@ public class ScriptTests
     [InlineData("key Insert", "line 1: unknown key \"Insert\"")]
     [InlineData("key F13", "line 1: unknown key \"F13\"")]
     [InlineData("key Shift+Insert", "line 1: unknown key \"Shift+Insert\"")]
+    [InlineData("pad Z", "line 1: unknown pad button \"Z\" (A, B, X, Y, LB, RB, Start, Up, Down, Left, Right)")]
+    [InlineData("pad", "line 1: \"pad\" takes a button (A, B, X, Y, LB, RB, Start, Up, Down, Left, Right)")]
+    [InlineData("pad A soon", "line 1: \"soon\" is not a number of seconds")]
+    [InlineData("pad Start 4000", "line 1: \"4000\" is longer than the longest wait, 3600 seconds")]
     [InlineData("clock +3w", "line 1: \"+3w\" is neither a shift")]
     [InlineData("clock 2027-01-05T09:00:00", "line 1: \"2027-01-05T09:00:00\" is neither a shift")]
     [InlineData("expect PlayButton visible", "line 1: \"expect\" takes NAME shown")]
@@ -63,6 +67,21 @@ public class ScriptTests
         Assert.Equal(("F11", 0.25f), (script.Commands[2].Name, script.Commands[2].Seconds));
         Assert.Equal("Q", script.Commands[3].Name);
         Assert.Equal(TimeSpan.FromHours(-2), script.Commands[4].Shift);
+    }
+
+    [Fact]
+    public void A_pad_line_names_its_button_in_any_case_and_holds_it_as_long_as_asked()
+    {
+        var script = Script.Parse("pad lb 0.25\npad start\n");
+        Assert.True(script.IsValid);
+        Assert.Equal(new[] { ("LB", 0.25f), ("Start", 0f) }, script.Commands.Select(c => (c.Name, c.Seconds)));
+        // Held half a second on the home screen, B is the back key held that long: the game quits.
+        using var game = new GameHost(seed: 1);
+        game.AcceptPrivacyPanel();
+        long before = game.Runtime.Clock.FrameCount;
+        Assert.Equal(0, Play(game, "pad B 0.5").Code);
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.InRange(game.Runtime.Clock.FrameCount - before, 30, 34);
     }
 
     [Fact]
