@@ -81,7 +81,7 @@ internal static class HomeScene
         const float right = 470f;
         ShapePlace.Of(ui.FindChild("LogoPlace"), new Vector2(-470, 150 - Top(520)));
         ShapePlace.Of(ui.FindChild("GDPRBtn"), new Vector2(880, 470));
-        ShapePlace.Of(ui.FindChild("Coins"), new Vector2(0, 480));
+        ShapePlace.Of(ui.FindChild("Coins"), new Vector2(-760, 480));   // above the logo, clear of the panels' ribbons
         ShapePlace.Of(ui.FindChild("PlayButton"), new Vector2(right, 170));
         ShapePlace.Of(ui.FindChild("DailyBtn"), new Vector2(right, -20));
         for (int i = 0; i < RoundButtons.Length; i++)
@@ -99,14 +99,14 @@ internal static class HomeScene
                 ShapePlace.Of(square, new Vector2(p.X * Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth, p.Y * Engine.Viewport.WideHeight / Engine.Viewport.ReferenceHeight), 0.8f);
             }
         foreach (var name in new[] { "ProgressCanvas", "SettingsCanvas", "GiftCanvas", "QuestCanvas", "DailyCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas" })
-            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(0, 20), WidePanelScale);
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(-60, 30), WidePanelScale);
         var view = Runtime.Current.Viewport;
         view.WideCorner = 800;
         view.WideAllowed = true;
     }
 
     /// <summary>How much the panels shrink on the wide screen, so their cards fit its height.</summary>
-    public const float WidePanelScale = 0.72f;
+    public const float WidePanelScale = 0.62f;
 
     // The balance at the top centre, above the dimming panel and in the band over the panels' ribbons,
     // so a gift or quest paid on an open panel is seen rolling into it.

@@ -54,7 +54,41 @@ internal static class LevelPathScene
         RateUsPopup.Build();
         GameEndingPanel.Build();
         // In the top bar below its buttons, where the path never scrolls (the more button's note drops over it for a moment).
-        SaveProblemBanner(new Vector2(0, Top(TopBarHeight - 62)), new Vector2(960, 84), 36, Layers.UI, 7);
+        var saveProblem = SaveProblemBanner(new Vector2(0, Top(TopBarHeight - 62)), new Vector2(960, 84), 36, Layers.UI, 7);
+        WideArrangement(saveProblem);
+    }
+
+    /// <summary>
+    /// The wide arrangement (a 1920 × 1080 screen): the path down the middle with room beside it, the
+    /// top bar's buttons at the top of the shorter screen, the panels scaled to its height and the
+    /// banner's place in the lower right corner, clear of the path's swing.
+    /// </summary>
+    static void WideArrangement(SceneObject saveProblem)
+    {
+        var up = new Vector2(0, (Engine.Viewport.ReferenceHeight - Engine.Viewport.WideHeight) / 2);
+        var top = SceneObject.Find("TopCanvas");
+        foreach (var name in new[] { "HomeBtn", "MoreBtn" })
+        {
+            var o = top.FindChild(name);
+            ShapePlace.Of(o, o.Rect.AnchoredPosition - up);
+        }
+        // The counter slides sideways by itself: only its height follows the shape.
+        foreach (var name in new[] { "Coins", "Coins (1)" })
+        {
+            var o = top.FindChild(name);
+            ShapePlace.Of(o, o.Rect.AnchoredPosition - up, keepX: true);
+        }
+        var more = SceneObject.Find("MorePopup");
+        // The note rests shrunk to nothing (it grows in for a moment): a change of shape puts it away.
+        ShapePlace.Of(more, more.Rect.AnchoredPosition - up, 0f);
+        ShapePlace.Of(saveProblem, saveProblem.Rect.AnchoredPosition - up);
+        if (SceneObject.Find("TransitionLineUp") is { } line)
+            ShapePlace.Of(line, new Vector2(line.Transform.LocalPosition.X, line.Transform.LocalPosition.Y) - up);
+        foreach (var name in new[] { "GameEndingCanvas", "RateUsCanvas" })
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(0, -60), 0.55f);
+        var view = Runtime.Current.Viewport;
+        view.WideCorner = 540;
+        view.WideAllowed = true;
     }
 
     static SceneObject BuildPath(HomeScreenHandler home, GamePathHandler path, ScrollPosHandler scroll, Backdrop.BgHandler backdrop)

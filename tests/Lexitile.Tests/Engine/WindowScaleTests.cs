@@ -11,27 +11,20 @@ namespace Lexitile.Tests.Engine;
 
 /// <summary>
 /// The game played in windows other than the 1080 × 1920 reference: every press, drag and scroll is
-/// given in window pixels, and the window is letterboxed to the portrait screen as the desktop does.
+/// given in window pixels, and the window is letterboxed to the screen of its shape as the desktop does.
 /// </summary>
 public class WindowScaleTests
 {
-    // Window size, then its letterbox worked out by hand: window pixels per reference unit, and the
-    // width of the bars to the left and above.
-    public static TheoryData<int, int, float, float, float> Windows => new()
-    {
-        { 540, 960, 0.5f, 0f, 0f },              // the desktop window as it opens
-        { 1280, 800, 800f / 1920f, 415f, 0f },   // wide: the screen is 450 pixels wide, bars left and right
-        { 720, 1600, 2f / 3f, 0f, 160f },        // tall: the screen is 1280 pixels high, bars above and below
-    };
-
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 800 }, { 720, 1600 } };
 
-    // The puzzle screen has a wide arrangement: a window wider than 1.4 : 1 shows the 1920 × 1080 screen.
-    public static TheoryData<int, int, float, float, float> PuzzleWindows => new()
+    // Window size, then its letterbox worked out by hand: window pixels per reference unit, and the
+    // width of the bars to the left and above. The screens have a wide arrangement: a window wider
+    // than 1.4 : 1 shows the 1920 × 1080 screen, any other the 1080 × 1920 one.
+    public static TheoryData<int, int, float, float, float> Windows => new()
     {
-        { 540, 960, 0.5f, 0f, 0f },
+        { 540, 960, 0.5f, 0f, 0f },              // the portrait screen alone
         { 1280, 800, 1280f / 1920f, 0f, 40f },   // wide: the screen is 720 pixels high, bars above and below
-        { 720, 1600, 2f / 3f, 0f, 160f },
+        { 720, 1600, 2f / 3f, 0f, 160f },        // tall: the screen is 1280 pixels high, bars above and below
     };
 
     // A new player's privacy panel is answered by taps at window pixels too.
@@ -65,7 +58,7 @@ public class WindowScaleTests
         Lexitile.Tests.Progression.PathKit.OpenPath(game);
         game.Step();
         var button = game.Find("12");
-        var at = Pixel(ReferenceCentre(button), scale, barX, barY);
+        var at = Pixel(ReferenceCentre(button), scale, barX, barY, game.Runtime.Viewport.Wide);
         Assert.InRange(at.X, barX, width - barX);
         Assert.InRange(at.Y, barY, height - barY);
         AssertNear(at, game.ScreenPointOf(button));
@@ -124,10 +117,10 @@ public class WindowScaleTests
     [MemberData(nameof(Sizes))]
     public void Dragging_the_path_moves_it_with_the_finger_in_window_pixels(int width, int height)
     {
-        float scale = MathF.Min(width / 1080f, height / 1920f);
         using var game = Game(width, height, levelsCompleted: 25);
         Lexitile.Tests.Progression.PathKit.OpenPath(game);
         game.Advance(1f);
+        float scale = game.Runtime.Viewport.Scale;   // the path has a wide arrangement too
         var content = ScrollPosHandler.Instance.contentPanel;
         var button = game.Find("25");
         float contentBefore = content.AnchoredPosition.Y, buttonBefore = game.ScreenPointOf(button).Y;
@@ -148,7 +141,7 @@ public class WindowScaleTests
     }
 
     [Theory]
-    [MemberData(nameof(PuzzleWindows))]
+    [MemberData(nameof(Windows))]
     public void The_camera_maps_window_pixels_to_the_world_and_back(int width, int height, float scale, float barX, float barY)
     {
         using var game = Game(width, height, level: 1);
