@@ -12,7 +12,7 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// The game in a native window: a 540 × 960 resizable portrait window letterboxed onto the
 /// 1080 × 1920 reference screen. The mouse (or a touch) is the pointer, Escape is the back key,
-/// F11 toggles full screen. With a play script the script is the pointer and the keys instead, and
+/// F11 toggles full screen, as does the settings panel's switch (see <see cref="DesktopWindowMode"/>). With a play script the script is the pointer and the keys instead, and
 /// the window closes when the script ends.
 /// </summary>
 public sealed class LexitileWindow : XGame
@@ -30,6 +30,7 @@ public sealed class LexitileWindow : XGame
     string pendingShot;
     MouseHabits mouseHabits;
     readonly WindowKeeper keeper;
+    DesktopWindowMode windowMode;
     bool resizing;
 
     readonly GameStart start;
@@ -107,6 +108,8 @@ public sealed class LexitileWindow : XGame
             finally { resizing = false; }
         };
         keeper.Open(Window, graphics);
+        windowMode = new DesktopWindowMode(Window, graphics, keeper);
+        runtime.Services.Set<IWindowMode>(windowMode);
         mouseHabits = new MouseHabits();
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
         if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
@@ -125,6 +128,7 @@ public sealed class LexitileWindow : XGame
         ReadInput();
         audio.Pump();
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        windowMode.ApplyAsked();
         mouseHabits.ShowCursor(runtime.Router.PressableUnderPointer);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
@@ -191,7 +195,7 @@ public sealed class LexitileWindow : XGame
     void ToggleFullScreenOnF11()
     {
         bool f11 = runtime.Input.IsKeyHeld("F11");
-        if (f11 && !f11Down) keeper.ToggleFullScreen(Window, graphics);
+        if (f11 && !f11Down) windowMode.Toggle();
         f11Down = f11;
     }
 
