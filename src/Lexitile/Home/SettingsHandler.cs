@@ -27,6 +27,9 @@ public sealed class SettingsHandler : Component
     public Sprite switchOn, switchOff;
     /// <summary>The full-screen and reduced-motion rows. Set in the scene.</summary>
     public SwitchRow fullScreenBtn, reducedMotionBtn;
+    /// <summary>The "How to play" row, where the tutorial's pages rest shrunk while closed. Set in the scene.</summary>
+    public SceneObject howToPlayRow;
+    TutorialHandler tutorial;
     /// <summary>The panel's root; its animator plays "Enter", "Show", "Exit" and "Hide". Set in the scene.</summary>
     public SceneObject settingsPanel;
     public Animator settingsAnimator;
@@ -175,11 +178,21 @@ public sealed class SettingsHandler : Component
         RefreshOptions();
     }
 
-    /// <summary>"How to play": the tutorial's pages over the panel, on their first page; closing them comes back here.</summary>
+    /// <summary>
+    /// "How to play": the tutorial's pages over the panel, on their first page; closing them comes
+    /// back here. The popup is built on the first press (most visits never open it), and it is
+    /// never the first-run tutorial of level 1, which belongs to the puzzle screen.
+    /// </summary>
     public void OnHowToPlayClicked()
     {
         InitFlurry.LogFlurryWithoutParam("How to play opened from settings");
-        TutorialHandler.Instance?.OnTutorialClicked();
+        if (tutorial == null || tutorial.SceneObject.IsDestroyed)
+        {
+            tutorial = new SceneObject("HomeTutorial").AddComponent<TutorialHandler>();
+            tutorial.opensOnFirstRun = false;
+            TutorialPanel.BuildPopup(tutorial, howToPlayRow);
+        }
+        tutorial.OnTutorialClicked();
     }
 
     /// <summary>"Privacy choices": the ad-settings popup the home screen's shield button opens, over the panel.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lexitile.Engine;
-using Lexitile.Gameplay;
 using Lexitile.Home;
 using static Lexitile.Ui.Kit;
 using Lexitile.Ui;
@@ -15,7 +14,8 @@ namespace Lexitile.Screens;
 /// "PrivacyChoicesBtn" (the shield button's ad-settings popup) and "CreditsBtn" (the credits panel),
 /// the game's version "VersionText" under them, and a close button. The panel root fills the
 /// screen on its own canvas and carries the animator; its first child "Card" is switched off while
-/// the panel is hidden. The home screen's copy of the tutorial and the credits panel are built here too.
+/// the panel is hidden. The credits panel is built here too; the home screen's copy of the tutorial
+/// is built when "How to play" is first pressed.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -49,6 +49,7 @@ internal static class SettingsPanel
         handler.fullScreenBtn = SwitchRow(card, "FullScreenBtn", 0, "Full screen", handler.OnFullScreenClicked);
         handler.reducedMotionBtn = SwitchRow(card, "ReducedMotionBtn", 1, "Reduced motion", handler.OnReducedMotionClicked);
         var howToPlay = PageRow(card, "HowToPlayBtn", 2, "How to play", handler.OnHowToPlayClicked);
+        handler.howToPlayRow = howToPlay.SceneObject;
         PageRow(card, "PrivacyChoicesBtn", 3, "Privacy choices", handler.OnPrivacyChoicesClicked);
         PageRow(card, "CreditsBtn", 4, "Credits and licences", handler.OnCreditsClicked);
         Text(card, "VersionText", SettingsHandler.VersionText, new Vector2(0, RowY(5) + 15), new Vector2(600, 60), 38, Soft,
@@ -59,12 +60,6 @@ internal static class SettingsPanel
 
         var relay = panel.AddComponent<SettingsAnim>();
         panel.AddComponent<Animator>().Controller = Motion(relay);
-
-        // The tutorial's pages, opened from the "How to play" row and shrinking back onto it; never
-        // the first-run tutorial of level 1, which belongs to the puzzle screen.
-        var tutorial = new SceneObject("HomeTutorial").AddComponent<TutorialHandler>();
-        tutorial.opensOnFirstRun = false;
-        TutorialPanel.BuildPopup(tutorial, howToPlay.SceneObject);
         CreditsPanel.Build();
         return handler;
     }
