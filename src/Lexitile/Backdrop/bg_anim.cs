@@ -35,6 +35,7 @@ public sealed class bg_anim : Component
         foreach (var square in Squares)
             Group(random.Next(1, 5)).Add(square);
         still = Motion.Reduced;
+        if (still) foreach (var square in Squares) Rest(square);
         StartGroup(Sq_1);
         for (int g = 2; g <= 5; g++)
             StartRoutine(SwitchOnLater(Group(g), 0.5f + (float)random.NextDouble() * 0.5f));
