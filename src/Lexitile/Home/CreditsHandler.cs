@@ -34,6 +34,8 @@ public sealed class CreditsHandler : Component
     {
         if (IsOpen) return;
         InitFlurry.LogFlurryWithoutParam("Credits opened");
+        // From the top, with no glide left over from the last visit.
+        creditsPanel.GetComponentInChildren<ScrollView>()?.StopMovement();
         content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, 0);
         Runtime.Current.Tweens.KillOn(creditsPanel);
         creditsPanel.SetActive(true);

@@ -284,7 +284,12 @@ public class SettingsChoicesTests
         var centre = game.ScreenPointOf(scroll.SceneObject);
         game.Host.Drag(centre + new Vector2(0, 200), centre - new Vector2(0, 200));
         game.Advance(0.5f);
-        Assert.True(scroll.Content.AnchoredPosition.Y > 100);
+        float dragged = scroll.Content.AnchoredPosition.Y;
+        Assert.True(dragged > 100);
+        game.Host.PointerMove(centre);
+        game.Runtime.Input.AddScroll(-160);   // a wheel notch back up
+        game.Advance(1f);
+        Assert.True(scroll.Content.AnchoredPosition.Y < dragged - 50, "the wheel did not scroll the credits");
         game.Host.PressBack();
         Assert.Null(game.Find("CreditsPanel"));
         Assert.True(SettingsHandler.Instance.IsOpen);
