@@ -16,6 +16,8 @@ namespace Lexitile.Hosting;
 /// of the usual store file (a test's store that meets a full disk, say). <c>adFill</c> and <c>adLoadSeconds</c> set the
 /// house adverts' fill and load time; a game started here fills no advert unless it asks for some
 /// (so no banner takes the bottom of its window), and null takes the build settings' values.
+/// <c>windowMode</c> is the run's window for the settings' full-screen switch (a fresh
+/// <see cref="RecordedWindowMode"/> unless given).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class GameHost : IDisposable
     public GameHost(string dataDir = null, int seed = 1, int? level = null, DateTimeOffset? now = null, bool quietLog = true,
         Action<IKeyValueStore> prepare = null, bool throwOnError = true, int windowWidth = 0, int windowHeight = 0,
         Func<string, DebugLog, IKeyValueStore> openStore = null, double? adFill = 0, float? adLoadSeconds = null,
-        string feedHost = "", TimeSpan? feedTimeLimit = null)
+        string feedHost = "", TimeSpan? feedTimeLimit = null, IWindowMode windowMode = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lexitile-test-" + Guid.NewGuid().ToString("N"));
@@ -38,6 +40,8 @@ public sealed class GameHost : IDisposable
             ThrowOnError = throwOnError,
         }, windowWidth: windowWidth, windowHeight: windowHeight);
         Host.Runtime.WallClock.Follow(Host.Runtime.Clock);
+        WindowMode = windowMode ?? new RecordedWindowMode();
+        Host.Runtime.Services.Set(WindowMode);
         if (now.HasValue) Host.Runtime.WallClock.Set(now.Value);
         if (prepare != null)
         {
@@ -55,6 +59,7 @@ public sealed class GameHost : IDisposable
     public HeadlessHost Host { get; }
     public HeadlessPlatform Platform { get; }
     public IKeyValueStore Store { get; }
+    public IWindowMode WindowMode { get; }
     public Runtime Runtime => Host.Runtime;
     public SilentAudio Audio => Host.Audio;
 
@@ -90,7 +95,7 @@ public sealed class GameHost : IDisposable
     public void PassTutorial()
     {
         var gh = TutorialHandler.Instance;
-        if (gh == null || !TutorialHandler.TutorialFirstRun) return;
+        if (gh == null || !gh.opensOnFirstRun || !TutorialHandler.TutorialFirstRun) return;
         if (!Host.RunUntil(() => gh.TutorialPopup.ActiveSelf, 2f)) throw new InvalidOperationException("the tutorial did not open");
         Advance(0.5f);
         while (TutorialHandler.TutorialFirstRun) SwipeTutorialOn();

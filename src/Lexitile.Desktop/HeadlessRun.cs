@@ -26,6 +26,7 @@ public static class HeadlessRun
         });
         runtime.Viewport.Resize((int)Viewport.ReferenceWidth, (int)Viewport.ReferenceHeight);
         runtime.WallClock.Follow(runtime.Clock);
+        runtime.Services.Set<Lexitile.Platform.IWindowMode>(new RecordedWindowMode());   // no window: the switch's presses are only written down
         if (options.Clock is DateTimeOffset start) runtime.WallClock.Set(start);
         using var store = LexitileGame.Boot(runtime, new BootOptions { Level = options.Level, Scene = options.Scene, AdFill = options.AdFill, FeedHost = options.FeedHost },
             GameStart.OpenStore(dataDir, log, withoutSaving));

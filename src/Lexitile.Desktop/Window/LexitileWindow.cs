@@ -10,9 +10,10 @@ using XGame = Microsoft.Xna.Framework.Game;
 namespace Lexitile.Desktop;
 
 /// <summary>
-/// The game in a native window: a 540 × 960 resizable portrait window letterboxed onto the
-/// 1080 × 1920 reference screen. The mouse (or a touch) is the pointer, Escape is the back key,
-/// the first gamepad plays as well, F11 toggles full screen. With a play script the script is the pointer and the keys instead, and
+/// The game in a native window: a 540 × 1020 resizable window (the portrait screen and the banner's
+/// strip under it), letterboxed onto the screen of its shape (1080 × 1920, or 1920 × 1080 wide). The mouse (or a touch) is the pointer, Escape is the back key,
+/// the first gamepad plays as well, F11 toggles full screen, as does the settings panel's switch (see
+/// <see cref="DesktopWindowMode"/>). With a play script the script is the pointer and the keys instead, and
 /// the window closes when the script ends.
 /// </summary>
 public sealed class LexitileWindow : XGame
@@ -30,6 +31,7 @@ public sealed class LexitileWindow : XGame
     string pendingShot;
     MouseHabits mouseHabits;
     readonly WindowKeeper keeper;
+    DesktopWindowMode windowMode;
     bool resizing;
 
     readonly GameStart start;
@@ -107,6 +109,8 @@ public sealed class LexitileWindow : XGame
             finally { resizing = false; }
         };
         keeper.Open(Window, graphics);
+        windowMode = new DesktopWindowMode(Window, graphics, keeper);
+        runtime.Services.Set<IWindowMode>(windowMode);
         mouseHabits = new MouseHabits();
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
         if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
@@ -125,6 +129,7 @@ public sealed class LexitileWindow : XGame
         ReadInput();
         audio.Pump();
         runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        windowMode.ApplyAsked();
         mouseHabits.ShowCursor(runtime.Router.PressableUnderPointer);
         frames++;
         if (frames <= 3) Mark("tick " + frames);
@@ -219,7 +224,7 @@ public sealed class LexitileWindow : XGame
     void ToggleFullScreenOnF11()
     {
         bool f11 = runtime.Input.IsKeyHeld("F11");
-        if (f11 && !f11Down) keeper.ToggleFullScreen(Window, graphics);
+        if (f11 && !f11Down) windowMode.Toggle();
         f11Down = f11;
     }
 

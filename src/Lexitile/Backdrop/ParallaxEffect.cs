@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Ui;
 
 namespace Lexitile.Backdrop;
 
@@ -9,7 +10,8 @@ namespace Lexitile.Backdrop;
 /// frame the tile nearer the middle of the view stays and the other is put directly above it (when
 /// the nearer one is at or below the middle) or directly below it. The nearer tile is first brought
 /// back within half a tile of the middle (the tiles repeat, so that shift is invisible): however far
-/// one frame scrolls, the two tiles cover the view.
+/// one frame scrolls, the two tiles cover the view. With reduced motion the tiles stay where they
+/// are while the content scrolls.
 /// </summary>
 public sealed class ParallaxEffect : Component
 {
@@ -43,7 +45,7 @@ public sealed class ParallaxEffect : Component
         if (follow != null)
         {
             float y = follow.AnchoredPosition.Y;
-            float dy = (y - followedY) * drift;
+            float dy = Motion.Reduced ? 0f : (y - followedY) * drift;
             followedY = y;
             if (dy != 0f) { Shift(bg1, dy); Shift(bg2, dy); }
         }

@@ -10,7 +10,9 @@ namespace Lexitile.Gameplay;
 /// <summary>
 /// The how-to-play popup: five pages turned in a ring by swipes, the arrow keys or the dots. On a
 /// first run (level 1 before the tutorial was passed) it opens by itself with its close button
-/// hidden; swiping on from the fourth page passes it and pops the close button in.
+/// hidden; swiping on from the fourth page passes it and pops the close button in. Opened anywhere
+/// else than the puzzle screen (from the home screen's settings) it is never a first run: its close
+/// button is there from the start and the saved tutorial state is left alone.
 /// </summary>
 public sealed class TutorialHandler : Component
 {
@@ -24,6 +26,8 @@ public sealed class TutorialHandler : Component
     public SceneObject TutorialPopup;
     /// <summary>Where the popup rests shrunk when closed; recorded once, when the scene is built.</summary>
     public Vector3 initialPosTutorial;
+    /// <summary>Whether this popup is the one a new player's level 1 opens and must pass (the puzzle screen's). Set in the scene.</summary>
+    public bool opensOnFirstRun = true;
 
     protected override void Awake() => Instance = this;
 
@@ -37,6 +41,9 @@ public sealed class TutorialHandler : Component
 
     /// <summary>Level 1 while the tutorial has not been passed.</summary>
     public static bool TutorialFirstRun => GameVariables.currentLevel == 1 && Prefs.GetInt(TutorialAtStartKey, 1) == 1;
+
+    // A first run of this popup: the puzzle screen's on level 1 before the tutorial was passed.
+    bool FirstRunHere => opensOnFirstRun && TutorialFirstRun;
 
     SceneObject TutorialPages => TutorialPopup.GetChild(0);
     SceneObject TutorialDots => TutorialPopup.GetChild(1);
@@ -58,7 +65,7 @@ public sealed class TutorialHandler : Component
     {
         if (TutorialPopup.ActiveSelf) return;
         InitFlurry.LogFlurryWithoutParam("Tutorial Button Pressed");
-        if (TutorialFirstRun) CloseTutorialImage.Enabled = false;
+        if (FirstRunHere) CloseTutorialImage.Enabled = false;
         else SFXsound.PlaySound("home back setting");
         ResetTutorial();
         TutorialPanel.PutInPictures(TutorialPopup);
@@ -68,7 +75,7 @@ public sealed class TutorialHandler : Component
         TutorialPopup.Transform.ScaleTo(1f, TutorialSeconds);
         // The back key closes the popup once its close button can be seen; until then it passes on
         // to the screen (back to the level path), as the first-run tutorial can only be passed.
-        PanelHost.Current.Panels.Push("Tutorial", TutorialPopup, TutorialFirstRun ? null : OnTutorialClose);
+        PanelHost.Current.Panels.Push("Tutorial", TutorialPopup, FirstRunHere ? null : OnTutorialClose);
         EmojiMagnifier.SqueezeBeforePopup();
         SetBlocksArea(false);
         EmojiMagnifier.SetEmojiAreas(false);
@@ -81,7 +88,7 @@ public sealed class TutorialHandler : Component
     public void RightSwipe()
     {
         int p = TutorialPage;
-        if (TutorialFirstRun && p == 3)
+        if (FirstRunHere && p == 3)
         {
             Prefs.SetInt(TutorialAtStartKey, 0);
             var close = CloseTutorialImage;

@@ -14,6 +14,6 @@ public sealed class TutorialOpener : Component
     {
         var tutorial = TutorialHandler.Instance;
         // A first run's tutorial belongs to the road, not to a made level (an endless one, a day's puzzle).
-        if (tutorial != null && TutorialHandler.TutorialFirstRun && GameVariables.madeLevel == null) tutorial.Invoke(tutorial.OnTutorialClicked, Delay);
+        if (tutorial != null && tutorial.opensOnFirstRun && TutorialHandler.TutorialFirstRun && GameVariables.madeLevel == null) tutorial.Invoke(tutorial.OnTutorialClicked, Delay);
     }
 }

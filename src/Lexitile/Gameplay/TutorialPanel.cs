@@ -6,11 +6,12 @@ using Lexitile.Ui;
 namespace Lexitile.Gameplay;
 
 /// <summary>
-/// The puzzle screen's how-to-play popup "TutorialPopup" and the tutorial button on the top bar.
+/// The how-to-play popup "TutorialPopup": on the puzzle screen with the tutorial button on the top
+/// bar, and on the home screen opened from the settings panel's "How to play" row (the same pages).
 /// The popup's children by position: 0 the five pages, 1 the five dots (each with child 0 the
 /// current page's look and child 1 the other pages' look); beside them the swipe area "Tutorial"
 /// under everything and the close button "CloseTutorial". It rests shrunk to nothing on the
-/// tutorial button and grows from there to the centre of the screen.
+/// button that opens it and grows from there to the centre of the screen.
 /// </summary>
 internal static class TutorialPanel
 {
@@ -38,7 +39,12 @@ internal static class TutorialPanel
     {
         var top = ui.FindChild("TopBar");
         var button = Button(top, ButtonName, "Tutorial/btn_tutorial", new Vector2(-300, 0), new Vector2(116, 116), tutorial.OnTutorialClicked);
+        BuildPopup(tutorial, button.SceneObject);
+    }
 
+    /// <summary>The popup alone, resting shrunk on <paramref name="openedFrom"/> (the object whose press opens it).</summary>
+    public static void BuildPopup(TutorialHandler tutorial, SceneObject openedFrom)
+    {
         var canvas = Canvas("TutorialCanvas", Layers.Popup, 20);
         canvas.AddComponent<TutorialOpener>();
         // The popup is the card; its first two children are the pages and the dots.
@@ -77,7 +83,7 @@ internal static class TutorialPanel
         Button(popup, CloseName, "UI/btn_close", new Vector2(420, 560), new Vector2(120, 120), tutorial.OnTutorialClose);
 
         // Parked shrunk on the tutorial button: opening grows it from there.
-        popup.Transform.Position = button.SceneObject.Transform.Position;
+        popup.Transform.Position = openedFrom.Transform.Position;
         popup.Transform.LocalScale = Vector3.Zero;
         popup.SetActive(false);
         tutorial.TutorialPopup = popup;

@@ -39,11 +39,14 @@ internal static class Backdrops
         return layer;
     }
 
-    /// <summary>"Default" shows the layer; "FadeOut" fades it to nothing and its end calls the relay.</summary>
+    /// <summary>
+    /// "Default" shows the layer; "FadeOut" fades it to nothing and its end calls the relay. With
+    /// reduced motion the layer goes at once, and the clip still ends when it always does.
+    /// </summary>
     static AnimatorController LayerClips(SpriteRenderer sr, BgFadeOut relay)
     {
         var shown = new AnimState("Default", 0f, (_, _) => sr.Color = Color.White);
-        var fade = new AnimState("FadeOut", FadeSeconds, (_, t) => sr.Color = Color.White.WithAlpha(1f - t));
+        var fade = new AnimState("FadeOut", FadeSeconds, (_, t) => sr.Color = Color.White.WithAlpha(Motion.Reduced ? 0f : 1f - t));
         fade.OnEnd = relay.ChangeSortingOrder;
         return new AnimatorController("Default").State(shown).State(fade)
             .On("Default", "Default")

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lexitile.Engine;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 
 /// <summary>
 /// Lets its children (sheets of confetti stacked one above the other, each <see cref="SheetHeight"/>
 /// high) fall steadily: a sheet that has fallen out at the bottom goes back on top of the others, so
-/// the confetti never stops. Its object's mask keeps them inside its rectangle.
+/// the confetti never stops, unless the player asks for reduced motion: then it hangs still. Its
+/// object's mask keeps them inside its rectangle.
 /// </summary>
 internal sealed class ConfettiFall : Component
 {
@@ -17,7 +19,7 @@ internal sealed class ConfettiFall : Component
     {
         var children = SceneObject.Children;
         int n = children.Count;
-        if (n == 0) return;
+        if (n == 0 || Motion.Reduced) return;
         float bottom = -Rect.Rect.Height / 2 - SheetHeight / 2;
         for (int i = 0; i < n; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexitile.Engine;
 using Lexitile.Progression;
+using Lexitile.Ui;
 
 namespace Lexitile.Screens;
 
@@ -8,13 +9,16 @@ namespace Lexitile.Screens;
 internal static class HomeAnimations
 {
     /// <summary>
-    /// The play button: "Ideal_Play" breathes gently; "Anim_Play" squashes and springs, and its end
-    /// calls the relay, which opens the level path.
+    /// The play button: "Ideal_Play" breathes gently (and rests still with reduced motion); "Anim_Play"
+    /// squashes and springs, and its end calls the relay, which opens the level path.
     /// </summary>
     public static AnimatorController PlayButton(LockAnimationHandler relay)
     {
         var idle = new AnimState("Idle", 1.6f, (o, t) =>
-            o.Transform.LocalScale = new Vector3(1f + 0.035f * MathF.Sin(t * MathF.Tau), 1f + 0.035f * MathF.Sin(t * MathF.Tau), 1f))
+        {
+            float s = Motion.Reduced ? 1f : 1f + 0.035f * MathF.Sin(t * MathF.Tau);
+            o.Transform.LocalScale = new Vector3(s, s, 1f);
+        })
         { Loop = true };
         var press = new AnimState("Press", 0.35f, (o, t) =>
         {

@@ -99,7 +99,11 @@ internal static class LevelCompletePanel
         return coin;
     }
 
-    // Confetti that rains over the panel once it is shown.
+    /// <summary>How long the confetti over the level complete panel falls.</summary>
+    public const float CelebrationSeconds = 2.4f;
+
+    // Confetti that rains over the panel once it is shown; with reduced motion none falls, and the
+    // clip still runs its time.
     static SceneObject BuildCelebration()
     {
         var canvas = Canvas("CelebrationCanvas", Layers.LevelComplete, 10);
@@ -107,10 +111,10 @@ internal static class LevelCompletePanel
         var group = confetti.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var idle = new AnimState("Idle", 0f, (o, _) => group.Alpha = 0);
-        var fall = new AnimState("Celebrate", 2.4f, (o, t) =>
+        var fall = new AnimState("Celebrate", CelebrationSeconds, (o, t) =>
         {
             ((RectTransform)o.Transform).AnchoredPosition = new Vector2(0, 1400 - 2500 * t);
-            group.Alpha = t < 0.75f ? 1 : (1 - t) * 4;
+            group.Alpha = Motion.Reduced ? 0 : t < 0.75f ? 1 : (1 - t) * 4;
         });
         var relay = confetti.SceneObject.AddComponent<LockAnimationHandler>();
         fall.OnEnd = relay.OnLevelCompleteAnim;

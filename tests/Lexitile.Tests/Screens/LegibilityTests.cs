@@ -266,6 +266,20 @@ public class LegibilityTests
                 game.Tap("SettingsBtn");
                 game.Advance(1f);
                 return game;
+            case "credits panel":
+                game = Home();
+                game.Tap("SettingsBtn");
+                game.Advance(1f);
+                game.Tap("CreditsBtn");
+                game.Advance(0.5f);
+                return game;
+            case "how to play from settings":
+                game = Home();
+                game.Tap("SettingsBtn");
+                game.Advance(1f);
+                game.Tap("HowToPlayBtn");
+                game.Advance(1f);
+                return game;
             case "daily panel":
                 game = Home(("LevelsCompleted", 8));
                 game.Tap("DailyBtn");
@@ -318,6 +332,8 @@ public class LegibilityTests
     [InlineData("gift calendar")]
     [InlineData("progress panel")]
     [InlineData("settings")]
+    [InlineData("credits panel")]
+    [InlineData("how to play from settings")]
     [InlineData("daily panel")]
     [InlineData("level path")]
     [InlineData("puzzle")]

@@ -1,5 +1,6 @@
 """Art of the settings panel and the rate-us popup: the two toggle buttons in their on and off looks
-(speaker for the sound effects, note for the music) and the row of stars of the rate-us popup.
+(speaker for the sound effects, note for the music), the chevron at the end of the panel's rows that
+open another page (how to play, privacy choices, credits) and the row of stars of the rate-us popup.
 
 The toggles are candy discs like the home screen's round buttons, with a small pill under them that
 says ON or OFF: on is the button's own colour with a green pill, off is the grey of locked things with
@@ -61,6 +62,13 @@ def toggle_button(colours, glyph, on):
     return d.svg(f'<g filter="{sh}">{disc}</g>{art}<g filter="{d.shadow(3, 4, 0.25)}">{pill}</g>{label}')
 
 
+def chevron():
+    """A rounded chevron pointing right, in the panels' ink: the row it ends opens another page."""
+    d = Doc(48, 72)
+    return d.svg('<path d="M14,12 L36,36 L14,60" fill="none" stroke="#2E2557" stroke-width="11" '
+                 'stroke-linecap="round" stroke-linejoin="round"/>')
+
+
 def rate_stars():
     """Five gold stars on a gentle arc, the middle one largest, with a few twinkles."""
     d = Doc(760, 230)
@@ -80,5 +88,6 @@ PICTURES = {
     "Settings__sounds_off": lambda: toggle_button(MINT, glyph_speaker(False), False),
     "Settings__music_on": lambda: toggle_button(PURPLE, glyph_note(), True),
     "Settings__music_off": lambda: toggle_button(PURPLE, glyph_note(), False),
+    "Settings__chevron": chevron,
     "Settings__stars": rate_stars,
 }
