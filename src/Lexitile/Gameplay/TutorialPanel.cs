@@ -47,6 +47,8 @@ internal static class TutorialPanel
     {
         var canvas = Canvas("TutorialCanvas", Layers.Popup, 20);
         canvas.AddComponent<TutorialOpener>();
+        // On a wide screen the card is scaled to its height and raised clear of the banner's corner.
+        ShapePlace.Of(canvas, new Vector2(0, 45), 0.7f);
         // The popup is the card; its first two children are the pages and the dots.
         var popup = Sliced(canvas, PopupName, "UI/panel", Vector2.Zero, CardSize, 64).SceneObject;
         popup.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through

@@ -292,7 +292,7 @@ internal static class GameplayScene
     static void WidePanels()
     {
         foreach (var name in new[] { "GameCompleteCanvas", "CelebrationCanvas", "QuestBannerCanvas", "SpinWheelCanvas", "HelpPopupCanvas",
-                     "TutorialCanvas", "NoInternetCanvas", "RewardsCanvas" })
+                     "NoInternetCanvas", "RewardsCanvas" })
             if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, WidePanelAt, WidePanelScale);
     }
 

@@ -82,13 +82,13 @@ internal static class HomeScene
         ShapePlace.Of(ui.FindChild("LogoPlace"), new Vector2(-470, 150 - Top(520)));
         ShapePlace.Of(ui.FindChild("GDPRBtn"), new Vector2(880, 470));
         ShapePlace.Of(ui.FindChild("Coins"), new Vector2(-760, 480));   // above the logo, clear of the panels' ribbons
-        ShapePlace.Of(ui.FindChild("PlayButton"), new Vector2(right, 170));
-        ShapePlace.Of(ui.FindChild("DailyBtn"), new Vector2(right, -20));
+        ShapePlace.Of(ui.FindChild("PlayButton"), new Vector2(right, 180));
+        ShapePlace.Of(ui.FindChild("DailyBtn"), new Vector2(right, -62));
         for (int i = 0; i < RoundButtons.Length; i++)
         {
             float x = right + (i - 1.5f) * 215f;
-            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name), new Vector2(x, -235), 0.9f);
-            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name + "Caption"), new Vector2(x, -352), 0.9f);
+            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name), new Vector2(x, -258), 0.9f);
+            ShapePlace.Of(ui.FindChild(RoundButtons[i].Name + "Caption"), new Vector2(x, -374), 0.9f);
         }
         ShapePlace.Of(saveProblem, new Vector2(right, 370), 0.9f);
         if (SceneObject.Find("Squares") is { } squares)
@@ -98,7 +98,7 @@ internal static class HomeScene
                 var p = square.Transform.LocalPosition;
                 ShapePlace.Of(square, new Vector2(p.X * Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth, p.Y * Engine.Viewport.WideHeight / Engine.Viewport.ReferenceHeight), 0.8f);
             }
-        foreach (var name in new[] { "ProgressCanvas", "SettingsCanvas", "GiftCanvas", "QuestCanvas", "DailyCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas" })
+        foreach (var name in new[] { "ProgressCanvas", "SettingsCanvas", "GiftCanvas", "QuestCanvas", "DailyCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas", "CreditsCanvas" })
             if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(-60, 30), WidePanelScale);
         var view = Runtime.Current.Viewport;
         view.WideCorner = 800;

@@ -111,6 +111,18 @@ public class ScriptTests
         Assert.Matches(@"^script: \d+ lines passed$", output.Split('\n')[^1]);
     }
 
+    // The same scripts in a wide window, where the screens take their wide arrangement: every object
+    // the scripts press is found, pressed and checked where that arrangement puts it.
+    [Theory]
+    [MemberData(nameof(KeptScripts))]
+    public void The_kept_scripts_pass_in_a_wide_window(string file)
+    {
+        using var game = new GameHost(seed: 1, windowWidth: 1280, windowHeight: 720);
+        var (code, output) = Play(game, File.ReadAllText(Path.Combine(ScriptsFolder(), file)));
+        Assert.True(code == 0, output);
+        Assert.True(game.Runtime.Viewport.Wide);
+    }
+
     [Fact]
     public void The_kept_failing_script_stops_at_its_failing_line_and_plays_nothing_after_it()
     {
