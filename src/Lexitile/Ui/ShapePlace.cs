@@ -13,6 +13,8 @@ public sealed class ShapePlace : Component
 {
     public Vector2 PortraitAt, WideAt;
     public float PortraitScale = 1f, WideScale = 1f;
+    /// <summary>A rectangle's size in each shape (its size delta); null keeps the size as built in both.</summary>
+    public Vector2? PortraitSize, WideSize;
     /// <summary>Whether only the height moves (an object that slides sideways by itself keeps its own x).</summary>
     public bool KeepX;
 
@@ -31,6 +33,16 @@ public sealed class ShapePlace : Component
         return place;
     }
 
+    /// <summary>Gives the rectangle <paramref name="o"/> a wide place and size; its place and size now are its portrait ones.</summary>
+    public static ShapePlace Of(SceneObject o, Vector2 wideAt, Vector2 wideSize, float wideScale = 1f)
+    {
+        var place = o.GetComponent<ShapePlace>() ?? o.AddComponent<ShapePlace>();
+        place.PortraitSize = o.Rect.SizeDelta;
+        place.WideSize = wideSize;
+        place.placedWide = null;
+        return Of(o, wideAt, wideScale);
+    }
+
     protected override void Update() => Follow();
 
     /// <summary>Moves the object to the place of the shape shown, if it is not there yet.</summary>
@@ -42,7 +54,11 @@ public sealed class ShapePlace : Component
         var at = wide ? WideAt : PortraitAt;
         if (KeepX) at.X = Position(SceneObject).X;
         float scale = wide ? WideScale : PortraitScale;
-        if (SceneObject.Transform is RectTransform rt) rt.AnchoredPosition = at;
+        if (SceneObject.Transform is RectTransform rt)
+        {
+            rt.AnchoredPosition = at;
+            if ((wide ? WideSize : PortraitSize) is Vector2 size) rt.SizeDelta = size;
+        }
         else SceneObject.Transform.LocalPosition = new Vector3(at, SceneObject.Transform.LocalPosition.Z);
         SceneObject.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
