@@ -27,23 +27,25 @@ public static class Autoplay
 
     /// <summary>
     /// Plays the levels up to 50 the way <paramref name="mode"/> names; 0 when all were solved, 1
-    /// naming the first failure.
+    /// naming the first failure. <paramref name="window"/> is the window's size in pixels (the
+    /// reference screen's own when null); a wide one plays the screens' wide arrangement.
     /// </summary>
-    public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null, int endlessLevels = 0, DateTimeOffset? clock = null)
+    public static int Run(string dataDir, int seed, string mode, TextWriter output, double? adFill = null, int endlessLevels = 0, DateTimeOffset? clock = null,
+        (int Width, int Height)? window = null)
     {
         if (!Modes.Contains(mode)) throw new ArgumentException("unknown autoplay mode " + mode, nameof(mode));
         if (mode == Daily)
         {
-            using var today = RoadPlayer.NewGame(dataDir, seed, adFill, clock);
+            using var today = RoadPlayer.NewGame(dataDir, seed, adFill, clock, window);
             return new DailyPlayer(today, output).Play();
         }
-        if (mode == "keys") return KeyAutoplay.Run(dataDir, seed, output, adFill);
+        if (mode == "keys") return KeyAutoplay.Run(dataDir, seed, output, adFill, window);
         if (mode == "unlocked")
         {
             using var open = UnlockedPlayer.NewGame(dataDir, seed, adFill);
             return new UnlockedPlayer(open, output).Play();
         }
-        using var game = RoadPlayer.NewGame(dataDir, seed, adFill, clock);
+        using var game = RoadPlayer.NewGame(dataDir, seed, adFill, clock, window);
         AutoplayPlayer player = mode switch
         {
             "double" => new DoublePlayer(game, output),

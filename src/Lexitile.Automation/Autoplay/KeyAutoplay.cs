@@ -30,9 +30,10 @@ public sealed class KeyAutoplay
         this.output = output;
     }
 
-    public static int Run(string dataDir, int seed, TextWriter output, double? adFill = null)
+    public static int Run(string dataDir, int seed, TextWriter output, double? adFill = null, (int Width, int Height)? window = null)
     {
-        using var game = new GameHost(dataDir, seed, quietLog: true, throwOnError: true, adFill: adFill);
+        using var game = new GameHost(dataDir, seed, quietLog: true, throwOnError: true, adFill: adFill,
+            windowWidth: window?.Width ?? 0, windowHeight: window?.Height ?? 0);
         var play = new KeyAutoplay(game, output);
         int first = Progression.GamePathHandler.SavedLevelsCompleted();
         try

@@ -22,8 +22,9 @@ internal class RoadPlayer : AutoplayPlayer
     public RoadPlayer(GameHost game, TextWriter output) : base(game, output) { }
 
     /// <summary>The game as a player opens it: the data folder's saved progress, the home screen first.</summary>
-    public static GameHost NewGame(string dataDir, int seed, double? adFill, DateTimeOffset? clock = null) =>
-        new(dataDir, seed, level: null, now: clock, quietLog: true, throwOnError: true, prepare: null, adFill: adFill);
+    public static GameHost NewGame(string dataDir, int seed, double? adFill, DateTimeOffset? clock = null, (int Width, int Height)? window = null) =>
+        new(dataDir, seed, level: null, now: clock, quietLog: true, throwOnError: true, prepare: null, adFill: adFill,
+            windowWidth: window?.Width ?? 0, windowHeight: window?.Height ?? 0);
 
     // The first level not finished yet: of the road, or past it the endless level open when the player goes on there.
     protected override int FirstLevel()

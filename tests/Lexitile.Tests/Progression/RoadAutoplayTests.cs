@@ -129,6 +129,17 @@ public class RoadAutoplayTests
             Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins);
     }
 
+    // The road by pointer and by keys in a wide window, where every screen takes its wide
+    // arrangement: the same levels, the same lines, the same store.
+    public class Wide
+    {
+        [Theory]
+        [MemberData(nameof(RunsOf), "road", MemberType = typeof(RoadAutoplayTests))]
+        [MemberData(nameof(RunsOf), "keys", MemberType = typeof(RoadAutoplayTests))]
+        public void Fifty_levels_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy, string[] closing, string store, int spins) =>
+            Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(mode, seed, fill, solvedBy, closing, store, spins, (1280, 720));
+    }
+
     // Every row of the table belongs to one of the classes above: the classes of the double coins
     // and of the wheel take their rows by fill, so those modes have one row with videos and one without.
     [Fact]
@@ -140,12 +151,12 @@ public class RoadAutoplayTests
     }
 
     static void Fifty_levels_from_a_fresh_game_close_with_exactly_what_they_earned(string mode, int seed, double? fill, string solvedBy,
-        string[] closing, string store, int spinsPressed)
+        string[] closing, string store, int spinsPressed, (int Width, int Height)? window = null)
     {
         using var tmp = new TempFolder("autoplay");
         var dir = tmp.In("data");
         var output = new StringWriter();
-        int rc = Autoplay.Run(dir, seed, mode, output, adFill: fill);
+        int rc = Autoplay.Run(dir, seed, mode, output, adFill: fill, window: window);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.True(rc == 0, output.ToString());
         Assert.Equal(closing, lines[^closing.Length..]);
