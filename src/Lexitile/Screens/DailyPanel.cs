@@ -21,6 +21,13 @@ internal static class DailyPanel
     const float RowWidth = 860, RowHeight = 146, RowStep = 158, FirstRowY = 420;
     static readonly Color Muted = Color.Hex("#6E62A8");
 
+    // The wide screen: the days in two columns (today and the three days before it on the left, the
+    // rest and the note on the right) on a wide, low card, the streak line across its top; the card's
+    // top stays under the coin counter and its bottom above the banner's corner.
+    const float WideScale = 0.86f, WideCardWidth = 1860, WideCardHeight = 930, WideColumnX = 450;
+    const int WideRowsLeft = 4;
+    static readonly Vector2 WideAt = new(0, 20);
+
     /// <summary>
     /// Where the daily button stands: under the play button, above the round buttons, and clear of
     /// the middle of the first-run privacy panel's accept button (a second press on it while the
@@ -58,6 +65,31 @@ internal static class DailyPanel
             new Vector2(820, 56), 36, Muted, weight: FontWeight.ExtraBold);
 
         Button(card, "DailyCloseBtn", "UI/btn_close", new Vector2(CardWidth / 2 - 50, CardHeight / 2 - 50), new Vector2(120, 120), handler.CloseDailyPanel);
+        WideDailyPanel(canvas, card);
+    }
+
+    /// <summary>
+    /// The panel on the wide screen: the card as wide as two columns of days and as low as four rows,
+    /// each part at its portrait distance from the card's top, so the days read at a comfortable size.
+    /// </summary>
+    static void WideDailyPanel(SceneObject canvas, SceneObject card)
+    {
+        float top = WideCardHeight / 2, fromTop = CardHeight / 2;   // a portrait height y sits fromTop - y under the card's top
+        float Below(float portraitY) => top - (fromTop - portraitY);
+        ShapePlace.Of(card, Vector2.Zero, new Vector2(WideCardWidth, WideCardHeight));
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, Below(CardHeight / 2 - 10)));
+        ShapePlace.Of(card.FindChild("DailyCloseBtn"), new Vector2(WideCardWidth / 2 - 50, top - 50));
+        ShapePlace.Of(card.FindChild("DailyStreak"), new Vector2(0, Below(CardHeight / 2 - 190)));
+        for (int i = 0; i < Platform.DailyPuzzles.DaysOffered; i++)
+        {
+            int slot = i % WideRowsLeft;
+            float x = i < WideRowsLeft ? -WideColumnX : WideColumnX;
+            ShapePlace.Of(card.FindChild("DailyDay" + i), new Vector2(x, Below(FirstRowY - slot * RowStep)));
+        }
+        // The note in the right column's free slot under its last day.
+        int noteSlot = Platform.DailyPuzzles.DaysOffered - WideRowsLeft;
+        ShapePlace.Of(card.FindChild("Note"), new Vector2(WideColumnX, Below(FirstRowY - noteSlot * RowStep)));
+        ShapePlace.Of(canvas, WideAt, WideScale);
     }
 
     // The wide orange button under the play button, with the streak flame on its upper right corner

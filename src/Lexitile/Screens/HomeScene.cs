@@ -98,7 +98,7 @@ internal static class HomeScene
                 var p = square.Transform.LocalPosition;
                 ShapePlace.Of(square, new Vector2(p.X * Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth, p.Y * Engine.Viewport.WideHeight / Engine.Viewport.ReferenceHeight), 0.8f);
             }
-        foreach (var name in new[] { "ProgressCanvas", "SettingsCanvas", "GiftCanvas", "QuestCanvas", "DailyCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas", "CreditsCanvas" })
+        foreach (var name in new[] { "SettingsCanvas", "GiftCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas", "CreditsCanvas" })
             if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(-60, 30), WidePanelScale);
         var view = Runtime.Current.Viewport;
         view.WideCorner = 800;
@@ -159,5 +159,13 @@ internal static class HomeScene
         var handler = panel.AddComponent<GameProgressHandler>();
         handler.gameProgressPanel = panel;
         Button(card, "CloseBtn", "UI/btn_close", new Vector2(410, 560), new Vector2(120, 120), handler.CloseGameProgressPanel);
+        WideProgressPanel(canvas);
     }
+
+    // The progress panel on the wide screen: the portrait card whole, as large as the screen's height
+    // allows with its ribbon under the top edge and its bottom above the banner's corner.
+    const float WideProgressScale = 0.72f;
+    static readonly Vector2 WideProgressAt = new(0, 20);
+
+    static void WideProgressPanel(SceneObject canvas) => ShapePlace.Of(canvas, WideProgressAt, WideProgressScale);
 }

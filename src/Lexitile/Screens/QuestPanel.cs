@@ -23,6 +23,11 @@ internal static class QuestPanel
     static readonly Color Collected = Color.Hex("#177A40");
     const float ToDoVeil = 0.22f;
 
+    // The wide screen: the card shorter, its list showing fewer rows at a time (it scrolls as ever),
+    // so the whole panel stands readable within the screen's height, clear of the banner's corner.
+    const float WideScale = 0.76f, WideCardHeight = 1180, WideListTop = 140, WideListBottom = 160, WideStatusY = 90;
+    static readonly Vector2 WideAt = new(0, 11);
+
     public static void Build()
     {
         AddBadge();
@@ -50,6 +55,24 @@ internal static class QuestPanel
         var handler = panel.AddComponent<QuestHandler>();
         handler.questPanel = panel;
         Button(card, "QuestCloseBtn", "UI/btn_close", new Vector2(440, 680), new Vector2(120, 120), handler.CloseQuestPanel);
+        WideQuestPanel(canvas, card);
+    }
+
+    /// <summary>
+    /// The panel on the wide screen: larger than the portrait card scaled to the height would be, with
+    /// the card cut to <see cref="WideCardHeight"/> and the ribbon, close button, list and status line
+    /// kept at their portrait distances from its top and bottom edges.
+    /// </summary>
+    static void WideQuestPanel(SceneObject canvas, SceneObject card)
+    {
+        float top = WideCardHeight / 2, bottom = -WideCardHeight / 2;
+        ShapePlace.Of(card, Vector2.Zero, new Vector2(card.Rect.SizeDelta.X, WideCardHeight));
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, top - 10));
+        ShapePlace.Of(card.FindChild("QuestCloseBtn"), new Vector2(440, top - 50));
+        float listTop = top - WideListTop, listBottom = bottom + WideListBottom;
+        ShapePlace.Of(card.FindChild("QuestScroll"), new Vector2(0, (listTop + listBottom) / 2), new Vector2(ViewSize.X, listTop - listBottom));
+        ShapePlace.Of(card.FindChild("QuestStatus"), new Vector2(0, bottom + WideStatusY));
+        ShapePlace.Of(canvas, WideAt, WideScale);
     }
 
     // The quest button's badge, its first child: shown while a quest waits to be collected.
