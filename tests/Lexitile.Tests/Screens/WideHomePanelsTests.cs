@@ -137,9 +137,7 @@ public class WideHomePanelsTests
     }
 
     [Theory]
-    [InlineData("gift")]
-    [InlineData("credits")]
-    [InlineData("privacy")]
+    [MemberData(nameof(Panels))]
     public void At_1920_by_1080_the_same_holds_larger(string panel)
     {
         using var game = Open(1920, 1080, panel);
