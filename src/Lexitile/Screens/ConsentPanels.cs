@@ -10,12 +10,20 @@ namespace Lexitile.Screens;
 /// The home screen's two privacy panels: the first-run panel "privacyPopup" (a confirmation switch,
 /// the accept button "Privacy_Button" and the legal links) and the ad-settings popup "AdsPopup"
 /// (personalised or not, the current choice ticked). Both rest at scale 0 and grow in from the
-/// centre; the component behind them is <see cref="ChangeAdsStaus"/>.
+/// centre; the component behind them is <see cref="ChangeAdsStaus"/>. On the wide screen each card is
+/// wider and shorter, its shield beside its words.
 /// </summary>
 internal static class ConsentPanels
 {
     static readonly Color Link = Color.Hex("#1A66B0");
     static readonly Color Soft = Color.Hex("#5C5287");
+
+    // The wide arrangement: the shield moves to the card's left and the rest, as one column, to its
+    // right and up into the shield's place; the canvas is scaled so the card and its ribbon fit the
+    // screen's height, clear of the coin counter and the banner's corner.
+    const float WideCardWidth = 1260, WideColumnX = 90;
+    static readonly Vector2 WideShieldAt = new(-490, 100);
+    const float WideCanvasScale = 0.8f;
 
     public static void Build()
     {
@@ -87,6 +95,26 @@ internal static class ConsentPanels
         var doneText = Text(done.SceneObject, "Text", "DONE", new Vector2(0, 10), new Vector2(340, 90), 64);
         doneText.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
         Button(card, "AdsCloseBtn", "UI/btn_close", new Vector2(410, 610), new Vector2(120, 120), consent.removeAdspopup);
+        Wide(card, 1100, 105, new Vector2(0, 5), "Question", "PersonalizeButtonRow", "NonPersonalizeButtonRow", "Note", "PrivacyLink", "DoneBtn");
+        ShapePlace.Of(card.FindChild("AdsCloseBtn"), new Vector2(WideCardWidth / 2 - 50, 1100 / 2 - 50));
+    }
+
+    /// <summary>
+    /// A card's wide arrangement: <paramref name="height"/> high, its shield on the left, the parts named
+    /// moved as one column to the right and up by <paramref name="raise"/>.
+    /// </summary>
+    static void Wide(SceneObject card, float height, float raise, Vector2 canvasAt, params string[] column)
+    {
+        var canvas = card.Parent.Parent;
+        ShapePlace.Of(canvas, canvasAt, WideCanvasScale);
+        ShapePlace.Of(card, Vector2.Zero, new Vector2(WideCardWidth, height));
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, height / 2 - 10));
+        ShapePlace.Of(card.FindChild("Shield"), WideShieldAt);
+        foreach (var name in column)
+        {
+            var part = card.FindChild(name);
+            ShapePlace.Of(part, part.Rect.AnchoredPosition + new Vector2(WideColumnX, raise));
+        }
     }
 
     /// <summary>
@@ -155,5 +183,7 @@ internal static class ConsentPanels
         consent.acceptFace = face.SceneObject;
         var text = Text(accept.SceneObject, "Text", "ACCEPT", new Vector2(0, 10), new Vector2(400, 100), 64);
         text.ShadowColor = new Color(0.07f, 0.35f, 0.18f, 0.6f);
+        Wide(card, 1060, 100, new Vector2(0, 10), "Welcome", "Body", "Change", "PrivacyLink", "TermsLink", "ConfirmRow",
+            ChangeAdsStaus.AcceptButtonName);
     }
 }

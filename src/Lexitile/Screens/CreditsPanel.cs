@@ -9,13 +9,22 @@ namespace Lexitile.Screens;
 /// <summary>
 /// The home screen's credits panel "CreditsPanel": a card with the header "CREDITS", the close
 /// button "CreditsCloseBtn" and the scroll view "CreditsScroll" listing <see cref="CreditsText"/>,
-/// one heading "CreditHeading0"… and one block of lines "CreditLines0"… a part.
+/// one heading "CreditHeading0"… and one block of lines "CreditLines0"… a part. On the wide screen
+/// the card is wider and shorter, its lines as wide as the card allows, and shown larger.
 /// </summary>
 internal static class CreditsPanel
 {
     static readonly Vector2 CardSize = new(960, 1540);
     static readonly Vector2 ViewSize = new(860, 1390);
     const float HeadingHeight = 70, LineHeight = 44, PartGap = 30, TextWidth = 820;
+
+    // The wide arrangement: the same margins round the list as in portrait, the canvas scaled so the
+    // card and its ribbon fit the screen's height, clear of the coin counter and the banner's corner.
+    static readonly Vector2 WideCardSize = new(1400, 1040);
+    static readonly Vector2 WideViewSize = WideCardSize - (CardSize - ViewSize);
+    static readonly float WideTextWidth = TextWidth + WideCardSize.X - CardSize.X;
+    static readonly Vector2 WideCanvasAt = new(0, 10);
+    const float WideCanvasScale = 0.84f;
 
     public static void Build()
     {
@@ -30,7 +39,23 @@ internal static class CreditsPanel
         handler.creditsPanel = panel;
         handler.content = BuildList(card);
         Button(card, "CreditsCloseBtn", "UI/btn_close", new Vector2(CardSize.X / 2 - 50, CardSize.Y / 2 - 50), new Vector2(120, 120), handler.Close);
+        Wide(canvas, card, handler.content);
         panel.SetActive(false);
+    }
+
+    static void Wide(SceneObject canvas, SceneObject card, RectTransform list)
+    {
+        ShapePlace.Of(canvas, WideCanvasAt, WideCanvasScale);
+        ShapePlace.Of(card, Vector2.Zero, WideCardSize);
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, WideCardSize.Y / 2 - 10));
+        ShapePlace.Of(card.FindChild("CreditsCloseBtn"), WideCardSize / 2 - new Vector2(50, 50));
+        ShapePlace.Of(card.FindChild("CreditsScroll"), new Vector2(0, -WideCardSize.Y / 2 + 30 + WideViewSize.Y / 2), WideViewSize);
+        // Each line keeps its height and its place under the one before; only its width grows.
+        for (int i = 0; i < list.SceneObject.ChildCount; i++)
+        {
+            var label = list.SceneObject.GetChild(i);
+            ShapePlace.Of(label, label.Rect.AnchoredPosition, new Vector2(WideTextWidth, label.Rect.SizeDelta.Y));
+        }
     }
 
     // The parts one under the other in a clipped view that a drag or the mouse wheel scrolls.

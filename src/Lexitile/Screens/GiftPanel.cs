@@ -12,7 +12,8 @@ namespace Lexitile.Screens;
 /// calendar of the 30 day blocks "Btn1" to "Btn30", three to a row; day 30, the jackpot, in purple and
 /// gold. Each block: 0 the reward amount (its first child the reward's icon), 1 the label "Day n", 2 the
 /// claimed mark (hidden). Two short notes drop over the bottom of the calendar, each one line:
-/// "GetItLater" ("Opens in 2 days.") and "ClaimInOrder" (which day to claim first).
+/// "GetItLater" ("Opens in 2 days.") and "ClaimInOrder" (which day to claim first). On the wide
+/// screen the card is wider and shorter, the calendar five days to a row.
 /// </summary>
 internal static class GiftPanel
 {
@@ -22,7 +23,19 @@ internal static class GiftPanel
     const float BlockWidth = 260, BlockHeight = 300, ColumnStep = 290, RowStep = 330, TopMargin = 30, BottomMargin = 30;
     const int Columns = 3;
 
-    public static float ContentHeight => TopMargin + (DailyRewardTable.Days + Columns - 1) / Columns * RowStep - (RowStep - BlockHeight) + BottomMargin;
+    // The wide arrangement: a wider, shorter card (its top and bottom margins as in portrait) and
+    // a calendar five days to a row, the canvas scaled so the card and its ribbon fit the screen's
+    // height, clear of the coin counter above it on the left and of the banner's corner under it.
+    const float WideCardWidth = 1540, WideCardHeight = 1170, WideViewWidth = 1460;
+    const float WideViewHeight = WideCardHeight - (CardHeight - ViewHeight);   // its middle stays at ViewY
+    const int WideColumns = 5;
+    static readonly Vector2 WideCanvasAt = new(0, 10);
+    const float WideCanvasScale = 0.75f;
+
+    public static float ContentHeight => ContentHeightFor(Columns);
+
+    static float ContentHeightFor(int columns) =>
+        TopMargin + (DailyRewardTable.Days + columns - 1) / columns * RowStep - (RowStep - BlockHeight) + BottomMargin;
 
     public static void Build()
     {
@@ -50,6 +63,32 @@ internal static class GiftPanel
         var handler = panel.AddComponent<GiftHandler>();
         handler.giftPanel = panel;
         Button(card, "CloseBtn", "UI/btn_close", new Vector2(CardWidth / 2 - 50, CardHeight / 2 - 50), new Vector2(120, 120), handler.CloseGiftPanel);
+        Wide(canvas, card);
+    }
+
+    /// <summary>The wide places of the card and of what hangs from its edges; the calendar's grid follows the shape by itself.</summary>
+    static void Wide(SceneObject canvas, SceneObject card)
+    {
+        ShapePlace.Of(canvas, WideCanvasAt, WideCanvasScale);
+        ShapePlace.Of(card, Vector2.Zero, new Vector2(WideCardWidth, WideCardHeight));
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, WideCardHeight / 2 - 10));
+        ShapePlace.Of(card.FindChild("Subtitle"), new Vector2(0, WideCardHeight / 2 - 150));
+        ShapePlace.Of(card.FindChild("CloseBtn"), new Vector2(WideCardWidth / 2 - 50, WideCardHeight / 2 - 50));
+        ShapePlace.Of(card.FindChild("DailyScroll"), new Vector2(0, ViewY), new Vector2(WideViewWidth, WideViewHeight));
+        foreach (var name in new[] { "GetItLater", "ClaimInOrder" })
+            ShapePlace.Of(card.FindChild(name), new Vector2(0, ViewY - WideViewHeight / 2 + 70));
+    }
+
+    /// <summary>Places the day blocks on the content, <paramref name="columns"/> to a row, and sizes the content to them.</summary>
+    internal static void LayOut(RectTransform content, IReadOnlyList<SceneObject> blocks, bool wide)
+    {
+        int columns = wide ? WideColumns : Columns;
+        content.SizeDelta = new Vector2(wide ? WideViewWidth : ViewWidth, ContentHeightFor(columns));
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            int row = i / columns, column = i % columns;
+            blocks[i].Rect.AnchoredPosition = new Vector2((column - (columns - 1) / 2f) * ColumnStep, -(TopMargin + row * RowStep + BlockHeight / 2));
+        }
     }
 
     static void BuildCalendar(SceneObject card, DailyRewardsHandler rewards, DailyRewardScrollPos scroll)
@@ -62,19 +101,21 @@ internal static class GiftPanel
 
         var content = SceneObject.CreateUi("Content", view);
         content.Rect.AnchorMin = content.Rect.AnchorMax = content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = new Vector2(ViewWidth, ContentHeight);
         scrollView.Content = content.Rect;
         scroll.scrollRectDaily = scrollView;
         scroll.contentPanelDaily = content.Rect;
 
         for (int day = 1; day <= DailyRewardTable.Days; day++)
         {
-            int row = (day - 1) / Columns, column = (day - 1) % Columns;
             var block = DayBlock(content, rewards, day);
             block.Rect.AnchorMin = block.Rect.AnchorMax = new Vector2(0.5f, 1f);
-            block.Rect.AnchoredPosition = new Vector2((column - 1) * ColumnStep, -(TopMargin + row * RowStep + BlockHeight / 2));
             rewards.DailyRewards.Add(block);
         }
+        var grid = view.AddComponent<CalendarGrid>();
+        grid.Content = content.Rect;
+        grid.Blocks = rewards.DailyRewards;
+        grid.Scroll = scroll;
+        grid.Follow();
     }
 
     static SceneObject DayBlock(SceneObject content, DailyRewardsHandler rewards, int day)
@@ -98,5 +139,32 @@ internal static class GiftPanel
         Text(note, "Text", "", new Vector2(0, 2), new Vector2(760, 70), 44);
         note.SetActive(false);
         return note;
+    }
+}
+
+/// <summary>
+/// Keeps the gift calendar's grid in the shape shown: three days to a row in portrait, five wide. A
+/// change of shape with the calendar open brings the day that matters back into view. Only the
+/// blocks' places change: their scales are the panel's pop-in animation's.
+/// </summary>
+internal sealed class CalendarGrid : Component
+{
+    public RectTransform Content;
+    public IReadOnlyList<SceneObject> Blocks;
+    public DailyRewardScrollPos Scroll;
+
+    bool? laidWide;
+
+    protected override void Update() => Follow();
+
+    public void Follow()
+    {
+        bool wide = Runtime.Current.Viewport.Wide;
+        if (laidWide == wide) return;
+        bool reshaped = laidWide != null;
+        laidWide = wide;
+        SceneObject.GetComponent<ShapePlace>()?.Follow();   // the view's own size first: the scroll limits depend on it
+        GiftPanel.LayOut(Content, Blocks, wide);
+        if (reshaped) Scroll.DailyRewardsSetPosition();
     }
 }

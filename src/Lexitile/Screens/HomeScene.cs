@@ -98,7 +98,7 @@ internal static class HomeScene
                 var p = square.Transform.LocalPosition;
                 ShapePlace.Of(square, new Vector2(p.X * Engine.Viewport.WideWidth / Engine.Viewport.ReferenceWidth, p.Y * Engine.Viewport.WideHeight / Engine.Viewport.ReferenceHeight), 0.8f);
             }
-        foreach (var name in new[] { "SettingsCanvas", "GiftCanvas", "AdsCanvas", "PrivacyCanvas", "RateUsCanvas", "CreditsCanvas" })
+        foreach (var name in new[] { "RateUsCanvas" })
             if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(-60, 30), WidePanelScale);
         var view = Runtime.Current.Viewport;
         view.WideCorner = 800;

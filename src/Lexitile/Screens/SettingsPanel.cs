@@ -15,7 +15,8 @@ namespace Lexitile.Screens;
 /// the game's version "VersionText" under them, and a close button. The panel root fills the
 /// screen on its own canvas and carries the animator; its first child "Card" is switched off while
 /// the panel is hidden. The credits panel is built here too; the home screen's copy of the tutorial
-/// is built when "How to play" is first pressed.
+/// is built when "How to play" is first pressed. On the wide screen the card is laid out in two
+/// columns: the toggles and the version on the left, the rows on the right.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -24,6 +25,15 @@ internal static class SettingsPanel
     static readonly Vector2 CardSize = new(900, 1400);
     const float RowWidth = 800, RowHeight = 120, FirstRowY = 125, RowStep = 140;
     static readonly Color Soft = Color.Hex("#5C5287");
+
+    // The wide arrangement: a wider, shorter card, the canvas scaled as far as the coin counter at the
+    // top left and the screen's height allow.
+    static readonly Vector2 WideCardSize = new(1560, 1000);
+    const float WideLeftX = -400, WideToggleStep = 320, WideToggleY = 160, WideCaptionY = WideToggleY - 175, WideVersionY = -320;
+    const float WideRowX = 330, WideFirstRowY = 240;
+    static readonly string[] RowNames = { "FullScreenBtn", "ReducedMotionBtn", "HowToPlayBtn", "PrivacyChoicesBtn", "CreditsBtn" };
+    static readonly Vector2 WideCanvasAt = new(0, 20);
+    const float WideCanvasScale = 0.76f;
 
     public static SettingsHandler Build()
     {
@@ -58,10 +68,29 @@ internal static class SettingsPanel
         Button(card, "SettingsCloseBtn", "UI/btn_close", new Vector2(CardSize.X / 2 - 50, CardSize.Y / 2 - 50), new Vector2(120, 120),
             handler.CloseSettingsPanel);
 
+        Wide(canvas, card);   // before the animator: the card's place keeps its resting scale, 1
         var relay = panel.AddComponent<SettingsAnim>();
         panel.AddComponent<Animator>().Controller = Motion(relay);
         CreditsPanel.Build();
         return handler;
+    }
+
+    static void Wide(SceneObject canvas, SceneObject card)
+    {
+        ShapePlace.Of(canvas, WideCanvasAt, WideCanvasScale);
+        ShapePlace.Of(card, Vector2.Zero, WideCardSize);
+        ShapePlace.Of(card.FindChild("Header"), new Vector2(0, WideCardSize.Y / 2 - 10));
+        ShapePlace.Of(card.FindChild("SettingsCloseBtn"), WideCardSize / 2 - new Vector2(50, 50));
+        string[] toggles = { "SoundsBtn", "MusicBtn" };
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            float x = WideLeftX + (i - 0.5f) * WideToggleStep;
+            ShapePlace.Of(card.FindChild(toggles[i]), new Vector2(x, WideToggleY));
+            ShapePlace.Of(card.FindChild(toggles[i] + "Caption"), new Vector2(x, WideCaptionY));
+        }
+        ShapePlace.Of(card.FindChild("VersionText"), new Vector2(WideLeftX, WideVersionY));
+        for (int row = 0; row < RowNames.Length; row++)
+            ShapePlace.Of(card.FindChild(RowNames[row]), new Vector2(WideRowX, WideFirstRowY - row * RowStep));
     }
 
     static float RowY(int row) => FirstRowY - row * RowStep;
