@@ -23,6 +23,11 @@ internal static class TutorialPanel
 
     static readonly Vector2 CardSize = new(960, 1240);
 
+    // On a wide screen the card (it opens at the screen's centre) with its ribbon and close button
+    // fills the height above the banner's corner, and the page dots are drawn larger so that each
+    // stays a comfortable press.
+    const float WideScale = 0.72f, WideDotsScale = 1.2f;
+
     // What each page says under its picture: a title and up to three short lines. The first page is
     // the game's idea, with the board a new player's level 1 may deal: no letter showing, only
     // pictures and empty cells.
@@ -47,8 +52,7 @@ internal static class TutorialPanel
     {
         var canvas = Canvas("TutorialCanvas", Layers.Popup, 20);
         canvas.AddComponent<TutorialOpener>();
-        // On a wide screen the card is scaled to its height and raised clear of the banner's corner.
-        ShapePlace.Of(canvas, new Vector2(0, 45), 0.7f);
+        ShapePlace.Of(canvas, Vector2.Zero, WideScale);
         // The popup is the card; its first two children are the pages and the dots.
         var popup = Sliced(canvas, PopupName, "UI/panel", Vector2.Zero, CardSize, 64).SceneObject;
         popup.GetComponent<Image>().RaycastTarget = true;   // presses on the card do not fall through
@@ -83,6 +87,7 @@ internal static class TutorialPanel
         }
 
         Button(popup, CloseName, "UI/btn_close", new Vector2(420, 560), new Vector2(120, 120), tutorial.OnTutorialClose);
+        WideDots(dots);
 
         // Parked shrunk on the tutorial button: opening grows it from there.
         popup.Transform.Position = openedFrom.Transform.Position;
@@ -91,6 +96,8 @@ internal static class TutorialPanel
         tutorial.TutorialPopup = popup;
         tutorial.initialPosTutorial = popup.Transform.Position;
     }
+
+    static void WideDots(SceneObject dots) => ShapePlace.Of(dots, dots.Rect.AnchoredPosition, WideDotsScale);
 
     /// <summary>Gives the tutorial's pages their pictures, the first time it opens.</summary>
     public static void PutInPictures(SceneObject popup)

@@ -19,6 +19,11 @@ internal static class GameEndingPanel
 
     static readonly Color Caption = Palette.Ink.WithAlpha(0.7f);
 
+    // On the wide screen the card and its ribbon fill the height, narrow enough to stay clear of the
+    // banner's corner; the confetti keeps below the top bar, which sits higher there.
+    public static readonly Vector2 WideAt = new(0, -6);
+    public const float WideScale = 0.77f;
+
     public static GameEndingHandler Build()
     {
         var canvas = Canvas("GameEndingCanvas", Layers.Popup, 6);

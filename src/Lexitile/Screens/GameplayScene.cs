@@ -41,9 +41,6 @@ internal static class GameplayScene
     static readonly Vector2 WideCaptionAt = new(WideColumnX, 250);
     const float WideCaptionScale = 0.86f, WideBarScale = 0.74f, WideTopBarY = 450f;
     static readonly Vector2 WideBottomBarAt = new(WideColumnX, -300);
-    // The popups, scaled to fit the wide screen's height and raised clear of the banner's corner.
-    const float WidePanelScale = 0.7f;
-    static readonly Vector2 WidePanelAt = new(0, 45);
 
     static bool Wide => Runtime.Current?.Viewport.Wide == true;
 
@@ -288,13 +285,27 @@ internal static class GameplayScene
         }
     }
 
-    // The popups' canvases are scaled to fit the wide screen's height, around its middle.
+    // The popups' canvases on the wide screen: each as large as its card fits the 1080-high screen
+    // with the banner's corner clear (the level complete panel and the praise words over the board,
+    // the quest banner in the caption card's place in the right column, beside the panel).
     static void WidePanels()
     {
-        foreach (var name in new[] { "GameCompleteCanvas", "CelebrationCanvas", "QuestBannerCanvas", "SpinWheelCanvas", "HelpPopupCanvas",
-                     "NoInternetCanvas", "RewardsCanvas" })
-            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, WidePanelAt, WidePanelScale);
+        var questAt = WideCaptionAt - WideCaptionScale * NoticeAt;   // the banner sits at NoticeAt in its canvas
+        foreach (var (name, at, scale) in new[]
+                 {
+                     ("GameCompleteCanvas", LevelCompletePanel.WideAt, LevelCompletePanel.WideScale),
+                     ("CelebrationCanvas", LevelCompletePanel.WideAt, LevelCompletePanel.WideScale),
+                     ("QuestBannerCanvas", questAt, WideCaptionScale),
+                     ("SpinWheelCanvas", SpinWheelPanel.WideAt, SpinWheelPanel.WideScale),
+                     ("HelpPopupCanvas", HelpPopups.WideAt, HelpPopups.WideScale),
+                     ("NoInternetCanvas", WideNoVideoAt, 1f),
+                     ("RewardsCanvas", WideBoardCentre, WideBoardRoom),
+                 })
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, at, scale);
     }
+
+    // The no-video popup is small: on the wide screen at its own size, a little raised.
+    static readonly Vector2 WideNoVideoAt = new(0, 20);
 
     static void BuildTouchBlocker()
     {

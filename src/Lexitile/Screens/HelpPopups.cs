@@ -14,6 +14,10 @@ internal static class HelpPopups
 {
     static readonly Color PriceInk = Color.Hex("#FFF6E4");
 
+    // On the wide screen the buy popup, the taller one, fills the height above the banner's corner.
+    public static readonly Vector2 WideAt = new(0, 5);
+    public const float WideScale = 0.9f;
+
     public static void Build(HelpHandler help)
     {
         var canvas = Canvas("HelpPopupCanvas", Layers.Popup, 20);

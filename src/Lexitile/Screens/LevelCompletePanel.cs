@@ -18,6 +18,11 @@ internal static class LevelCompletePanel
     static readonly Vector2 CoinRow = new(0, -20);
     static readonly Vector2 CoinIconAt = new(120, -20);
 
+    // On the wide screen the panel stands over the board on the left, below the top bar, as large as
+    // the screen's height allows: the right column keeps the caption card's place for the quest banner.
+    public static readonly Vector2 WideAt = new(GameplayScene.WideBoardCentre.X, -64);
+    public const float WideScale = 0.78f;
+
     public static void Build(PlayerCommands commands, QuestBanner questBanner, SceneObject mainCanvas)
     {
         var panelCanvas = Canvas("GameCompleteCanvas", Layers.LevelComplete);
@@ -81,10 +86,14 @@ internal static class LevelCompletePanel
         questBanner.QuestCompletePopUp = anim.QuestCompletePopUp;
 
         var start = Rect(mainCanvas, "InitialPoint", PanelCentre + CoinIconAt, new Vector2(10, 10));
+        WideCoinFlight(start);
         Rect(mainCanvas, "EndingPoint", Vector2.Zero, new Vector2(10, 10));
         var collector = start.AddComponent<CoinCollector>();
         collector.CoinTemplate = new Prefab("Coin", FlyingCoin);
     }
+
+    // The coins fly from the panel's coin icon, wherever the panel stands in the shape shown.
+    static void WideCoinFlight(SceneObject start) => ShapePlace.Of(start, WideAt + WideScale * (PanelCentre + CoinIconAt));
 
     // A coin drawn above the panel, flying along its curve.
     static SceneObject FlyingCoin(SceneObject parent)

@@ -84,8 +84,12 @@ internal static class LevelPathScene
         ShapePlace.Of(saveProblem, saveProblem.Rect.AnchoredPosition - up);
         if (SceneObject.Find("TransitionLineUp") is { } line)
             ShapePlace.Of(line, new Vector2(line.Transform.LocalPosition.X, line.Transform.LocalPosition.Y) - up);
-        foreach (var name in new[] { "GameEndingCanvas", "RateUsCanvas" })
-            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, new Vector2(0, -60), 0.55f);
+        foreach (var (name, at, scale) in new[]
+                 {
+                     ("GameEndingCanvas", GameEndingPanel.WideAt, GameEndingPanel.WideScale),
+                     ("RateUsCanvas", RateUsPopup.WideAt, RateUsPopup.WideScale),
+                 })
+            if (SceneObject.Find(name) is { } canvas) ShapePlace.Of(canvas, at, scale);
         var view = Runtime.Current.Viewport;
         view.WideCorner = 540;
         view.WideAllowed = true;

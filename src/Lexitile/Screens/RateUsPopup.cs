@@ -16,6 +16,10 @@ namespace Lexitile.Screens;
 /// </summary>
 internal static class RateUsPopup
 {
+    // On the level path's wide screen the card fills the height, narrow enough to stay clear of the banner's corner.
+    public static readonly Vector2 WideAt = Vector2.Zero;
+    public const float WideScale = 0.9f;
+
     public static RateUsHandler Build()
     {
         var canvas = Canvas("RateUsCanvas", Layers.Popup, 5);

@@ -21,6 +21,10 @@ internal static class SpinWheelPanel
     const float WheelSize = 780;
     static readonly Vector2 ButtonAt = new(0, -600);
 
+    // On the wide screen the card, its ribbon and close button fill the height above the banner's corner.
+    public static readonly Vector2 WideAt = new(0, 20);
+    public const float WideScale = 0.62f;
+
     public static void Build()
     {
         var canvas = Canvas("SpinWheelCanvas", Layers.LevelComplete, 35);
