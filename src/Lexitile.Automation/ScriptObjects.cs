@@ -102,7 +102,11 @@ public static class ScriptObjects
     public static string WhyNotShown(Runtime rt, SceneObject o)
     {
         if (o == null || !o.ActiveInHierarchy) return "it is not active";
-        var list = rt.BuildDrawList();
+        // Everything switched on, what cannot show included, so the answer can say why.
+        rt.DrawList.LeavesOutHidden = false;
+        DrawList list;
+        try { list = rt.BuildDrawList(); }
+        finally { rt.DrawList.LeavesOutHidden = true; }
         var cam = Camera.Main;
         bool drawn = false, opaque = false;
         for (int i = 0; i < list.Count; i++)

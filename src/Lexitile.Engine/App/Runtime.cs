@@ -377,6 +377,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.destroyed) return;
         c.destroyed = true;
+        c.SceneObject.PlacementChanged();
         pendingDestroyComponents.Add(c);
     }
 
@@ -387,6 +388,7 @@ public sealed class Runtime : IDisposable
         {
             if (c.awoken) GuardedDestroy(c);
             c.SceneObject.components.Remove(c);
+            c.SceneObject.PlacementChanged();
         }
         pendingDestroyComponents.Clear();
         var objs = destroying;

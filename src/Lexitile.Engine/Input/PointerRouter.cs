@@ -128,10 +128,14 @@ public sealed class PointerRouter
         var reference = view.WindowToReference(windowPos);
         var cam = Camera.Main;
         var world = cam == null ? reference : ToVector2(cam.ScreenToWorldPoint(windowPos));
+        // Beside a letterboxed screen the window shows none of the screen's UI, so a press there
+        // reaches none of it (the draw list leaves out what lies wholly off the screen).
+        bool besideScreen = !inStrip && !view.ScreenRect.Contains(reference);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             ref var cmd = ref list[i];
             if (cmd.Kind == DrawKind.Sprite || cmd.Strip != inStrip) continue;
+            if (besideScreen && cmd.Overlay) continue;
             var g = (Graphic)cmd.Source;
             if (!list.CanRaycast(g)) continue;
             var point = cmd.Strip ? strip : cmd.Overlay ? reference : world;

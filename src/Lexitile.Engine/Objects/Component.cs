@@ -30,6 +30,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            SceneObject?.PlacementChanged();
             if (value) SceneObject.runtime.QueueStartIfNeeded(this);
         }
     }

@@ -12,11 +12,20 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(SceneObject owner) : base(owner) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), anchoredPosition, sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        SceneObject.PlacementChanged();
+    }
     public float Z { get; set; }
 
     /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>

@@ -55,6 +55,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        PlacementChanged();
         if (value && ActiveInHierarchy) runtime.WakeSubtree(this);
     }
 
@@ -68,11 +69,27 @@ public sealed class SceneObject
     public void SetParent(SceneObject newParent)
     {
         if (parent == newParent) return;
+        parent?.PlacementChanged();
         if (parent != null) parent.children.Remove(this);
         else runtime.Objects.RemoveRoot(this);
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else runtime.Objects.AddRoot(this);
+        PlacementChanged();
+    }
+
+    // ---- what the draw list knows of the subtree ----
+
+    // Set when something of this object or below it changed since the draw list last measured the
+    // subtree (placement, size, switching on or off, components added or removed); the measure
+    // below is trusted only while it is clear.
+    internal bool drawChanged = true;
+    internal DrawList.SubtreeExtent drawExtent;
+
+    /// <summary>Something that moves or changes what the subtree draws changed: the draw list measures it again.</summary>
+    internal void PlacementChanged()
+    {
+        for (var o = this; o != null; o = o.parent) o.drawChanged = true;
     }
 
     /// <summary>A child by name, or by a path of names separated by "/". Inactive children are found too.</summary>
@@ -100,6 +117,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        PlacementChanged();
         runtime.Register(c);
         return c;
     }
@@ -141,6 +159,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
+        parent?.PlacementChanged();
         if (parent != null) parent.children.Remove(this);
         else runtime.Objects.RemoveRoot(this);
         parent = null;
@@ -149,6 +168,7 @@ public sealed class SceneObject
     internal void MarkDestroyed()
     {
         destroyed = true;
+        parent?.PlacementChanged();
         foreach (var c in children) c.MarkDestroyed();
     }
 

@@ -13,15 +13,38 @@ public class Transform
     public SceneObject SceneObject { get; }
     public Transform Parent => SceneObject.Parent?.Transform;
 
-    public virtual Vector3 LocalPosition { get; set; }
-    public float LocalRotation { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    Vector3 localPosition;
+    float localRotation;
+    Vector3 localScale = Vector3.One;
+    float shownScale = 1f;
+
+    public virtual Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { if (localPosition != value) { localPosition = value; SceneObject.PlacementChanged(); } }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { if (localRotation != value) { localRotation = value; SceneObject.PlacementChanged(); } }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { if (localScale != value) { localScale = value; SceneObject.PlacementChanged(); } }
+    }
 
     /// <summary>
     /// A scale the object is shown at on top of its own, about its centre, children included: a
     /// look of the moment (a hovered button) that leaves the scale tweens and layouts work with alone.
     /// </summary>
-    public float ShownScale { get; set; } = 1f;
+    public float ShownScale
+    {
+        get => shownScale;
+        set { if (shownScale != value) { shownScale = value; SceneObject.PlacementChanged(); } }
+    }
 
     /// <summary>Local-to-world matrix in the 2D plane (scale, then rotation, then translation).</summary>
     public Matrix3x2 LocalToWorld
