@@ -329,12 +329,15 @@ public sealed class LexitileWindow : XGame
     TimeSpan processorAtStart;
 
     // --measure-open: the frame in which the object is first shown (found among the shown objects
-    // after a measured frame without it), or first moves from where it rested when it was first
-    // found (a parked panel sliding in); its index among the measured frames.
+    // after a measured frame without it), or first changes from how it rested when it was first
+    // found: moved (a parked panel sliding in), scaled or faded in; its index among the measured frames.
     int openIndex = -1;
     SceneObject opening;
     bool openingMissed;
-    System.Numerics.Vector3 openingRest;
+    (System.Numerics.Vector3 At, System.Numerics.Vector3 Scale, float Alpha) openingRest;
+
+    static (System.Numerics.Vector3, System.Numerics.Vector3, float) Appearance(SceneObject o) =>
+        (o.Transform.Position, o.Transform.LossyScale, o.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
 
     void WatchOpening()
     {
@@ -343,10 +346,10 @@ public sealed class LexitileWindow : XGame
             opening = SceneObject.Find(options.MeasureOpen);
             if (opening == null) { openingMissed = true; return; }
             if (openingMissed) openIndex = FrameWorkMs.Count;   // this frame's work is the next figure
-            openingRest = opening.Transform.Position;
+            openingRest = Appearance(opening);
             return;
         }
-        if (opening.Transform.Position != openingRest) openIndex = FrameWorkMs.Count;
+        if (Appearance(opening) != openingRest) openIndex = FrameWorkMs.Count;
     }
 
     bool measureFromShown, measuredEnough;
