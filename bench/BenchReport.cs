@@ -85,7 +85,7 @@ public sealed class BenchReport(int pairs, int frames, int coinFrames, int growt
         Target(string.Create(c, $"frame work median <= {FrameWorkTarget:F2}x the floor's"), $"{worstMedian.Value:F2}x", worstMedian.Screen, worstMedian.Value <= FrameWorkTarget);
         Target(string.Create(c, $"frame work p99 <= {FrameP99Target:F2}x the floor's"), $"{worstP99.Value:F2}x", worstP99.Screen, worstP99.Value <= FrameP99Target);
         Target(string.Create(c, $"peak RSS <= {RssTarget:F2}x the bare window's"), $"{worstRss.Value:F2}x", worstRss.Screen, worstRss.Value <= RssTarget);
-        Target(string.Create(c, $"RSS growth <= {GrowthTargetMbPerMinute} MB a minute"), string.Create(c, $"{worstGrowth.Value:F2} MB"), worstGrowth.Screen, worstGrowth.Value <= GrowthTargetMbPerMinute);
+        Target(string.Create(c, $"RSS growth <= {GrowthTargetMbPerMinute} MB a minute"), string.Create(c, $"{worstGrowth.Value:F2} MB/min"), worstGrowth.Screen, worstGrowth.Value <= GrowthTargetMbPerMinute);
         Target("no full collection after the first frame", $"{worstGcs.Value:F0}", worstGcs.Screen, worstGcs.Value == 0);
         Target("0 bytes a steady frame on the main thread", $"{worstAlloc.Value:F0} B", worstAlloc.Screen, worstAlloc.Value == 0);
         Target(string.Create(c, $"slowest frame of a panel's opening <= {OpenTargetMs} ms"), string.Create(c, $"{worstOpen.Value:F1} ms"), worstOpen.Screen, worstOpen.Value <= OpenTargetMs);
