@@ -17,10 +17,11 @@ public sealed class ChildRun
     /// <summary>The last lines of its output and error, to show what went wrong.</summary>
     public string Tail { get; private init; } = "";
 
-    public static ChildRun Start(string program, IEnumerable<string> arguments, int timeoutSeconds)
+    public static ChildRun Start(string program, IEnumerable<string> arguments, int timeoutSeconds, IReadOnlyDictionary<string, string> environment = null)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) psi.ArgumentList.Add(a);
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         var output = new StringBuilder();
         var errors = new StringBuilder();
         double firstFrame = double.NaN;

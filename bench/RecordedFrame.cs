@@ -5,13 +5,17 @@ namespace Lexitile.Bench;
 
 /// <summary>
 /// One frame of the game as its renderer issued it (the file the game's --record-frame writes):
-/// the window size, the batches' matrix, the textures' sizes, and each batch's scissor rectangle
-/// and sprites in draw order.
+/// the window size, the textures' sizes, and each batch's scissor rectangle, matrix and sprites
+/// in draw order. A "matrix" line after a batch's line is that batch's own; one before the first
+/// batch is the frame's, and the matrix of any batch that has none of its own.
 /// </summary>
 public sealed class RecordedFrame
 {
     public record struct Sprite(int Texture, Vector2 Position, Vector2 Size, Point Source, float Rotation);
-    public sealed record Batch(Rectangle Scissor, List<Sprite> Sprites);
+    public sealed record Batch(Rectangle Scissor, List<Sprite> Sprites)
+    {
+        public Matrix Transform { get; set; } = Matrix.Identity;
+    }
 
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
@@ -54,14 +58,16 @@ public sealed class RecordedFrame
             case "matrix":
                 var m = f.Skip(1).Take(16).Select(F).ToArray();
                 if (m.Length != 16) throw new FormatException("a matrix has 16 numbers");
-                Transform = new Matrix(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);
+                var matrix = new Matrix(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);
+                if (Batches.Count == 0) Transform = matrix;
+                else Batches[^1].Transform = matrix;
                 break;
             case "texture":
                 if (I(f[1]) != TextureSizes.Count) throw new FormatException("textures come in index order");
                 TextureSizes.Add(new Point(Math.Clamp(I(f[2]), 1, 16384), Math.Clamp(I(f[3]), 1, 16384)));
                 break;
             case "batch":
-                Batches.Add(new Batch(new Rectangle(I(f[1]), I(f[2]), I(f[3]), I(f[4])), new List<Sprite>()));
+                Batches.Add(new Batch(new Rectangle(I(f[1]), I(f[2]), I(f[3]), I(f[4])), new List<Sprite>()) { Transform = Transform });
                 break;
             case "draw":
                 int tex = I(f[1]);

@@ -4,10 +4,12 @@
 # headless one, then every screen of the game in a real window beside its floor. The window
 # benchmark needs a display: under a headless machine this script uses xvfb-run.
 #
-# Settable by the environment (defaults in brackets): BENCH_PAIRS game/floor pairs per screen [7],
-# BENCH_FRAMES frames measured a run [600], BENCH_COIN_FRAMES on the coins' flight [50],
-# BENCH_GROWTH_FRAMES of the long memory run per screen [10000], BENCH_SCREENS a comma list of
-# home,path,level,drag,coins,privacy [all]. A quick trial: BENCH_PAIRS=1 BENCH_FRAMES=100 BENCH_GROWTH_FRAMES=300 bash bench/run.sh
+# Settable by the environment (defaults in brackets): BENCH_PAIRS game/floor/bare triples per screen
+# [11], BENCH_FRAMES frames measured a run [600], BENCH_COIN_FRAMES on the coins' flight [50],
+# BENCH_GROWTH_SECONDS of the long paced memory run per screen [180], BENCH_OPEN_RUNS runs of each
+# panel's opening [5], BENCH_IDLE_SECONDS of the idle puzzle's processor time [60], BENCH_SEED the
+# pairs' random order [from the clock], BENCH_SCREENS a comma list of home,path,level,drag,coins,privacy
+# [all]. A quick trial: BENCH_PAIRS=1 BENCH_FRAMES=100 BENCH_GROWTH_SECONDS=10 BENCH_OPEN_RUNS=1 BENCH_IDLE_SECONDS=10 bash bench/run.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=out/bench

@@ -15,7 +15,8 @@ namespace Lexitile.Desktop;
 /// <remarks>
 /// The file is text, one line each: <c>window W H</c>, <c>matrix</c> with the batch's 16 numbers,
 /// <c>texture INDEX WIDTH HEIGHT</c> for each texture in the order first drawn, then per batch
-/// <c>batch X Y W H</c> (its scissor rectangle) followed by its sprites,
+/// <c>batch X Y W H</c> (its scissor rectangle), the batch's own <c>matrix</c> (the one of the
+/// frame's first line is the first batch's, kept for readers of one matrix), followed by its sprites,
 /// <c>draw TEXTURE X Y W H SOURCEW SOURCEH ROTATION</c> (the top-left corner and size on the
 /// batch's surface, the source rectangle's size in texels, the turn in radians).
 /// </remarks>
@@ -62,10 +63,12 @@ public sealed class FrameRecorder
         var batcher = BatcherField.GetValue(batch);
         var items = (Array)ItemsField.GetValue(batcher);
         int count = (int)CountField.GetValue(batcher);
-        transform ??= (EffectField.GetValue(batch) as SpriteEffect)?.TransformMatrix;
+        var own = (EffectField.GetValue(batch) as SpriteEffect)?.TransformMatrix ?? Matrix.Identity;
+        transform ??= own;
         var s = batch.GraphicsDevice.ScissorRectangle;
         batchCount++;
         batches.Append(CultureInfo.InvariantCulture, $"batch {s.X} {s.Y} {s.Width} {s.Height}\n");
+        AppendMatrix(batches, own);
         for (int i = 0; i < count; i++)
         {
             var item = items.GetValue(i);
@@ -86,15 +89,17 @@ public sealed class FrameRecorder
         }
     }
 
+    static void AppendMatrix(StringBuilder text, Matrix m) =>
+        text.Append(CultureInfo.InvariantCulture,
+            $"matrix {m.M11} {m.M12} {m.M13} {m.M14} {m.M21} {m.M22} {m.M23} {m.M24} {m.M31} {m.M32} {m.M33} {m.M34} {m.M41} {m.M42} {m.M43} {m.M44}\n");
+
     /// <summary>Writes the captured frame; null when written, else why not.</summary>
     public string Save(string path, int windowWidth, int windowHeight)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"# one frame of Lexitile: {batchCount} batches, {draws} sprites, {textures.Count} textures\n");
         text.Append(CultureInfo.InvariantCulture, $"window {windowWidth} {windowHeight}\n");
-        var m = transform ?? Matrix.Identity;
-        text.Append(CultureInfo.InvariantCulture,
-            $"matrix {m.M11} {m.M12} {m.M13} {m.M14} {m.M21} {m.M22} {m.M23} {m.M24} {m.M31} {m.M32} {m.M33} {m.M34} {m.M41} {m.M42} {m.M43} {m.M44}\n");
+        AppendMatrix(text, transform ?? Matrix.Identity);
         for (int i = 0; i < textures.Count; i++)
             text.Append(CultureInfo.InvariantCulture, $"texture {i} {textures[i].Width} {textures[i].Height}\n");
         text.Append(batches);

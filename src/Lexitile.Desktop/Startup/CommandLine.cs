@@ -43,6 +43,8 @@ public sealed class CommandLine
     public string RecordFrame { get; private set; }
     /// <summary>With --stats: frame and memory figures start once an object of this name is shown.</summary>
     public string MeasureFrom { get; private set; }
+    /// <summary>With --stats: the object whose opening (first shown, or first moved from where it rests) the opening-frame figures time.</summary>
+    public string MeasureOpen { get; private set; }
     /// <summary>With --stats: close the window once this many frames have been measured (a script is cut short there).</summary>
     public int? MeasureFrames { get; private set; }
     /// <summary>Present frames without waiting for the display's refresh.</summary>
@@ -96,6 +98,7 @@ public sealed class CommandLine
         c.Script = Value(result, flags.Script);
         c.RecordFrame = Value(result, flags.RecordFrame);
         c.MeasureFrom = Value(result, flags.MeasureFrom);
+        c.MeasureOpen = Value(result, flags.MeasureOpen);
         c.MeasureFrames = Value(result, flags.MeasureFrames);
         c.NoVsync = Value(result, flags.NoVsync);
         c.Verbose = Value(result, flags.Verbose);
@@ -232,7 +235,7 @@ public sealed class CommandLine
     sealed class Flags
     {
         public readonly Command Root = new("Lexitile", "Lexitile: an emoji word-crossword in a desktop window.");
-        public readonly Option<string> DataDir, Scene, Screenshot, Autoplay, Demo, Script, RecordFrame, MeasureFrom, FeedHost;
+        public readonly Option<string> DataDir, Scene, Screenshot, Autoplay, Demo, Script, RecordFrame, MeasureFrom, MeasureOpen, FeedHost;
         public readonly Option<int?> Level, Seed, Frames, MeasureFrames;
         public readonly Option<bool> Headless, Stats, NoVsync, Verbose;
         public readonly Option<DateTimeOffset?> Clock;
@@ -262,6 +265,7 @@ public sealed class CommandLine
             Script = Text("--script", "FILE", "a file", "play a script through the real pointer and key routing and exit with its result");
             RecordFrame = Text("--record-frame", "FILE", "a file", "write the sprite batches of the last frame drawn to FILE");
             MeasureFrom = Text("--measure-from", "NAME", "an object name", "with --stats: figures start once an object of that name is shown");
+            MeasureOpen = Text("--measure-open", "NAME", "an object name", "with --stats: time the frame in which that object opens (is first shown, or first moves) and the frames of the half second after");
             MeasureFrames = Whole("--measure-frames", "N", "with --stats: close the window once N frames have been measured", 1, int.MaxValue, "a count of 1 or more");
             NoVsync = Switch("--no-vsync", "present frames without waiting for the display");
             AdFill = Fraction("--ad-fill", "the chance from 0 (never) to 1 (always, the default) that a house advert request fills");

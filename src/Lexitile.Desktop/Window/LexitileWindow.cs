@@ -64,6 +64,14 @@ public sealed class LexitileWindow : XGame
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = "Lexitile";
+        // The frame figures are kept only when asked for (--stats, --measure-frames), in lists made
+        // once at their full size, so keeping them allocates nothing frame by frame (growing a list
+        // would, and the figures count those bytes too).
+        keepingFigures = options.Stats || options.MeasureFrames != null;
+        int capacity = keepingFigures ? options.MeasureFrames ?? 3600 : 0;
+        FrameWorkMs = new List<double>(capacity);
+        phases = new(capacity);
+        if (options.Stats && Environment.GetEnvironmentVariable("LEXITILE_GC_EVENTS") == "1") fullCollections = new FullCollections();
     }
 
     /// <summary>A play script to run instead of the mouse and keyboard (--script).</summary>
@@ -80,7 +88,7 @@ public sealed class LexitileWindow : XGame
     /// <summary>Milliseconds from process start to the first presented frame (for the start-up benchmark).</summary>
     public double FirstFrameMs { get; private set; } = -1;
     /// <summary>Engine and game work of each frame (update and draw submission), in milliseconds.</summary>
-    public List<double> FrameWorkMs { get; } = new();
+    public List<double> FrameWorkMs { get; }
 
     void Mark(string what) => start.Mark(what);
 
@@ -135,6 +143,7 @@ public sealed class LexitileWindow : XGame
         if (frames <= 3) Mark("tick " + frames);
         if (options.MeasureFrom != null && !measureFromShown && FirstFrameMs >= 0)
             measureFromShown = SceneObject.Find(options.MeasureFrom) is { ActiveInHierarchy: true };
+        if (options.MeasureOpen != null && openIndex < 0 && FrameWorkMs.Count > 0) WatchOpening();
         measuredEnough |= options.MeasureFrames is int enough && FrameWorkMs.Count >= enough;
         if (measuredEnough) quitting = true;
         if (scriptRunner != null) quitting |= scriptRunner.Finished;   // the script reports a quit of the game itself
@@ -242,15 +251,19 @@ public sealed class LexitileWindow : XGame
         // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
         // With --measure-from they wait for that object too; a recorded frame is not counted.
         if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
-            (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough)
+            (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough && keepingFigures)
         {
             if (FrameWorkMs.Count == 0)
             {
                 memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+                using (var self = Process.GetCurrentProcess()) processorAtStart = self.TotalProcessorTime;
+                measureStartS = sinceProcessStart.Elapsed.TotalSeconds;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
+            if (FrameWorkMs.Count == FrameWorkMs.Capacity) phases.Capacity = FrameWorkMs.Capacity *= 2;   // past the planned count: once, not frame by frame
             FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
+            allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
         }
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
@@ -278,6 +291,7 @@ public sealed class LexitileWindow : XGame
         if (FirstFrameMs >= 0) return;
         FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
         memoryAtFirstFrame = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+        fullCollectionsFrom = fullCollections?.Now ?? 0;
         log.Info($"first frame presented after {FirstFrameMs:F0} ms");
         if (options.Stats) Console.WriteLine("stats first-frame-presented");
     }
@@ -307,7 +321,37 @@ public sealed class LexitileWindow : XGame
         }
     }
 
-    readonly List<(double Update, double Build, double Submit, double Flush)> phases = new();
+    readonly List<(double Update, double Build, double Submit, double Flush)> phases;
+    readonly FullCollections fullCollections;
+    readonly bool keepingFigures;
+    long allocatedAtLast;
+    double fullCollectionsFrom, measureStartS;
+    TimeSpan processorAtStart;
+
+    // --measure-open: the frame in which the object is first shown (found among the shown objects
+    // after a measured frame without it), or first changes from how it rested when it was first
+    // found: moved (a parked panel sliding in), scaled or faded in; its index among the measured frames.
+    int openIndex = -1;
+    SceneObject opening;
+    bool openingMissed;
+    (System.Numerics.Vector3 At, System.Numerics.Vector3 Scale, float Alpha) openingRest;
+
+    static (System.Numerics.Vector3, System.Numerics.Vector3, float) Appearance(SceneObject o) =>
+        (o.Transform.Position, o.Transform.LossyScale, o.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+
+    void WatchOpening()
+    {
+        if (opening == null || opening.IsDestroyed || !opening.ActiveInHierarchy)
+        {
+            opening = SceneObject.Find(options.MeasureOpen);
+            if (opening == null) { openingMissed = true; return; }
+            if (openingMissed) openIndex = FrameWorkMs.Count;   // this frame's work is the next figure
+            openingRest = Appearance(opening);
+            return;
+        }
+        if (Appearance(opening) != openingRest) openIndex = FrameWorkMs.Count;
+    }
+
     bool measureFromShown, measuredEnough;
     (double RssMb, int FullCollections) memoryAtFirstFrame, memoryAtStart;
 
@@ -348,10 +392,31 @@ public sealed class LexitileWindow : XGame
             $" rss-first-frame-mb={memoryAtFirstFrame.RssMb:F1} rss-start-mb={memoryAtStart.RssMb:F1} rss-end-mb={ProcessMemory.ResidentMb():F1} peak-rss-mb={ProcessMemory.PeakResidentMb():F1}" +
             $" gen2-first-frame={memoryAtFirstFrame.FullCollections} gen2-start={memoryAtStart.FullCollections} gen2-end={GC.CollectionCount(2)}"));
         Console.WriteLine(System.FormattableString.Invariant(
+            $"stats run measured-s={sinceProcessStart.Elapsed.TotalSeconds - measureStartS:F2} cpu-s={CpuSince():F2} frame-work-max-ms={work[^1]:F3} {Opening()} full-gc-reasons={fullCollections?.Describe(fullCollectionsFrom) ?? "unwatched"}"));
+        Console.WriteLine(System.FormattableString.Invariant(
             $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine(System.FormattableString.Invariant(
-            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} main-thread-bytes-per-frame={(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)Math.Max(1, work.Count):F0}"));
+            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} main-thread-bytes-per-frame={(allocatedAtLast - allocatedAtStart) / (double)Math.Max(1, work.Count - 1):F0}"));
+    }
+
+    // Processor time of the whole process (every thread) since the figures began, in seconds.
+    double CpuSince()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (self.TotalProcessorTime - processorAtStart).TotalSeconds;
+    }
+
+    // With --measure-open: the opening frame's work and the slowest frame from the one before it
+    // (where the tap that opens it lands) through the half second after (30 frames).
+    string Opening()
+    {
+        if (options.MeasureOpen == null) return "open=unasked";
+        if (openIndex < 0 || openIndex >= FrameWorkMs.Count) return "open=not-seen";
+        int from = Math.Max(0, openIndex - 1), to = Math.Min(FrameWorkMs.Count, openIndex + 31);
+        double max = 0;
+        for (int i = from; i < to; i++) max = Math.Max(max, FrameWorkMs[i]);
+        return System.FormattableString.Invariant($"open-frame-ms={FrameWorkMs[openIndex]:F3} open-max-ms={max:F3} open-frames={to - from}");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
