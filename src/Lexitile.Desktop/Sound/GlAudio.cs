@@ -186,10 +186,10 @@ public sealed class GlAudio : IAudioBackend
         try
         {
             var took = System.Diagnostics.Stopwatch.StartNew();
-            var track = DecodedTrack.Decode(path);
+            using var track = DecodedTrack.Decode(path);
             if (!Available) return null;
-            // The sound system keeps its own copy of the samples: the decoded buffer is let go.
-            var fx = new SoundEffect(track.Pcm, track.SampleRate, track.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            // The sound system keeps its own copy of the samples: the managed copy handed to it dies young.
+            var fx = new SoundEffect(track.ToArray(), track.SampleRate, track.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             log.Info($"Music {Path.GetFileName(path)}: {track.Frames / (double)track.SampleRate:F1} s decoded in {took.ElapsedMilliseconds} ms");
             return fx;
         }

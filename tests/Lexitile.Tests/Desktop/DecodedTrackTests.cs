@@ -18,9 +18,10 @@ public class DecodedTrackTests
     [Fact]
     public void The_theme_decoded_whole_is_the_decoders_own_output_sample_for_sample()
     {
-        var track = DecodedTrack.Decode(Theme);
+        using var track = DecodedTrack.Decode(Theme);
         Assert.Equal((2, 22050, LoopFrames), (track.Channels, track.SampleRate, track.Frames));
-        Assert.Equal(LoopFrames * 4, track.Pcm.Length);          // nothing past the loop's end
+        var pcm = track.ToArray();
+        Assert.Equal(LoopFrames * 4, pcm.Length);                // nothing past the loop's end
 
         // The decoder read on its own, in other-sized pieces, and turned into 16 bits the same way.
         using var reader = new VorbisReader(Theme);
@@ -31,16 +32,18 @@ public class DecodedTrackTests
             for (int i = 0; i < n; i++, at++)
             {
                 short expected = (short)MathF.Round(Math.Clamp(floats[i], -1f, 1f) * 32767f);
-                short got = at < track.Pcm.Length / 2 ? (short)(track.Pcm[2 * at] | track.Pcm[2 * at + 1] << 8) : short.MinValue;
+                short got = at < pcm.Length / 2 ? (short)(pcm[2 * at] | pcm[2 * at + 1] << 8) : short.MinValue;
                 if (got != expected) mismatches++;
                 peak = Math.Max(peak, Math.Abs((int)got));
             }
-        Assert.Equal(track.Pcm.Length / 2, at);
+        Assert.Equal(pcm.Length / 2, at);
         Assert.Equal(0, mismatches);
         Assert.True(peak > 10_000, "real sound, not silence");
 
         // Decoding again gives the same bytes (nothing depends on timing or piece sizes).
-        Assert.Equal(track.Pcm, DecodedTrack.Decode(Theme).Pcm);
+        using (var again = DecodedTrack.Decode(Theme)) Assert.True(again.Pcm.SequenceEqual(pcm));
+        track.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => track.Pcm.Length);
         using var looping = new OggStream(Theme, loop: true);
         Assert.Throws<ArgumentException>(() => DecodedTrack.Decode(looping));
     }
