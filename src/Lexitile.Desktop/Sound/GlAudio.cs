@@ -8,20 +8,18 @@ namespace Lexitile.Desktop;
 /// opens; every clip load waits for that start. A machine without a sound device fails there,
 /// and stays failed: clips are then not loaded and every sound is skipped.
 /// Long wave clips load in the background and start when ready. Ogg Vorbis clips (the music) are
-/// streamed: decoded a few short buffers ahead into a dynamic sound instance, topped up every frame,
-/// so the whole track is never held in memory.
+/// decoded whole, once, on a worker thread when first played, and then played and looped by the
+/// sound system from memory: nothing is decoded, queued or allocated on the main thread while the
+/// music plays.
 /// </summary>
 public sealed class GlAudio : IAudioBackend
 {
     const long BackgroundLoadBytes = 256 * 1024;
-    /// <summary>Buffers kept queued ahead of a streamed voice, and each one's length.</summary>
-    public const int StreamBuffers = 4;
-    public const float StreamBufferSeconds = 0.25f;
 
     readonly DebugLog log;
     readonly Task<Exception> starting;
     readonly List<Voice> waiting = new();
-    readonly List<Voice> streaming = new();
+    readonly List<Voice> music = new();
     static readonly object startGate = new();
     static Task<Exception> start;
     int reported;
@@ -76,8 +74,8 @@ public sealed class GlAudio : IAudioBackend
 
     sealed class Clip
     {
-        public Task<SoundEffect> Loading;
-        public string StreamPath;   // set for a streamed clip, which loads nothing up front
+        public Task<SoundEffect> Loading;   // for music, started when it is first played
+        public string MusicPath;            // set for an Ogg Vorbis clip, which loads nothing up front
     }
 
     sealed class Voice
@@ -86,15 +84,12 @@ public sealed class GlAudio : IAudioBackend
         public SoundEffectInstance Instance;
         public float Volume;
         public bool Muted, Stopped, Looped = true;
-        public OggStream Stream;
-        public DynamicSoundEffectInstance Dynamic;
-        public byte[] Pcm;
     }
 
     public AudioClip Load(string name, string filePath)
     {
         if (filePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
-            return new AudioClip(name, new Clip { StreamPath = filePath }, 0);
+            return new AudioClip(name, new Clip { MusicPath = filePath }, 0);
         long size = new FileInfo(filePath).Length;
         var loading = size > BackgroundLoadBytes
             ? Task.Run(() => ReadEffect(filePath))
@@ -123,9 +118,10 @@ public sealed class GlAudio : IAudioBackend
     public void PlayOnce(AudioClip clip, float volume)
     {
         if (!Ready) return;
-        if (clip?.Handle is Clip { StreamPath: not null } streamed)
+        if (clip?.Handle is Clip { MusicPath: not null } track && ReadyEffect(clip) == null)
         {
-            waiting.Add(new Voice { Clip = streamed, Volume = volume, Looped = false });
+            waiting.Add(new Voice { Clip = track, Volume = volume, Looped = false });
+            Pump();
             return;
         }
         var fx = ReadyEffect(clip);
@@ -144,103 +140,74 @@ public sealed class GlAudio : IAudioBackend
     }
 
     /// <summary>
-    /// Starts looping voices whose clips have finished loading, and tops up the streamed ones
-    /// (called every frame).
+    /// Starts the voices whose clips have finished loading (called every frame; with nothing
+    /// waiting it does nothing at all).
     /// </summary>
     public void Pump()
     {
-        for (int i = streaming.Count - 1; i >= 0; i--)
-            if (!TopUp(streaming[i])) streaming.RemoveAt(i);
         if (waiting.Count == 0 || !starting.IsCompleted) return;
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var v = waiting[i];
-            if (v.Clip.StreamPath != null)
-            {
-                waiting.RemoveAt(i);
-                if (!v.Stopped && Available && StartStream(v)) streaming.Add(v);
-                continue;
-            }
-            if (v.Stopped || !Available || (v.Clip.Loading.IsCompleted && v.Clip.Loading.IsFaulted)) { waiting.RemoveAt(i); continue; }
-            if (!v.Clip.Loading.IsCompleted) continue;
+            if (v.Stopped || !Available) { waiting.RemoveAt(i); continue; }
+            if (v.Clip.MusicPath != null && v.Clip.Loading == null) BeginDecoding(v.Clip);
+            var loading = v.Clip.Loading;
+            if (!loading.IsCompleted) continue;
             waiting.RemoveAt(i);
-            var fx = v.Clip.Loading.Result;
+            var fx = loading.IsFaulted ? null : loading.Result;
             if (fx == null) continue;
             try
             {
+                if (!v.Looped) { fx.Play(v.Volume, 0f, 0f); continue; }
                 v.Instance = fx.CreateInstance();
                 v.Instance.IsLooped = true;
                 v.Instance.Volume = v.Muted ? 0f : v.Volume;
                 v.Instance.Play();
+                if (v.Clip.MusicPath != null) music.Add(v);
+            }
+            catch (Exception e) when (v.Clip.MusicPath != null && e is not (NoAudioHardwareException or InstancePlayLimitException))
+            {
+                log.Warn("Music " + v.Clip.MusicPath + " could not be played: " + e.Message);
             }
             catch (Exception e) { Disable(e); }
         }
     }
 
-    // Opens the file and starts the voice with its first buffers; false when it cannot play.
-    bool StartStream(Voice v)
+    // Opens and decodes the whole track on a worker thread, once: a later voice of the same clip
+    // plays the same samples, and a file that could not be decoded is not tried again.
+    void BeginDecoding(Clip c)
+    {
+        string path = c.MusicPath;
+        c.Loading = Task.Run(() => DecodeEffect(path));
+    }
+
+    SoundEffect DecodeEffect(string path)
     {
         try
         {
-            v.Stream = new OggStream(v.Clip.StreamPath, v.Looped);
-            int frames = (int)(v.Stream.SampleRate * StreamBufferSeconds);
-            v.Pcm = new byte[frames * 2 * v.Stream.Channels];
-            v.Dynamic = new DynamicSoundEffectInstance(v.Stream.SampleRate, v.Stream.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-            v.Dynamic.Volume = v.Muted ? 0f : v.Volume;
-            if (!TopUp(v)) return false;
-            v.Dynamic.Play();
-            return true;
+            var took = System.Diagnostics.Stopwatch.StartNew();
+            using var track = DecodedTrack.Decode(path);
+            if (!Available) return null;
+            // The sound system keeps its own copy of the samples: the managed copy handed to it dies young.
+            var fx = new SoundEffect(track.ToArray(), track.SampleRate, track.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            log.Info($"Music {Path.GetFileName(path)}: {track.Frames / (double)track.SampleRate:F1} s decoded in {took.ElapsedMilliseconds} ms");
+            return fx;
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException)
-        {
-            Disable(e);
-        }
-        catch (Exception e)
-        {
-            log.Warn("Music " + v.Clip.StreamPath + " could not be played: " + e.Message);
-        }
-        Release(v);
-        return false;
+        catch (NoAudioHardwareException e) { Disable(e); }
+        catch (Exception e) { log.Warn("Music " + path + " could not be played: " + e.Message); }
+        return null;
     }
 
-    // Queues decoded buffers until the voice has enough ahead of it; false once the voice is done
-    // (stopped, played to its end, or failed), its resources then released.
-    bool TopUp(Voice v)
-    {
-        if (v.Stopped || v.Dynamic == null) { Release(v); return false; }
-        try
-        {
-            while (!v.Stream.Ended && v.Dynamic.PendingBufferCount < StreamBuffers)
-            {
-                int n = v.Stream.Read(v.Pcm);
-                if (n > 0) v.Dynamic.SubmitBuffer(v.Pcm, 0, n);
-            }
-            if (!v.Stream.Ended || v.Dynamic.PendingBufferCount > 0) return true;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException) { Disable(e); }
-        catch (Exception e) { log.Warn("Music " + v.Clip.StreamPath + " stopped: " + e.Message); }
-        Release(v);
-        return false;
-    }
+    /// <summary>Voices waiting for their clip to load (music: to be decoded).</summary>
+    public int WaitingVoices => waiting.Count;
 
-    void Release(Voice v)
-    {
-        try { v.Dynamic?.Stop(); v.Dynamic?.Dispose(); }
-        catch (Exception e) { Disable(e); }
-        v.Dynamic = null;
-        v.Stream?.Dispose();
-        v.Stream = null;
-        v.Pcm = null;
-    }
-
-    /// <summary>Streamed voices now playing.</summary>
-    public int StreamingVoices => streaming.Count;
+    /// <summary>Music voices now playing.</summary>
+    public int StreamingVoices => music.Count;
 
     /// <summary>Stops every sound still playing (when the window closes).</summary>
     public void StopAll()
     {
-        foreach (var v in streaming) { v.Stopped = true; Release(v); }
-        streaming.Clear();
+        for (int i = music.Count - 1; i >= 0; i--) StopVoice(music[i]);
         waiting.Clear();
     }
 
@@ -249,12 +216,8 @@ public sealed class GlAudio : IAudioBackend
     {
         if (voice is not Voice v) return;
         v.Muted = muted;
-        if (v.Instance == null && v.Dynamic == null) return;
-        try
-        {
-            if (v.Instance != null) v.Instance.Volume = muted ? 0f : v.Volume;
-            if (v.Dynamic != null) v.Dynamic.Volume = muted ? 0f : v.Volume;
-        }
+        if (v.Instance == null) return;
+        try { v.Instance.Volume = muted ? 0f : v.Volume; }
         catch (Exception e) { Disable(e); }
     }
 
@@ -262,9 +225,10 @@ public sealed class GlAudio : IAudioBackend
     {
         if (voice is not Voice v) return;
         v.Stopped = true;
-        if (v.Dynamic != null) { streaming.Remove(v); Release(v); }
+        music.Remove(v);
         if (v.Instance == null) return;
         try { v.Instance.Stop(); v.Instance.Dispose(); }
         catch (Exception e) { Disable(e); }
+        v.Instance = null;
     }
 }

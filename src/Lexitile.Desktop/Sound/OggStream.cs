@@ -3,9 +3,9 @@ using NVorbis;
 namespace Lexitile.Desktop;
 
 /// <summary>
-/// An Ogg Vorbis file read a piece at a time as 16-bit interleaved PCM, for streamed music: only the
-/// piece being decoded is in memory, never the whole track. A looping stream goes on from its last
-/// sample straight into its first, so a track made as a closed loop plays without a seam.
+/// An Ogg Vorbis file read a piece at a time as 16-bit interleaved PCM (the music is decoded whole
+/// through it, see <see cref="DecodedTrack"/>). A looping stream goes on from its last sample
+/// straight into its first, so a track made as a closed loop plays without a seam.
 /// </summary>
 public sealed class OggStream : IDisposable
 {
@@ -23,6 +23,8 @@ public sealed class OggStream : IDisposable
     public int Channels => reader.Channels;
     public int SampleRate => reader.SampleRate;
     public bool Loop { get; }
+    /// <summary>The track's length in frames (one sample per channel), as the file declares it.</summary>
+    public long TotalFrames => reader.TotalSamples;
     /// <summary>True once a stream that does not loop has given its last sample.</summary>
     public bool Ended { get; private set; }
 
@@ -30,7 +32,10 @@ public sealed class OggStream : IDisposable
     /// Fills <paramref name="pcm"/> (16-bit little-endian, channels interleaved) with up to its length
     /// in whole frames and returns the bytes written; fewer only at the end of a stream that does not loop.
     /// </summary>
-    public int Read(byte[] pcm)
+    public int Read(byte[] pcm) => Read(pcm.AsSpan());
+
+    /// <inheritdoc cref="Read(byte[])"/>
+    public int Read(Span<byte> pcm)
     {
         int frameBytes = 2 * Channels;
         int wanted = pcm.Length / frameBytes * Channels;   // samples, whole frames only

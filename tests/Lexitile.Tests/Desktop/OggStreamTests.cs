@@ -26,7 +26,7 @@ public class OggStreamTests
     {
         using var s = new OggStream(Theme, loop: false);
         Assert.Equal((2, 22050), (s.Channels, s.SampleRate));
-        var pcm = new byte[(int)(s.SampleRate * GlAudio.StreamBufferSeconds) * 4];
+        var pcm = new byte[s.SampleRate / 4 * 4];                // a quarter second at a time
         long bytes = 0;
         int peak = 0, n;
         while ((n = s.Read(pcm)) > 0)
@@ -71,7 +71,7 @@ public class OggStreamTests
         var audio = new GlAudio(log, Task.FromResult<Exception>(null));   // as if a device were there
         var clip = audio.Load("theme", file);
         var voice = audio.StartLoop(clip, 0.5f);
-        audio.Pump();
+        Assert.True(SpinWait.SpinUntil(() => { audio.Pump(); return audio.WaitingVoices == 0; }, 10_000));   // read on a worker
         audio.SetVoiceMuted(voice, true);
         audio.StopVoice(voice);
         Assert.Equal(0, audio.StreamingVoices);
