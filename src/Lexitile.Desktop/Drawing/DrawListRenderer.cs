@@ -81,10 +81,13 @@ public sealed class DrawListRenderer
     /// <summary>Takes down each batch before it ends, while a frame is being recorded (--record-frame); null otherwise.</summary>
     public FrameRecorder Recorder { get; set; }
 
-    public void Draw(Runtime runtime)
+    public void Draw(Runtime runtime) => Draw(runtime, null);
+
+    /// <summary>Draws a frame's draw list, built already (the window builds it to tell whether anything changed), or built here when null.</summary>
+    public void Draw(Runtime runtime, DrawList built)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var list = runtime.BuildDrawList();
+        var list = built ?? runtime.BuildDrawList();
         StartDecoding(list, runtime.Objects.Roots);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = runtime.Viewport;

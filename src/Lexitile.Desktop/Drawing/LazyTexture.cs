@@ -1,12 +1,24 @@
+using System.Buffers;
 using Lexitile.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
 
 namespace Lexitile.Desktop;
 
-/// <summary>A picture being decoded in the background; the main thread makes the texture when it is first needed.</summary>
+/// <summary>
+/// A picture being decoded in the background; the main thread makes the texture when it is first needed.
+/// Pictures decode a few at a time (<see cref="DecodersAtOnce"/>), in the order they were asked for,
+/// so a screen's pictures do not take every core from the window opening beside them nor fill the
+/// thread pool with decoders; the copy with its border that goes into a shared page is a pooled buffer.
+/// </summary>
 public sealed class LazyTexture : ISharedTexture
 {
+    /// <summary>How many pictures decode at the same time.</summary>
+    public const int DecodersAtOnce = 3;
+
+    // The thread pool's threads, no more than DecodersAtOnce at once, taking pictures in the order they came.
+    static readonly TaskScheduler Decoders = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, DecodersAtOnce).ConcurrentScheduler;
+
     readonly string path;
     readonly DebugLog log;
     readonly int width, height;
@@ -41,11 +53,12 @@ public sealed class LazyTexture : ISharedTexture
         {
             if (decoding != null) return false;
             Volatile.Write(ref place, pages?.Place(width, height));
-            decoding = Task.Run(Decode);
+            decoding = Task.Factory.StartNew(Decode, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Decoders);
             return true;
         }
     }
 
+    // The decoded picture: its pixels, and their length in Data (a pooled buffer for a shared page's picture, longer than that).
     ImageResult Decode()
     {
         using var f = File.OpenRead(path);
@@ -84,7 +97,8 @@ public sealed class LazyTexture : ISharedTexture
                 var page = place.Page.Texture(device);
                 int b = TexturePages.Border;
                 var rect = new Microsoft.Xna.Framework.Rectangle(place.X - b, place.Y - b, img.Width + 2 * b, img.Height + 2 * b);
-                page.SetData(0, rect, img.Data, 0, img.Data.Length);
+                try { page.SetData(0, rect, img.Data, 0, rect.Width * rect.Height * 4); }
+                finally { ArrayPool<byte>.Shared.Return(img.Data); }
                 texture = page;
             }
             decoding = Uploaded;   // the pixels live on the graphics card now; let the copy go
@@ -97,11 +111,12 @@ public sealed class LazyTexture : ISharedTexture
         return texture;
     }
 
-    // The pixels with a border of copies of their edge pixels, as they go into a shared page.
+    // The pixels with a border of copies of their edge pixels, as they go into a shared page, in a
+    // pooled buffer (given back once uploaded); every byte of the bordered picture is written.
     static byte[] WithBorder(byte[] src, int w, int h)
     {
         int b = TexturePages.Border, W = w + 2 * b, H = h + 2 * b;
-        var dst = new byte[W * H * 4];
+        var dst = ArrayPool<byte>.Shared.Rent(W * H * 4);
         for (int y = 0; y < H; y++)
         {
             int sy = Math.Clamp(y - b, 0, h - 1);

@@ -15,6 +15,10 @@ namespace Lexitile.Desktop;
 /// the first gamepad plays as well, F11 toggles full screen, as does the settings panel's switch (see
 /// <see cref="DesktopWindowMode"/>). With a play script the script is the pointer and the keys instead, and
 /// the window closes when the script ends.
+/// A frame that would show just what is on screen already (see <see cref="StillFrame"/>) is not drawn
+/// again unless input, or the window being shown, exposed, resized or focused, asks for it; and frames
+/// keep to the display's rate (see <see cref="FramePacer"/>), 60 a second where the display does not
+/// pace them, so a screen at rest costs next to nothing.
 /// </summary>
 public sealed class LexitileWindow : XGame
 {
@@ -36,6 +40,17 @@ public sealed class LexitileWindow : XGame
 
     readonly GameStart start;
     GlAudio audio;
+
+    readonly StillFrame still = new();
+    FramePacer pacer;            // null with --no-vsync: frames as fast as they come
+    DrawList frameList;          // this frame's draw list, built in Update to tell whether to draw
+    double frameBuildMs;
+    int redrawEventsSeen = -1;
+    bool lastShown = true;
+
+    /// <summary>Frames drawn and presented, and frames left undrawn because nothing on screen changed.</summary>
+    public long FramesDrawn { get; private set; }
+    public long FramesStill { get; private set; }
 
     public LexitileWindow(CommandLine options, GameStart start, Stopwatch sinceProcessStart)
     {
@@ -120,6 +135,8 @@ public sealed class LexitileWindow : XGame
         windowMode = new DesktopWindowMode(Window, graphics, keeper);
         runtime.Services.Set<IWindowMode>(windowMode);
         mouseHabits = new MouseHabits();
+        SdlCalls.Watch();
+        if (!options.NoVsync) pacer = new FramePacer(SdlCalls.RefreshRate(Window.Handle), Stopwatch.Frequency);
         renderer = new DrawListRenderer(GraphicsDevice, start.Fonts);
         if (Script != null) scriptRunner = new ScriptRunner(Script, runtime, Console.Out, path => pendingShot = path);
         else if (options.Demo == null) QuickClicks.Install(log);
@@ -148,8 +165,67 @@ public sealed class LexitileWindow : XGame
         if (measuredEnough) quitting = true;
         if (scriptRunner != null) quitting |= scriptRunner.Finished;   // the script reports a quit of the game itself
         else if (runtime.QuitRequested || start.QuitAsked || quitting || (options.Frames is int n && frames >= n)) quitting = true;
-        lastUpdateMs = work.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
+        DecideToDraw();
+        lastUpdateMs = work.Elapsed.TotalMilliseconds;
+        if (drawing) return;
+        // Nothing to draw: the screen keeps the last frame, and this frame's figures are its update alone.
+        SuppressDraw();
+        FramesStill++;
+        if (Measuring) AddFigures(lastUpdateMs, frameBuildMs, 0, 0);
+        Pace(shown: false);
+    }
+
+    bool drawing;
+
+    // Builds the frame's draw list and decides whether it needs drawing: it does when it shows
+    // anything other than the last drawn frame, or when something outside the scene may have
+    // changed what the window shows (input, the window shown, exposed, resized or focused), and
+    // always while starting, for a screenshot, a recorded frame and the last frame.
+    void DecideToDraw()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        frameList = runtime.BuildDrawList();
+        frameBuildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        bool changed = still.Changed(frameList, runtime.Viewport, Camera.Main?.WorldToReference ?? System.Numerics.Matrix3x2.Identity, runtime.Input);
+        int events = SdlCalls.RedrawEvents;
+        bool asked = events != redrawEventsSeen || FirstFrameMs < 0 || quitting || pendingShot != null;
+        redrawEventsSeen = events;
+        drawing = changed || asked;
+    }
+
+    // Waits for the next frame's turn at the display's rate (nothing with --no-vsync).
+    void Pace(bool shown)
+    {
+        lastShown = shown;
+        if (pacer == null) return;
+        long wait = pacer.WaitBefore(Stopwatch.GetTimestamp(), shown);
+        if (wait <= 0) return;
+        int ms = (int)Math.Round(wait * 1000.0 / Stopwatch.Frequency);
+        if (ms > 0) Thread.Sleep(ms);
+    }
+
+    // Frame figures count from 1.5 s after the first frame: by then the runtime has replaced the
+    // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
+    // With --measure-from they wait for that object too; a recorded frame is not counted.
+    bool Measuring => FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
+                      (options.MeasureFrom == null || measureFromShown) && !measuredEnough && !(quitting && options.RecordFrame != null) &&
+                      keepingFigures;
+
+    // A frame's work (update and draw) and its parts: the update beyond the draw list, the draw list, the batch's calls and its flush.
+    void AddFigures(double total, double build, double submit, double flush)
+    {
+        if (FrameWorkMs.Count == 0)
+        {
+            memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+            using (var self = Process.GetCurrentProcess()) processorAtStart = self.TotalProcessorTime;
+            measureStartS = sinceProcessStart.Elapsed.TotalSeconds;
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (FrameWorkMs.Count == FrameWorkMs.Capacity) phases.Capacity = FrameWorkMs.Capacity *= 2;   // past the planned count: once, not frame by frame
+        FrameWorkMs.Add(total);
+        phases.Add((total - build - submit - flush, build, submit, flush));
+        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
     }
 
     double lastUpdateMs;
@@ -244,26 +320,13 @@ public sealed class LexitileWindow : XGame
         // The last frame's batches are written down for the benchmark's bare window to replay.
         bool recording = quitting && options.RecordFrame != null;
         if (recording) renderer.Recorder = new FrameRecorder();
-        renderer.Draw(runtime);
+        renderer.Draw(runtime, frameList);
+        frameList = null;
         if (recording) SaveRecordedFrame();
         if (FirstFrameMs < 0) Mark("drawn");
-        // Frame figures count from 1.5 s after the first frame: by then the runtime has replaced the
-        // start-up code of the hot paths with fully optimised code, as it is for the rest of a session.
-        // With --measure-from they wait for that object too; a recorded frame is not counted.
-        if (FirstFrameMs >= 0 && sinceProcessStart.Elapsed.TotalMilliseconds > FirstFrameMs + 1500 &&
-            (options.MeasureFrom == null || measureFromShown) && !recording && !measuredEnough && keepingFigures)
+        if (Measuring && !recording)
         {
-            if (FrameWorkMs.Count == 0)
-            {
-                memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
-                using (var self = Process.GetCurrentProcess()) processorAtStart = self.TotalProcessorTime;
-                measureStartS = sinceProcessStart.Elapsed.TotalSeconds;
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-            if (FrameWorkMs.Count == FrameWorkMs.Capacity) phases.Capacity = FrameWorkMs.Capacity *= 2;   // past the planned count: once, not frame by frame
-            FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
-            phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
-            allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+            AddFigures(lastUpdateMs + work.Elapsed.TotalMilliseconds, frameBuildMs + renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs);
         }
         if (frames % 600 == 0) renderer.Trim();
         base.Draw(gameTime);
@@ -288,12 +351,16 @@ public sealed class LexitileWindow : XGame
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (FirstFrameMs >= 0) return;
-        FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
-        memoryAtFirstFrame = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
-        fullCollectionsFrom = fullCollections?.Now ?? 0;
-        log.Info($"first frame presented after {FirstFrameMs:F0} ms");
-        if (options.Stats) Console.WriteLine("stats first-frame-presented");
+        FramesDrawn++;
+        if (FirstFrameMs < 0)
+        {
+            FirstFrameMs = sinceProcessStart.Elapsed.TotalMilliseconds;
+            memoryAtFirstFrame = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
+            fullCollectionsFrom = fullCollections?.Now ?? 0;
+            log.Info($"first frame presented after {FirstFrameMs:F0} ms");
+            if (options.Stats) Console.WriteLine("stats first-frame-presented");
+        }
+        Pace(shown: true);
     }
 
     // The back buffer as a PNG file; null when saved, else why not.
@@ -397,7 +464,7 @@ public sealed class LexitileWindow : XGame
             $"stats parts-median-ms update={Median(p => p.Update):F3} draw-list={Median(p => p.Build):F3} batch-calls={Median(p => p.Submit):F3} driver-flush={Median(p => p.Flush):F3}"));
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine(System.FormattableString.Invariant(
-            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} main-thread-bytes-per-frame={(allocatedAtLast - allocatedAtStart) / (double)Math.Max(1, work.Count - 1):F0}"));
+            $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} frames-drawn={FramesDrawn} frames-still={FramesStill} main-thread-bytes-per-frame={(allocatedAtLast - allocatedAtStart) / (double)Math.Max(1, work.Count - 1):F0}"));
     }
 
     // Processor time of the whole process (every thread) since the figures began, in seconds.

@@ -6,7 +6,9 @@ namespace Lexitile.Desktop;
 /// <summary>
 /// The few calls into SDL (the library MonoGame's desktop window runs on) that MonoGame does not
 /// pass on: the wheel's precise, fractional movement (a touchpad scrolls in small smooth steps), the
-/// window's icon, and the usable area of each display. Every call is a no-op when SDL or the
+/// window's icon, the usable area of each display, the display's refresh rate, and a count of the
+/// events that call for the frame to be drawn again (input, and the window shown, exposed, resized,
+/// focused or not). Every call is a no-op when SDL or the
 /// function cannot be found, so the window works the same without them.
 /// </summary>
 public static unsafe class SdlCalls
@@ -17,6 +19,7 @@ public static unsafe class SdlCalls
     static readonly object wheelGate = new();
     static float wheelY;
     static bool watching;
+    static int redrawEvents;
 
     static IntPtr Load()
     {
@@ -39,7 +42,13 @@ public static unsafe class SdlCalls
     /// Starts watching SDL's wheel events for their precise movement; false when that cannot be
     /// done (the window then reads MonoGame's whole wheel steps).
     /// </summary>
-    public static bool WatchWheel()
+    public static bool WatchWheel() => Watch();
+
+    /// <summary>
+    /// Starts watching SDL's events (once): the wheel's precise movement and the events that call for
+    /// a redraw. False when that cannot be done.
+    /// </summary>
+    public static bool Watch()
     {
         if (watching) return true;
         var add = Export("SDL_AddEventWatch");
@@ -59,10 +68,22 @@ public static unsafe class SdlCalls
         }
     }
 
+    /// <summary>
+    /// How many events so far call for the frame to be drawn again: a key, the mouse, a touch, a
+    /// gamepad, or the window shown, exposed, moved, resized, focused or not. It only grows; a change
+    /// since the last frame means draw. Stays 0 when SDL's events cannot be watched.
+    /// </summary>
+    public static int RedrawEvents => Volatile.Read(ref redrawEvents);
+
+    // SDL event types: 0x200 the window's events, 0x300s keys and text, 0x400s the mouse,
+    // 0x600s joysticks and game controllers, 0x700s touches and gestures.
+    static bool CallsForRedraw(uint type) => type is >= 0x200 and < 0x500 or >= 0x600 and < 0x800;
+
     // SDL_MouseWheelEvent: type, timestamp, windowID, which, x, y, direction (4 bytes each), then preciseX, preciseY.
     [UnmanagedCallersOnly]
     static int OnEvent(IntPtr userData, IntPtr e)
     {
+        if (CallsForRedraw(*(uint*)e)) Interlocked.Increment(ref redrawEvents);
         if (*(uint*)e == MouseWheelEvent)
         {
             float precise = *(float*)(e + 32);
@@ -87,6 +108,20 @@ public static unsafe class SdlCalls
             ((delegate* unmanaged<IntPtr, void>)free)(surface);
         }
         return true;
+    }
+
+    /// <summary>The refresh rate of the display a window is on, in frames a second; 0 when SDL cannot tell.</summary>
+    public static int RefreshRate(IntPtr window)
+    {
+        var index = Export("SDL_GetWindowDisplayIndex");
+        var mode = Export("SDL_GetCurrentDisplayMode");
+        if (window == IntPtr.Zero || index == IntPtr.Zero || mode == IntPtr.Zero) return 0;
+        int display = ((delegate* unmanaged<IntPtr, int>)index)(window);
+        if (display < 0) return 0;
+        // SDL_DisplayMode: format (4 bytes), w, h, refresh_rate (4 bytes each), driver data (a pointer).
+        var m = stackalloc byte[32];
+        if (((delegate* unmanaged<int, byte*, int>)mode)(display, m) != 0) return 0;
+        return *(int*)(m + 12);
     }
 
     /// <summary>The usable area (without task bars) of every display, in desktop coordinates; empty when SDL cannot tell.</summary>
