@@ -41,13 +41,15 @@ public sealed class DrawListRenderer
     /// </summary>
     public static IReadOnlyDictionary<FontWeight, FontSystem> LoadFonts(string fontFolder)
     {
+        var tally = new GlyphTally();
         var fonts = new Dictionary<FontWeight, FontSystem>
         {
-            [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf")),
-            [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf")),
-            [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf")),
+            [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf"), tally),
+            [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf"), tally),
+            [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf"), tally),
         };
         ShareGlyphPages(fonts.Values.ToArray());
+        foreach (var fs in fonts.Values) tally.Watch(fs);
         return fonts;
     }
 
@@ -55,9 +57,15 @@ public sealed class DrawListRenderer
     // for the first frame (more pages are added when one fills).
     const int GlyphPageSize = 512;
 
-    static FontSystem LoadFont(string path)
+    static FontSystem LoadFont(string path, GlyphTally tally)
     {
-        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize });
+        var fs = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize,
+            // The usual rasteriser with the same settings, counted.
+            FontLoader = tally.Loader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(
+                new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings { KernelWidth = 0, KernelHeight = 0, UseOldRasterizer = FontSystemDefaults.StbTrueTypeUseOldRasterizer })),
+        });
         fs.AddFont(File.ReadAllBytes(path));
         return fs;
     }
@@ -482,6 +490,9 @@ public sealed class DrawListRenderer
 
     /// <summary>How many font sizes text has asked for so far (each one keeps its own glyphs).</summary>
     public int FontSizesMade => labels.FontSizesMade;
+
+    /// <summary>Glyphs rasterised so far, and the distinct font sizes they were rasterised at.</summary>
+    public GlyphTally Glyphs => GlyphTally.Of(fonts[FontWeight.Black]);
 
     /// <summary>Glyph pages the three weights hold between them.</summary>
     public int FontPages => fonts.Values.SelectMany(f => f.Atlases).Distinct().Count();

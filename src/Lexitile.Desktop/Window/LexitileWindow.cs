@@ -248,6 +248,7 @@ public sealed class LexitileWindow : XGame
             {
                 memoryAtStart = (ProcessMemory.ResidentMb(), GC.CollectionCount(2));
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Glyphs?.Mark();
             }
             FrameWorkMs.Add(lastUpdateMs + work.Elapsed.TotalMilliseconds);
             phases.Add((lastUpdateMs, renderer.LastBuildMs, renderer.LastSubmitMs, renderer.LastFlushMs));
@@ -352,6 +353,8 @@ public sealed class LexitileWindow : XGame
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine(System.FormattableString.Invariant(
             $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} main-thread-bytes-per-frame={(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)Math.Max(1, work.Count):F0}"));
+        if (renderer.Glyphs is { } glyphs)
+            Console.WriteLine($"stats glyphs rasterised={glyphs.Glyphs} sizes={glyphs.Sizes} measured-rasterised={glyphs.GlyphsSinceMark} measured-sizes={glyphs.SizesSinceMark}");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
