@@ -92,6 +92,7 @@ public sealed class DrawListRenderer
     public void Draw(Runtime runtime)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        labels.NextFrame();
         var list = runtime.BuildDrawList();
         StartDecoding(list, runtime.Objects.Roots);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -463,7 +464,7 @@ public sealed class DrawListRenderer
     void DrawLabel(Label label, Rect r, Matrix3x2 m, Engine.Color color, float viewScale)
     {
         float sx = new Vector2(m.M11, m.M12).Length();
-        var lay = labels.For(label, r, viewScale * sx);
+        var lay = labels.ForFrame(label, r, viewScale * sx, viewScale);
         if (lay == null) return;
         var font = lay.Font;
         float lineH = lay.LineHeight;
