@@ -1,5 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Lexitile.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using Viewport = Lexitile.Engine.Viewport;
@@ -31,6 +32,7 @@ public sealed class DrawListRenderer
         this.fonts = fonts;
         labels = new LabelLayouts(fonts);
         batch = new SpriteBatch(device);
+        unseen = new UnseenText(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XColor.White });
     }
@@ -467,6 +469,7 @@ public sealed class DrawListRenderer
         var lay = labels.ForFrame(label, r, viewScale * sx, viewScale);
         if (lay == null) return;
         var font = lay.Font;
+        if (!lay.DigitsReady) PrepareDigits(lay, label.Text);
         float lineH = lay.LineHeight;
         float blockH = lineH * lay.Lines.Count;
         int a = (int)label.Alignment;
@@ -487,6 +490,24 @@ public sealed class DrawListRenderer
             }
             font.DrawText(batch, lay.Lines[i], pos, Premultiplied(color), rotation, XVec.Zero, scale);
         }
+    }
+
+    // A number that counts up (the coins earned, the balance) shows digits one after another: all
+    // ten are rasterised with its first layout, not one a frame while the coins fly.
+    void PrepareDigits(TextLayout lay, string text)
+    {
+        lay.DigitsReady = true;
+        if (!text.AsSpan().ContainsAnyInRange('0', '9')) return;
+        lay.Font.DrawText(unseen, "0123456789", XVec.Zero, XColor.White);
+    }
+
+    readonly UnseenText unseen;
+
+    // Takes the glyphs of text drawn through it and draws none of them.
+    sealed class UnseenText(GraphicsDevice device) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => device;
+        public void Draw(Texture2D texture, XVec pos, XRect? src, XColor color, float rotation, XVec scale, float depth) { }
     }
 
     /// <summary>How many font sizes text has asked for so far (each one keeps its own glyphs).</summary>

@@ -84,6 +84,7 @@ public sealed class LabelLayouts
             return lay;
         lay ??= new TextLayout();
         LayoutsMade++;
+        lay.DigitsReady = false;
         lay.Text = label.Text;
         lay.FontSize = label.FontSize;
         lay.Width = box.Width;
