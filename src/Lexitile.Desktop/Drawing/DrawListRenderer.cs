@@ -1,5 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Lexitile.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using Viewport = Lexitile.Engine.Viewport;
@@ -31,6 +32,7 @@ public sealed class DrawListRenderer
         this.fonts = fonts;
         labels = new LabelLayouts(fonts);
         batch = new SpriteBatch(device);
+        unseen = new UnseenText(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XColor.White });
     }
@@ -41,13 +43,15 @@ public sealed class DrawListRenderer
     /// </summary>
     public static IReadOnlyDictionary<FontWeight, FontSystem> LoadFonts(string fontFolder)
     {
+        var tally = new GlyphTally();
         var fonts = new Dictionary<FontWeight, FontSystem>
         {
-            [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf")),
-            [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf")),
-            [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf")),
+            [FontWeight.Bold] = LoadFont(Path.Combine(fontFolder, "Nunito_700Bold.ttf"), tally),
+            [FontWeight.ExtraBold] = LoadFont(Path.Combine(fontFolder, "Nunito_800ExtraBold.ttf"), tally),
+            [FontWeight.Black] = LoadFont(Path.Combine(fontFolder, "Nunito_900Black.ttf"), tally),
         };
         ShareGlyphPages(fonts.Values.ToArray());
+        foreach (var fs in fonts.Values) tally.Watch(fs);
         return fonts;
     }
 
@@ -55,9 +59,15 @@ public sealed class DrawListRenderer
     // for the first frame (more pages are added when one fills).
     const int GlyphPageSize = 512;
 
-    static FontSystem LoadFont(string path)
+    static FontSystem LoadFont(string path, GlyphTally tally)
     {
-        var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize });
+        var fs = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize,
+            // The usual rasteriser with the same settings, counted.
+            FontLoader = tally.Loader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(
+                new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings { KernelWidth = 0, KernelHeight = 0, UseOldRasterizer = FontSystemDefaults.StbTrueTypeUseOldRasterizer })),
+        });
         fs.AddFont(File.ReadAllBytes(path));
         return fs;
     }
@@ -87,6 +97,7 @@ public sealed class DrawListRenderer
     public void Draw(Runtime runtime, DrawList built)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        labels.NextFrame();
         var list = built ?? runtime.BuildDrawList();
         StartDecoding(list, runtime.Objects.Roots);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -458,9 +469,10 @@ public sealed class DrawListRenderer
     void DrawLabel(Label label, Rect r, Matrix3x2 m, Engine.Color color, float viewScale)
     {
         float sx = new Vector2(m.M11, m.M12).Length();
-        var lay = labels.For(label, r, viewScale * sx);
+        var lay = labels.ForFrame(label, r, viewScale * sx, viewScale);
         if (lay == null) return;
         var font = lay.Font;
+        if (!lay.DigitsReady) PrepareDigits(lay, label.Text);
         float lineH = lay.LineHeight;
         float blockH = lineH * lay.Lines.Count;
         int a = (int)label.Alignment;
@@ -483,8 +495,29 @@ public sealed class DrawListRenderer
         }
     }
 
+    // A number that counts up (the coins earned, the balance) shows digits one after another: all
+    // ten are rasterised with its first layout, not one a frame while the coins fly.
+    void PrepareDigits(TextLayout lay, string text)
+    {
+        lay.DigitsReady = true;
+        if (!text.AsSpan().ContainsAnyInRange('0', '9')) return;
+        lay.Font.DrawText(unseen, "0123456789", XVec.Zero, XColor.White);
+    }
+
+    readonly UnseenText unseen;
+
+    // Takes the glyphs of text drawn through it and draws none of them.
+    sealed class UnseenText(GraphicsDevice device) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => device;
+        public void Draw(Texture2D texture, XVec pos, XRect? src, XColor color, float rotation, XVec scale, float depth) { }
+    }
+
     /// <summary>How many font sizes text has asked for so far (each one keeps its own glyphs).</summary>
     public int FontSizesMade => labels.FontSizesMade;
+
+    /// <summary>Glyphs rasterised so far, and the distinct font sizes they were rasterised at.</summary>
+    public GlyphTally Glyphs => GlyphTally.Of(fonts[FontWeight.Black]);
 
     /// <summary>Glyph pages the three weights hold between them.</summary>
     public int FontPages => fonts.Values.SelectMany(f => f.Atlases).Distinct().Count();

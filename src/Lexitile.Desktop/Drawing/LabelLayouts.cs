@@ -15,14 +15,58 @@ public sealed class LabelLayouts
     // out at: a gentle pulse keeps one layout and one font, the text scaled by at most a few percent.
     const float Slack = 0.75f;
 
+    // A label is drawn from its size at an object scale of 1 unless its settled size is at least
+    // this share of that: a label first seen at a small scale is opening (a panel popping in), and
+    // one resting nearly scaled away (a panel parked at 1 %) is not the size to draw its opening from.
+    const float SmallestSettled = 0.5f;
+
     readonly IReadOnlyDictionary<FontWeight, FontSystem> fonts;
     readonly Dictionary<Label, TextLayout> layouts = new();
+    readonly Dictionary<Label, Motion> motions = new();
     readonly HashSet<(FontWeight, int)> sizesAsked = new();
+    int frame;
+
+    // How a label's on-screen scale went: the pixel scale it was last drawn at and in which frame,
+    // and the last pixel scale it held for two frames running (0 while it has never been still).
+    struct Motion
+    {
+        public int Frame;
+        public float Last, Settled;
+    }
 
     public LabelLayouts(IReadOnlyDictionary<FontWeight, FontSystem> fonts) => this.fonts = fonts;
 
     /// <summary>How many font sizes have been asked for so far, all weights together (each keeps its own glyphs).</summary>
     public int FontSizesMade => sizesAsked.Count;
+
+    /// <summary>How many times a label's layout has been worked out (a still label's is worked out once).</summary>
+    public int LayoutsMade { get; private set; }
+
+    /// <summary>A new frame is being drawn: what each label is drawn at from now on counts as this frame's.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>
+    /// The layout a label is drawn with this frame, its object scaled to <paramref name="pixelScale"/>
+    /// screen pixels per reference unit on a screen of <paramref name="screenScale"/> (its size at an
+    /// object scale of 1). The text is laid out and rasterised at its settled size: the pixel scale
+    /// it had when it last stood still for two frames (or when it first showed), or the screen's
+    /// when that was under half of it. While it
+    /// scales (a panel popping in, a word bouncing, a pulse) it is drawn from that size scaled by the
+    /// rest, so an animation rasterises no glyphs; once it stands still at a new size, it is laid
+    /// out there and looks exactly as text of that size at rest.
+    /// </summary>
+    public TextLayout ForFrame(Label label, Rect box, float pixelScale, float screenScale)
+    {
+        if (label == null || !(pixelScale > 0)) return null;
+        ref var m = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(motions, label, out bool seen);
+        // Seen for the first time, it is taken to rest where it is (most text shows at rest); one
+        // that first shows nearly scaled away is opening and is drawn from its size at scale 1.
+        if (!seen || (m.Frame == frame - 1 && MathF.Abs(pixelScale - m.Last) <= 1e-4f * pixelScale)) m.Settled = pixelScale;
+        m.Frame = frame;
+        m.Last = pixelScale;
+        float settled = m.Settled >= SmallestSettled * screenScale ? m.Settled : screenScale;
+        return For(label, box, settled);
+    }
 
     /// <summary>
     /// The layout of a label in a box of <paramref name="box"/> (reference units), drawn at
@@ -39,6 +83,8 @@ public sealed class LabelLayouts
             MathF.Abs(wanted - lay.BasePixels) <= Slack)
             return lay;
         lay ??= new TextLayout();
+        LayoutsMade++;
+        lay.DigitsReady = false;
         lay.Text = label.Text;
         lay.FontSize = label.FontSize;
         lay.Width = box.Width;
@@ -113,6 +159,9 @@ public sealed class LabelLayouts
     /// <summary>Forgets layouts of labels that are gone.</summary>
     public void Trim()
     {
-        foreach (var l in layouts.Keys.Where(l => l.SceneObject == null || l.SceneObject.IsDestroyed).ToList()) layouts.Remove(l);
+        foreach (var l in layouts.Keys.Where(Gone).ToList()) layouts.Remove(l);
+        foreach (var l in motions.Keys.Where(Gone).ToList()) motions.Remove(l);
     }
+
+    static bool Gone(Label l) => l.SceneObject == null || l.SceneObject.IsDestroyed;
 }

@@ -16,6 +16,8 @@ public sealed class TextLayout
     internal bool Wrap, Shrink, Upper;
     internal FontWeight Weight;
     internal int BasePixels;
+    // Whether the font's digits have been rasterised for this layout (text that counts up).
+    internal bool DigitsReady;
 
     /// <summary>The fitted font size in reference units (below the label's size when shrunk to fit).</summary>
     public float Size { get; internal set; }

@@ -221,6 +221,7 @@ public sealed class LexitileWindow : XGame
             using (var self = Process.GetCurrentProcess()) processorAtStart = self.TotalProcessorTime;
             measureStartS = sinceProcessStart.Elapsed.TotalSeconds;
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Glyphs?.Mark();
         }
         if (FrameWorkMs.Count == FrameWorkMs.Capacity) phases.Capacity = FrameWorkMs.Capacity *= 2;   // past the planned count: once, not frame by frame
         FrameWorkMs.Add(total);
@@ -465,6 +466,8 @@ public sealed class LexitileWindow : XGame
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.WriteLine(System.FormattableString.Invariant(
             $"stats memory rss-mb={self.WorkingSet64 / 1048576.0:F1} managed-heap-mb={GC.GetTotalMemory(false) / 1048576.0:F1} gen2-collections={GC.CollectionCount(2)} font-sizes={renderer.FontSizesMade} font-pages={renderer.FontPages} frames-drawn={FramesDrawn} frames-still={FramesStill} main-thread-bytes-per-frame={(allocatedAtLast - allocatedAtStart) / (double)Math.Max(1, work.Count - 1):F0}"));
+        if (renderer.Glyphs is { } glyphs)
+            Console.WriteLine($"stats glyphs rasterised={glyphs.Glyphs} sizes={glyphs.Sizes} measured-rasterised={glyphs.GlyphsSinceMark} measured-sizes={glyphs.SizesSinceMark}");
     }
 
     // Processor time of the whole process (every thread) since the figures began, in seconds.
