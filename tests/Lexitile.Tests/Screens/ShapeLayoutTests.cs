@@ -5,6 +5,7 @@ using Lexitile.Gameplay;
 using Lexitile.Hosting;
 using Lexitile.Screens;
 using static Lexitile.Tests.Board;
+using static Lexitile.Tests.ScreenGeometry;
 
 namespace Lexitile.Tests.Screens;
 
@@ -40,22 +41,6 @@ public class ShapeLayoutTests
     }
 
     static Rect? WindowRect(GameHost game, SceneObject o) => game.Runtime.Focus.WindowRectOf(o);
-
-    static bool Overlap(Rect a, Rect b, float by = 1f) =>
-        a.X + by < b.XMax && b.X + by < a.XMax && a.Y + by < b.YMax && b.Y + by < a.YMax;
-
-    static IEnumerable<T> Active<T>(GameHost game) where T : Component
-    {
-        var found = new List<T>();
-        void Walk(SceneObject o)
-        {
-            if (!o.ActiveSelf || o.IsDestroyed) return;
-            if (o.GetComponent<T>() is { IsActiveAndEnabled: true } c) found.Add(c);
-            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i));
-        }
-        foreach (var root in game.Runtime.Objects.Roots.ToList()) Walk(root);
-        return found;
-    }
 
     [Theory]
     [MemberData(nameof(Table))]

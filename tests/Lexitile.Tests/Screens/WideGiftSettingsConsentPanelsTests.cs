@@ -1,6 +1,7 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Hosting;
+using static Lexitile.Tests.ScreenGeometry;
 
 namespace Lexitile.Tests.Screens;
 
@@ -49,25 +50,6 @@ public class WideGiftSettingsConsentPanelsTests
         Active<Image>(CanvasObject(game, panel)).Select(i => i.SceneObject).FirstOrDefault(o => o.Name == "Card");
 
     static Rect At(GameHost game, SceneObject o) => game.Runtime.Focus.WindowRectOf(o) ?? throw new InvalidOperationException(o.Name + " has no place");
-
-    static bool Overlap(Rect a, Rect b, float by = 1f) =>
-        a.X + by < b.XMax && b.X + by < a.XMax && a.Y + by < b.YMax && b.Y + by < a.YMax;
-
-    static bool Inside(Rect inner, Rect outer, float by = 0.5f) =>
-        inner.X >= outer.X - by && inner.Y >= outer.Y - by && inner.XMax <= outer.XMax + by && inner.YMax <= outer.YMax + by;
-
-    static List<T> Active<T>(SceneObject root) where T : Component
-    {
-        var found = new List<T>();
-        void Walk(SceneObject o)
-        {
-            if (!o.ActiveSelf || o.IsDestroyed) return;
-            if (o.GetComponent<T>() is { IsActiveAndEnabled: true } c) found.Add(c);
-            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i));
-        }
-        Walk(root);
-        return found;
-    }
 
     // What of the panel is on show: a scroll view's children count only where wholly in its view
     // (the rest is clipped away by design).

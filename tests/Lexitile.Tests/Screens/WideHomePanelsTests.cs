@@ -1,6 +1,7 @@
 using Lexitile.Ads;
 using Lexitile.Engine;
 using Lexitile.Hosting;
+using static Lexitile.Tests.ScreenGeometry;
 
 namespace Lexitile.Tests.Screens;
 
@@ -56,25 +57,6 @@ public class WideHomePanelsTests
     }
 
     static Rect? WindowRect(GameHost game, SceneObject o) => game.Runtime.Focus.WindowRectOf(o);
-
-    static bool Overlap(Rect a, Rect b, float by = 1f) =>
-        a.X + by < b.XMax && b.X + by < a.XMax && a.Y + by < b.YMax && b.Y + by < a.YMax;
-
-    static bool Inside(Rect inner, Rect outer, float slack = 0.5f) =>
-        inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
-
-    static List<T> Active<T>(SceneObject root) where T : Component
-    {
-        var found = new List<T>();
-        void Walk(SceneObject o)
-        {
-            if (!o.ActiveSelf || o.IsDestroyed) return;
-            if (o.GetComponent<T>() is { IsActiveAndEnabled: true } c) found.Add(c);
-            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i));
-        }
-        Walk(root);
-        return found;
-    }
 
     static List<SceneObject> Parts(SceneObject root)
     {

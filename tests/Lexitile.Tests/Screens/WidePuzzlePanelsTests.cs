@@ -5,6 +5,7 @@ using Lexitile.Hosting;
 using Lexitile.Progression;
 using Lexitile.Screens;
 using Lexitile.Tests.Progression;
+using static Lexitile.Tests.ScreenGeometry;
 
 namespace Lexitile.Tests.Screens;
 
@@ -146,24 +147,7 @@ public class WidePuzzlePanelsTests
 
     static Rect? WindowRect(GameHost game, SceneObject o) => game.Runtime.Focus.WindowRectOf(o);
 
-    static bool Overlap(Rect a, Rect b, float by = 1f) =>
-        a.X + by < b.XMax && b.X + by < a.XMax && a.Y + by < b.YMax && b.Y + by < a.YMax;
-
     static bool Inside(Rect r, int width, int height) => r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f;
-
-    // The active components of type T under o (o included).
-    static List<T> Active<T>(SceneObject o) where T : Component
-    {
-        var found = new List<T>();
-        void Walk(SceneObject x)
-        {
-            if (!x.ActiveSelf || x.IsDestroyed) return;
-            if (x.GetComponent<T>() is { IsActiveAndEnabled: true } c) found.Add(c);
-            for (int i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
-        }
-        Walk(o);
-        return found;
-    }
 
     /// <summary>What is wrong with the panel as shown now; the buttons' window rectangles by name.</summary>
     static (List<string> Faults, Dictionary<string, Rect> Buttons) Check(GameHost game, string panel, string[] parts)
